@@ -465,7 +465,7 @@ def deco():
     x, y = K.grid(n, n)
     img = K.canvas(n, n)
     rng = np.random.default_rng(2024)
-    for i in range(46):
+    for i in range(30):
         cx, cy = rng.uniform(0, n, 2)
         colour = P.CONFETTI[i % len(P.CONFETTI)]
         kind = i % 3
