@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(PinRoll.Bench.FrameLoopBenchmark).Assembly).Run(args);

@@ -1,0 +1,23 @@
+namespace PinRoll.Desktop;
+
+/// <summary>What the command line asked of the desktop game.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Where preferences, logs and screenshots go.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Seed of the game's random generator; null for a fresh one each launch.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Where to save the last frame as PNG before exiting; null to play normally.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>How many frames to render before the screenshot.</summary>
+    public int Frames { get; init; } = 30;
+
+    /// <summary>Window width in pixels.</summary>
+    public int WindowWidth { get; init; } = 540;
+
+    /// <summary>Window height in pixels.</summary>
+    public int WindowHeight { get; init; } = 960;
+}

@@ -1,0 +1,147 @@
+using PinRoll.Desktop.Input;
+using PinRoll.Desktop.Rendering;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Hosting;
+using PinRoll.Engine.Input;
+using PinRoll.Engine.Logging;
+using PinRoll.Game;
+using Raylib_cs;
+
+namespace PinRoll.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: runs the engine's frame loop at the frame rate the game asks for, feeds it the window's
+/// input, draws the scene after each frame, and saves screenshots (F12, or the last frame of a
+/// <c>--screenshot</c> run).
+/// </summary>
+public sealed class DesktopHost : EngineHost
+{
+    /// <summary>The name of the log file in the data directory.</summary>
+    public const string LogFileName = "pinroll.log";
+
+    private readonly DesktopOptions _options;
+    private readonly FileLogSink _fileLog;
+    private readonly SceneRenderer _renderer = new();
+    private readonly RaylibInput _input = new();
+    private bool _windowOpen;
+    private bool _audioOpen;
+
+    /// <summary>Prepares the world and the log; <see cref="Run"/> opens the window.</summary>
+    public DesktopHost(DesktopOptions options)
+        : base(ToHostOptions(options), new SystemClock())
+    {
+        _options = options;
+        _fileLog = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
+        Log.AddSink(_fileLog);
+        Log.AddSink(new StandardErrorLogSink { MinimumLevel = LogLevel.Warning });
+    }
+
+    private static HostOptions ToHostOptions(DesktopOptions options) => new()
+    {
+        DataDirectory = options.DataDirectory,
+        Seed = options.Seed ?? Environment.TickCount,
+        ScreenWidth = options.WindowWidth,
+        ScreenHeight = options.WindowHeight,
+    };
+
+    /// <summary>Opens the window, plays until it is closed (or the screenshot is taken) and returns the exit code.</summary>
+    public int Run()
+    {
+        OpenWindow();
+        OpenAudio();
+        GameBoot.Start(this);
+        var targetFrameRate = 0;
+        var frame = 0;
+        while (!Raylib.WindowShouldClose() && !World.Application.QuitRequested)
+        {
+            if (targetFrameRate != World.Application.TargetFrameRate)
+            {
+                targetFrameRate = World.Application.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFrameRate);
+            }
+            World.Screen.Width = Raylib.GetScreenWidth();
+            World.Screen.Height = Raylib.GetScreenHeight();
+            World.Application.SetFocus(Raylib.IsWindowFocused());
+            _input.Poll(World.Input, World.Screen.Height);
+            var screenshotAsked = World.Input.WasPressed(Key.F12);
+
+            // A screenshot run steps exact frames so its picture is the same on every machine.
+            Loop.Frame(_options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime());
+
+            frame++;
+            Raylib.BeginDrawing();
+            _renderer.Draw(World, World.Screen.Width, World.Screen.Height);
+            if (_options.ScreenshotPath != null && frame >= _options.Frames)
+            {
+                var saved = SaveScreenshot(_options.ScreenshotPath);
+                Raylib.EndDrawing();
+                return saved ? 0 : 1;
+            }
+            if (screenshotAsked)
+            {
+                SaveScreenshot(Path.Combine(_options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            }
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "PinRoll");
+        _windowOpen = true;
+        // Escape belongs to the game (closing pop-ups, pausing), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private void OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        _audioOpen = Raylib.IsAudioDeviceReady();
+        if (!_audioOpen)
+        {
+            Log.Warning("No audio device: the game goes on silent");
+        }
+    }
+
+    /// <summary>Saves what has been drawn of the current frame as a PNG at <paramref name="path"/>; whether it worked.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full);
+        if (directory != null)
+        {
+            Directory.CreateDirectory(directory);
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            Log.Info($"Screenshot saved to {full}");
+        }
+        else
+        {
+            Log.Error($"Screenshot could not be saved to {full}");
+        }
+        return saved;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisposed()
+    {
+        if (_audioOpen)
+        {
+            Raylib.CloseAudioDevice();
+        }
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+        }
+        Log.RemoveSink(_fileLog);
+        _fileLog.Dispose();
+    }
+}

@@ -1,0 +1,32 @@
+namespace PinRoll.Engine.Core;
+
+/// <summary>The current world's application: frame rate, quitting, focus, the data directory, opening URLs.</summary>
+public static class Application
+{
+    private static ApplicationState State => World.Require().Application;
+
+    /// <summary>Frames per second the game asks for.</summary>
+    public static int TargetFrameRate { get => State.TargetFrameRate; set => State.TargetFrameRate = value; }
+
+    /// <summary>Always false: the game never runs inside an editor.</summary>
+    public static bool IsEditor => false;
+
+    /// <summary>Whether the window has the input focus.</summary>
+    public static bool IsFocused => State.IsFocused;
+
+    /// <summary>The directory for the game's files, or null when nothing is written to disk.</summary>
+    public static string? PersistentDataPath => State.DataDirectory;
+
+    /// <summary>Asks the host to close the game after this frame.</summary>
+    public static void Quit() => State.QuitRequested = true;
+
+    /// <summary>Asks the host to open a URL with the platform's default handler.</summary>
+    public static void OpenUrl(string url) => World.Require().Host.OpenUrl(url);
+
+    /// <summary>Raised once when the application is about to quit.</summary>
+    public static event Action? Quitting
+    {
+        add => State.Quitting += value;
+        remove => State.Quitting -= value;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Reflection;
+
+namespace PinRoll.Engine.Core;
+
+/// <summary>Which per-frame methods a behaviour type overrides; worked out once per type.</summary>
+internal readonly record struct BehaviourHooks(bool Update, bool FixedUpdate, bool LateUpdate)
+{
+    private static readonly Dictionary<Type, BehaviourHooks> Cache = new();
+
+    public static BehaviourHooks Of(Type type)
+    {
+        if (!Cache.TryGetValue(type, out var hooks))
+        {
+            hooks = new BehaviourHooks(Overrides(type, "Update"), Overrides(type, "FixedUpdate"), Overrides(type, "LateUpdate"));
+            Cache[type] = hooks;
+        }
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method != null && method.DeclaringType != typeof(MonoBehaviour);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Reflection;
+
+namespace PinRoll.Engine.Core;
+
+/// <summary>Method calls by name after a delay in game seconds; a call whose behaviour is gone is dropped.</summary>
+internal sealed class DelayedCalls(World world)
+{
+    private readonly List<Entry> _entries = new(16);
+    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
+
+    public void Add(MonoBehaviour target, string methodName, float delay, float repeatRate)
+    {
+        if (Resolve(target.GetType(), methodName) == null)
+        {
+            Logging.Log.Error($"Invoke: {target.GetType().Name} on \"{target.Name}\" has no parameterless method \"{methodName}\".");
+            return;
+        }
+        _entries.Add(new Entry(target, methodName, world.Time.Time + Math.Max(0f, delay), repeatRate, world.Time.FrameCount));
+    }
+
+    public void Cancel(MonoBehaviour target, string? methodName) =>
+        _entries.RemoveAll(e => e.Target == target && (methodName == null || e.Method == methodName));
+
+    public bool IsPending(MonoBehaviour target, string? methodName)
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Target == target && (methodName == null || e.Method == methodName))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public void Tick()
+    {
+        var now = world.Time.Time;
+        var count = _entries.Count;
+        var removed = false;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = _entries[i];
+            if (!entry.Target.IsAlive)
+            {
+                entry.Done = true;
+            }
+            if (entry.Done || entry.AddedFrame >= world.Time.FrameCount || now + 1e-6 < entry.Due)
+            {
+                removed |= entry.Done;
+                continue;
+            }
+            if (entry.Repeat > 0f)
+            {
+                entry.Due += entry.Repeat;
+            }
+            else
+            {
+                entry.Done = true;
+                removed = true;
+            }
+            try
+            {
+                Resolve(entry.Target.GetType(), entry.Method)!.Invoke(entry.Target, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                world.ReportException(e.InnerException ?? e, entry.Target);
+            }
+        }
+        if (removed)
+        {
+            _entries.RemoveAll(static e => e.Done);
+        }
+    }
+
+    private static MethodInfo? Resolve(Type type, string name)
+    {
+        if (!Methods.TryGetValue((type, name), out var method))
+        {
+            method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            Methods[(type, name)] = method;
+        }
+        return method;
+    }
+
+    private sealed class Entry(MonoBehaviour target, string method, double due, float repeat, int addedFrame)
+    {
+        public MonoBehaviour Target { get; } = target;
+        public string Method { get; } = method;
+        public double Due { get; set; } = due;
+        public float Repeat { get; } = repeat;
+        public int AddedFrame { get; } = addedFrame;
+        public bool Done { get; set; }
+    }
+}

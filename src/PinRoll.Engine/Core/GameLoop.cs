@@ -1,0 +1,109 @@
+namespace PinRoll.Engine.Core;
+
+/// <summary>
+/// Runs one frame of a world; the desktop and headless hosts both drive it. The order of a frame:
+/// <list type="number">
+/// <item>Clocks advance (the real delta is capped at <see cref="TimeState.MaximumDeltaTime"/>; game time is scaled).</item>
+/// <item>Input: messages from the host application are delivered, then <see cref="FramePhase.Input"/> stages dispatch
+/// pointer and key events.</item>
+/// <item>Fixed steps of <see cref="TimeState.FixedDeltaTime"/>, as many as the accumulated game time allows and at
+/// most <see cref="TimeState.MaximumFixedStepsPerFrame"/>: <c>FixedUpdate</c> of behaviours, then
+/// <see cref="FramePhase.FixedStep"/> stages (trigger contacts).</item>
+/// <item><c>Start</c> of behaviours that have not started, then <c>Update</c>.</item>
+/// <item>Routines and delayed calls that are due; destroys whose delay ran out are queued.</item>
+/// <item><see cref="FramePhase.Tweens"/> stages.</item>
+/// <item><c>LateUpdate</c>.</item>
+/// <item><see cref="FramePhase.Visibility"/> stages (camera visibility notifications).</item>
+/// <item>Objects destroyed during the frame are removed (their <c>OnDisable</c>/<c>OnDestroy</c> run); a requested
+/// scene load happens; this frame's input edges are cleared.</item>
+/// </list>
+/// The desktop host renders after the frame.
+/// </summary>
+public sealed class GameLoop(World world)
+{
+    private static readonly Action<MonoBehaviour> CallUpdate = static b => b.Update();
+    private static readonly Action<MonoBehaviour> CallFixedUpdate = static b => b.FixedUpdate();
+    private static readonly Action<MonoBehaviour> CallLateUpdate = static b => b.LateUpdate();
+
+    private double _fixedAccumulator;
+
+    /// <summary>The world this loop runs.</summary>
+    public World World { get; } = world;
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaTime"/> real seconds.</summary>
+    public void Frame(float realDeltaTime)
+    {
+        var previous = World.Current;
+        World.Current = World;
+        try
+        {
+            RunFrame(realDeltaTime);
+        }
+        finally
+        {
+            World.Current = previous ?? World;
+        }
+    }
+
+    private void RunFrame(float realDeltaTime)
+    {
+        var time = World.Time;
+        var unscaled = Math.Clamp(realDeltaTime, 0f, time.MaximumDeltaTime);
+        time.FrameCount++;
+        time.UnscaledDeltaTime = unscaled;
+        time.UnscaledTime += unscaled;
+        time.DeltaTime = unscaled * time.TimeScale;
+        time.Time += time.DeltaTime;
+
+        World.DeliverHostMessages();
+        World.RunStages(FramePhase.Input, time.DeltaTime);
+
+        // Behaviours created since the last frame start before their first fixed step as well as before Update.
+        World.RunStarts();
+        RunFixedSteps(time);
+
+        World.RunStarts();
+        World.Updates.Walk(World, CallUpdate);
+
+        World.Routines.Tick();
+        World.DelayedCalls.Tick();
+        World.TickDelayedDestroys();
+
+        World.RunStages(FramePhase.Tweens, time.DeltaTime);
+        World.LateUpdates.Walk(World, CallLateUpdate);
+        World.RunStages(FramePhase.Visibility, time.DeltaTime);
+
+        World.FlushDestroyQueue();
+        World.RunPendingSceneLoad();
+        World.Input.EndFrame();
+    }
+
+    private void RunFixedSteps(TimeState time)
+    {
+        _fixedAccumulator += time.DeltaTime;
+        var step = time.FixedDeltaTime;
+        var steps = 0;
+        // The small tolerance keeps a frame of exactly one step from being lost to float rounding.
+        while (_fixedAccumulator + 1e-7 >= step && steps < time.MaximumFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= step;
+            steps++;
+            time.FixedTime += step;
+            time.InFixedStep = true;
+            try
+            {
+                World.FixedUpdates.Walk(World, CallFixedUpdate);
+                World.RunStages(FramePhase.FixedStep, step);
+            }
+            finally
+            {
+                time.InFixedStep = false;
+            }
+        }
+        if (steps == time.MaximumFixedStepsPerFrame && _fixedAccumulator > step)
+        {
+            // Past the cap the backlog is dropped rather than carried into later frames.
+            _fixedAccumulator = 0;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace PinRoll.Engine.Core;
+
+/// <summary>
+/// Marks a static parameterless method that clears a class's class-wide state (instances, caches).
+/// Every host start calls all of them, so one test never sees another's leftovers.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class ResetOnHostStartAttribute : Attribute;

@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using PinRoll.Engine.Content;
+using PinRoll.Engine.Hosting;
+using PinRoll.Engine.Input;
+using PinRoll.Engine.Logging;
+using PinRoll.Engine.Storage;
+
+namespace PinRoll.Engine.Core;
+
+public sealed partial class World
+{
+    private readonly ConcurrentQueue<(string Object, string Method, string Message)> _hostMessages = new();
+
+    /// <summary>This frame's input.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The drawing surface.</summary>
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>Frame rate, focus, quitting and the data directory.</summary>
+    public ApplicationState Application { get; } = new();
+
+    /// <summary>The scenes this world can load.</summary>
+    public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The local clock.</summary>
+    public IClock Clock { get; set; } = new SystemClock();
+
+    /// <summary>The host application the game calls out to.</summary>
+    public IHostBridge Host { get; set; } = new RecordingHostBridge();
+
+    /// <summary>The content.</summary>
+    public ResourceStore Resources { get; set; } = new(null);
+
+    /// <summary>The preferences store.</summary>
+    public PreferenceStore Preferences { get; set; } = new(null);
+
+    /// <summary>Queues a message from the host application for the method <paramref name="method"/> of the object <paramref name="objectName"/>; it is delivered on the loop at the start of the next frame. Safe from any thread.</summary>
+    public void SendHostMessage(string objectName, string method, string message) => _hostMessages.Enqueue((objectName, method, message));
+
+    internal void DeliverHostMessages()
+    {
+        while (_hostMessages.TryDequeue(out var m))
+        {
+            var target = FindObject(m.Object);
+            if (target == null)
+            {
+                Log.Warning($"Host message for \"{m.Object}\".{m.Method} dropped: no such active object");
+                continue;
+            }
+            var delivered = false;
+            foreach (var component in target.ComponentList)
+            {
+                var method = component.GetType().GetMethod(m.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(string)]);
+                if (method == null)
+                {
+                    continue;
+                }
+                delivered = true;
+                try
+                {
+                    method.Invoke(component, [m.Message]);
+                }
+                catch (TargetInvocationException e)
+                {
+                    ReportException(e.InnerException ?? e, component);
+                }
+            }
+            if (!delivered)
+            {
+                Log.Warning($"Host message for \"{m.Object}\".{m.Method} dropped: no component has that method");
+            }
+        }
+    }
+
+    /// <summary>Builds the scene <paramref name="name"/> now, replacing the active one.</summary>
+    public void LoadSceneNow(string name)
+    {
+        var build = Scenes.Builder(name);
+        if (build == null)
+        {
+            Log.Error($"Scene \"{name}\" not found");
+            return;
+        }
+        DestroySceneObjects();
+        Scenes.ActiveSceneName = name;
+        build();
+    }
+
+    internal void RunPendingSceneLoad()
+    {
+        if (Scenes.PendingLoad != null)
+        {
+            Scenes.TakePending(out var name);
+            LoadSceneNow(name);
+        }
+    }
+}

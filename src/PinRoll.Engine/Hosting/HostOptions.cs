@@ -1,0 +1,26 @@
+namespace PinRoll.Engine.Hosting;
+
+/// <summary>What a host starts with.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The content folder; by default the Resources folder next to the binaries.</summary>
+    public string ContentRoot { get; init; } = DefaultContentRoot();
+
+    /// <summary>Where preferences and logs go; null keeps everything in memory (the headless default).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the world's random generator.</summary>
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>The local date and time the host's clock starts at; null for the machine's clock.</summary>
+    public DateTime? StartDateTime { get; init; }
+
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>The Resources folder next to the binaries.</summary>
+    public static string DefaultContentRoot() => Path.Combine(AppContext.BaseDirectory, "Resources");
+}

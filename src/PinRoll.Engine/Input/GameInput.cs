@@ -1,0 +1,24 @@
+using PinRoll.Engine.Core;
+
+namespace PinRoll.Engine.Input;
+
+/// <summary>The current world's input.</summary>
+public static class GameInput
+{
+    private static InputState State => World.Require().Input;
+
+    /// <summary>Whether the key is held.</summary>
+    public static bool GetKey(Key key) => State.IsHeld(key);
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public static bool GetKeyDown(Key key) => State.WasPressed(key);
+
+    /// <summary>Whether the key went up this frame.</summary>
+    public static bool GetKeyUp(Key key) => State.WasReleased(key);
+
+    /// <summary>The value of a named axis from −1 to 1 ("Horizontal", "Vertical").</summary>
+    public static float GetAxis(string axis) => State.GetAxis(axis);
+
+    /// <summary>Same as <see cref="GetAxis"/>: the engine does no axis smoothing.</summary>
+    public static float GetAxisRaw(string axis) => State.GetAxis(axis);
+}

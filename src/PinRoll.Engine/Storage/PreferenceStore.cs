@@ -1,0 +1,121 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using PinRoll.Engine.Logging;
+
+namespace PinRoll.Engine.Storage;
+
+/// <summary>
+/// A key-value store of texts kept as one JSON object in a file, written atomically (temporary file, flush to disk,
+/// rename) on every change. A file that does not read is moved aside with a timestamp and logged; the store then
+/// starts empty and never overwrites what it could not read. Without a file path it lives in memory only.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private static readonly JsonSerializerOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, WriteIndented = true };
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+
+    /// <summary>Opens the store at <paramref name="filePath"/> (null: memory only).</summary>
+    public PreferenceStore(string? filePath)
+    {
+        FilePath = filePath;
+        if (filePath != null && File.Exists(filePath))
+        {
+            Read(filePath);
+        }
+    }
+
+    /// <summary>The file, or null for a store in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Number of writes to disk so far.</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>Whether the key has a value.</summary>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>The key's text, or <paramref name="defaultValue"/>.</summary>
+    public string GetString(string key, string defaultValue = "") => _values.GetValueOrDefault(key, defaultValue);
+
+    /// <summary>Sets the key's text and writes the store.</summary>
+    public void SetString(string key, string value)
+    {
+        _values[key] = value ?? "";
+        Write();
+    }
+
+    /// <summary>Removes the key and writes the store.</summary>
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+        {
+            Write();
+        }
+    }
+
+    /// <summary>Every key, in no particular order.</summary>
+    public IEnumerable<string> Keys => _values.Keys;
+
+    private void Read(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Preferences: \"{path}\" could not be read ({e.Message}); starting empty without touching it");
+            return;
+        }
+        try
+        {
+            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+            if (values == null)
+            {
+                throw new JsonException("the file holds null");
+            }
+            foreach (var (k, v) in values)
+            {
+                _values[k] = v ?? "";
+            }
+        }
+        catch (JsonException e)
+        {
+            var aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss-fff}";
+            try
+            {
+                File.Move(path, aside);
+                Log.Error($"Preferences: \"{path}\" is not a preferences file ({e.Message}); kept as \"{aside}\", starting empty");
+            }
+            catch (IOException moveError)
+            {
+                Log.Error($"Preferences: \"{path}\" is not a preferences file ({e.Message}) and could not be moved aside ({moveError.Message})");
+            }
+        }
+    }
+
+    private void Write()
+    {
+        if (FilePath == null)
+        {
+            return;
+        }
+        var temporary = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, FilePath, overwrite: true);
+            WriteCount++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: could not write \"{FilePath}\": {e.Message}");
+        }
+    }
+}
