@@ -70,7 +70,7 @@ public sealed class LogUtilTests : IDisposable
         Log.Error("direct");
 
         Assert.True(LogUtil.IsLogOn);
-        Assert.Empty(_host.Log.Lines.Where(l => l.Message.Contains("复活", StringComparison.Ordinal) || l.Message == "direct"));
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Message.Contains("复活", StringComparison.Ordinal) || l.Message == "direct");
     }
 
     [Fact]

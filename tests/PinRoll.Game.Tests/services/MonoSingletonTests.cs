@@ -75,7 +75,7 @@ public sealed class MonoSingletonTests : IDisposable
         var late = new GameObject("late").AddComponent<Report>();
         Assert.Null(late.GetComponent<DonotDestroyOnLoad>());
         Assert.Null(Report.Instance);
-        Assert.Empty(EngineObject.FindObjectsOfType<Report>().Where(r => r != late));
+        Assert.Equal([late], EngineObject.FindObjectsOfType<Report>());
     }
 
     [Fact]
