@@ -167,7 +167,7 @@ public sealed partial class World
         }
         else
         {
-            DeactivateTree(root);
+            DeactivateTree(root, true);
         }
     }
 
@@ -197,9 +197,10 @@ public sealed partial class World
         }
     }
 
-    private void DeactivateTree(GameObject gameObject)
+    private void DeactivateTree(GameObject gameObject, bool isRoot = false)
     {
-        if (!gameObject.ActiveSelf)
+        // The root of a SetActive(false) has already cleared its own flag; only inactive children were already off.
+        if (!isRoot && !gameObject.ActiveSelf)
         {
             return;
         }
