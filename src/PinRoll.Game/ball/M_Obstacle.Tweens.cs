@@ -1,5 +1,6 @@
 using System.Numerics;
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Physics;
 using PinRoll.Engine.Rendering;
 using PinRoll.Engine.Tweening;
 
@@ -37,5 +38,10 @@ public sealed partial class M_Obstacle
 
     private void SwitchCollidersOff()
     {
+        var colliders = GameObject.GetComponents<Collider>();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].Enabled = false;
+        }
     }
 }

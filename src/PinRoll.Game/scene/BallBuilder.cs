@@ -1,5 +1,6 @@
 using System.Numerics;
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Physics;
 using PinRoll.Engine.Rendering;
 
 namespace PinRoll.Game.scene;
@@ -12,6 +13,7 @@ public static class BallBuilder
     {
         var ball = new GameObject("Ball") { Tag = "Player" };
         ball.Transform.Position = new Vector3(0, ObstacleShapes.BallHeight, 0);
+        ball.AddComponent<SphereCollider>().Radius = ObstacleShapes.BallRadius;
         var d = 2 * ObstacleShapes.BallRadius;
         SceneParts.Drawn("Entity", ball.Transform, Mesh.Sphere, Vector3.Zero, new Vector3(d), Color.White);
         SceneParts.Drawn("InvincibleFx", ball.Transform, Mesh.Sphere, Vector3.Zero, new Vector3(d * 1.35f), Color.White.WithAlpha(0f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Physics;
 using PinRoll.Engine.Rendering;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
@@ -89,7 +90,24 @@ public static class ObstacleTemplates
             SceneParts.Drawn("Pin" + i, root.Transform, Mesh.Sphere, new Vector3(layout[i].X, ObstacleShapes.PinHeight * 0.5f, layout[i].Y),
                 new Vector3(2 * r, ObstacleShapes.PinHeight, 2 * r), PinWhite);
         }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var spot in layout)
+        {
+            min = Vector2.Min(min, spot);
+            max = Vector2.Max(max, spot);
+        }
+        var centre = (min + max) * 0.5f;
+        Trigger(root, new Vector3(centre.X, ObstacleShapes.PinHeight * 0.5f, centre.Y), new Vector3(max.X - min.X + 2 * r, ObstacleShapes.PinHeight, max.Y - min.Y + 2 * r));
         return root;
+    }
+
+    private static void Trigger(GameObject root, Vector3 centre, Vector3 size)
+    {
+        var box = root.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = centre;
+        box.Size = size;
     }
 
     private static GameObject Cube(string name, OBSTACLETYPE type)
@@ -97,6 +115,7 @@ public static class ObstacleTemplates
         var root = Root(name, type, true);
         var edge = 2 * ObstacleShapes.CubeHalf;
         SceneParts.Drawn("Body", root.Transform, Mesh.Box, new Vector3(0, ObstacleShapes.CubeHalf, 0), new Vector3(edge), Color.White);
+        Trigger(root, new Vector3(0, ObstacleShapes.CubeHalf, 0), new Vector3(edge));
         return root;
     }
 
@@ -106,6 +125,7 @@ public static class ObstacleTemplates
         var t = 2 * ObstacleShapes.BarHalfThickness;
         SceneParts.Drawn("Bar", root.Transform, Mesh.Box, new Vector3(0, height, 0), new Vector3(2 * ObstacleShapes.BarHalfLength, t, t), Color.White);
         SceneParts.Drawn("Hub", root.Transform, Mesh.Sphere, new Vector3(0, height, 0), new Vector3(0.5f), Color.White);
+        Trigger(root, new Vector3(0, height, 0), new Vector3(2 * ObstacleShapes.BarHalfLength, t, t));
         return root;
     }
 
@@ -117,6 +137,7 @@ public static class ObstacleTemplates
         SceneParts.Drawn("PostRight", root.Transform, Mesh.Box, new Vector3(3.2f, 1.5f, 0), new Vector3(0.3f, 3f, 0.3f), gold);
         SceneParts.Drawn("Banner", root.Transform, Mesh.Box, new Vector3(0, 3.1f, 0), new Vector3(6.7f, 0.6f, 0.2f), Color.FromBytes(255, 77, 109));
         SceneParts.Drawn("Line", root.Transform, Mesh.Box, new Vector3(0, 0.01f, 0), new Vector3(6f, 0.02f, 0.6f), Color.White);
+        Trigger(root, new Vector3(0, 1.5f, 0), new Vector3(8f, 3f, 2 * ObstacleShapes.EndHalfDepth));
         return root;
     }
 }
