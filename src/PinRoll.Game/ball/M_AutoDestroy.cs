@@ -1,4 +1,5 @@
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Tweening;
 
 namespace PinRoll.Game.ball;
 
@@ -19,7 +20,7 @@ public sealed class M_AutoDestroy : MonoBehaviour
     /// <summary>Removes the object at once, leaving a copy of <see cref="destroyFx"/> at its position.</summary>
     public void DoDestroy()
     {
-        StopAnimations(GameObject);
+        Transform.DOKill();
         if (destroyFx != null)
         {
             var fx = Instantiate(destroyFx);
@@ -29,9 +30,5 @@ public sealed class M_AutoDestroy : MonoBehaviour
             fxDestroy.destroyFx = null;
         }
         Destroy(GameObject);
-    }
-
-    private static void StopAnimations(GameObject target)
-    {
     }
 }

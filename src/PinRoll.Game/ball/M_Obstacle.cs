@@ -1,5 +1,6 @@
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Physics;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
 
@@ -10,7 +11,7 @@ namespace PinRoll.Game.ball;
 /// motion, and decides what the ball's contact does (bottles fly off for coins, solid obstacles crash a ball that
 /// is not invincible, the end marker wins).
 /// </summary>
-public sealed partial class M_Obstacle : MonoBehaviour
+public sealed partial class M_Obstacle : MonoBehaviour, ITriggerHandler
 {
     /// <summary>Behind this forward position a travelling obstacle is removed.</summary>
     public const float RemoveBehindZ = -10f;
@@ -42,8 +43,8 @@ public sealed partial class M_Obstacle : MonoBehaviour
         }
     }
 
-    /// <summary>The ball (an object tagged "Player") entered the obstacle's trigger volume.</summary>
-    public void Struck(GameObject other)
+    /// <summary>Something entered the obstacle's trigger volume; only the ball (tagged "Player") counts.</summary>
+    public void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player"))
         {

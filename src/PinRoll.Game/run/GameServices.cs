@@ -16,6 +16,10 @@ internal static class GameServices
     {
     }
 
+    public static void EventLog(GameEvent e, string key1, string value1, string key2, string value2)
+    {
+    }
+
     public static void ShowInterstitial(GameAdUnit unit)
     {
     }

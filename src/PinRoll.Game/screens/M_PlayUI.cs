@@ -1,4 +1,5 @@
 using PinRoll.Engine.Core;
+using PinRoll.Engine.UI;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
 
@@ -8,10 +9,14 @@ namespace PinRoll.Game.screens;
 public sealed class M_PlayUI : MonoBehaviour
 {
     public M_Bowling_Controller BowlingController = null!;
+    public Label txt_coin = null!;
 
     /// <summary>Shows the run's coins as "$" followed by the number.</summary>
     public void updateCoin()
     {
-        _ = "$" + (M_SceneManager.ins?.levelCoin ?? 0);
+        if (txt_coin != null)
+        {
+            txt_coin.Text = "$" + (M_SceneManager.ins?.levelCoin ?? 0);
+        }
     }
 }

@@ -1,4 +1,7 @@
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Tweening;
+using PinRoll.Engine.UI;
+using PinRoll.Game.run;
 
 namespace PinRoll.Game.screens;
 
@@ -17,6 +20,8 @@ public sealed class M_UI : MonoBehaviour
     public M_SkipUI skipUI = null!;
     public GameObject Coin = null!;
 
+    private Tween coinTc;
+
     [ResetOnHostStart]
     internal static void ResetClassWide() => ins = null;
 
@@ -24,8 +29,32 @@ public sealed class M_UI : MonoBehaviour
 
     protected override void Start() => updateCoin();
 
-    /// <summary>Counts the total-coin display from the number it shows to the player's total.</summary>
+    /// <summary>Counts the total-coin display from the number it shows to the player's total in 0.2 s.</summary>
     public void updateCoin()
     {
+        var label = Coin.Alive() ? Coin.GetComponentInChildren<Label>(true) : null;
+        if (label == null)
+        {
+            return;
+        }
+        int.TryParse(label.Text.Replace("$", ""), out var shown);
+        if (coinTc.IsActive())
+        {
+            coinTc.Kill();
+        }
+        var counter = new CoinCount { shown = shown, label = label };
+        coinTc = DOTween.To(counter, static c => c.shown, static (c, v) => c.Show(v), M_PlayerData.getInstance().coin, 0.2f).SetEase(Ease.Linear);
+    }
+
+    private sealed class CoinCount
+    {
+        public int shown;
+        public Label label = null!;
+
+        public void Show(int value)
+        {
+            shown = value;
+            label.Text = value + "$";
+        }
     }
 }

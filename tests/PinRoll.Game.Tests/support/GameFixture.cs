@@ -1,0 +1,37 @@
+using PinRoll.Engine.Hosting;
+using PinRoll.Game.run;
+using PinRoll.Game.screens;
+
+namespace PinRoll.Game.Tests.support;
+
+/// <summary>The game's main scene in a headless host, stepped to its first frame.</summary>
+public sealed class GameFixture : IDisposable
+{
+    public GameFixture(HostOptions? options = null, Action<HeadlessHost>? beforeScene = null)
+    {
+        Host = new HeadlessHost(options ?? new HostOptions());
+        beforeScene?.Invoke(Host);
+        GameBoot.Start(Host);
+        Host.Step(0.02f);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public M_SceneManager Manager => M_SceneManager.ins!;
+
+    public M_UI Hub => M_UI.ins!;
+
+    public M_PlayerData Record => M_PlayerData.getInstance();
+
+    public void Step(int frames = 1, float dt = 0.02f)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step(dt);
+        }
+    }
+
+    public void Run(float seconds, float dt = 0.02f) => Host.Run(seconds, dt);
+
+    public void Dispose() => Host.Dispose();
+}
