@@ -1,5 +1,7 @@
 using PinRoll.Desktop.Input;
 using PinRoll.Desktop.Rendering;
+using PinRoll.Desktop.Testing;
+using PinRoll.Desktop.UI;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
@@ -23,6 +25,7 @@ public sealed class DesktopHost : EngineHost
     private readonly FileLogSink _fileLog;
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibInput _input = new();
+    private readonly UiRenderer _ui = new();
     private bool _windowOpen;
     private bool _audioOpen;
 
@@ -49,7 +52,14 @@ public sealed class DesktopHost : EngineHost
     {
         OpenWindow();
         OpenAudio();
-        GameBoot.Start(this);
+        if (_options.TestScene != null)
+        {
+            TestScenes.Start(this, _options.TestScene);
+        }
+        else
+        {
+            GameBoot.Start(this);
+        }
         var targetFrameRate = 0;
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !World.Application.QuitRequested)
@@ -59,10 +69,11 @@ public sealed class DesktopHost : EngineHost
                 targetFrameRate = World.Application.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFrameRate);
             }
-            World.Screen.Width = Raylib.GetScreenWidth();
-            World.Screen.Height = Raylib.GetScreenHeight();
+            var viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            World.Screen.Width = viewport.Width;
+            World.Screen.Height = viewport.Height;
             World.Application.SetFocus(Raylib.IsWindowFocused());
-            _input.Poll(World.Input, World.Screen.Height);
+            _input.Poll(World.Input, viewport);
             var screenshotAsked = World.Input.WasPressed(Key.F12);
 
             // A screenshot run steps exact frames so its picture is the same on every machine.
@@ -70,7 +81,8 @@ public sealed class DesktopHost : EngineHost
 
             frame++;
             Raylib.BeginDrawing();
-            _renderer.Draw(World, World.Screen.Width, World.Screen.Height);
+            _renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _ui.Draw(World, viewport);
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
             {
                 var saved = SaveScreenshot(_options.ScreenshotPath);
@@ -139,6 +151,7 @@ public sealed class DesktopHost : EngineHost
         }
         if (_windowOpen)
         {
+            _ui.Unload();
             Raylib.CloseWindow();
         }
         Log.RemoveSink(_fileLog);
