@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     /// <summary>A built-in test scene to show instead of the game ("ui": the widget test panel); null plays the game.</summary>
     public string? TestScene { get; init; }
 
+    /// <summary>A screen of the game to open once it runs ("shop", "win"...), for screenshots; null opens none.</summary>
+    public string? ShowScreen { get; init; }
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; init; } = 540;
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Testing;
+using PinRoll.Game.scene;
 
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Where saves, logs and screenshots go (default: the user's data folder)" };
 var seed = new Option<int?>("--seed") { Description = "Seed for the random generator, for a repeatable game" };
@@ -9,6 +10,8 @@ var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Render s
 var frames = new Option<int>("--frames") { Description = "How many frames to render before --screenshot", DefaultValueFactory = _ => 30 };
 var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game", Hidden = true };
 testScene.AcceptOnlyFromAmong(TestScenes.Names);
+var showScreen = new Option<string?>("--show-screen") { Description = "Open one of the game's screens once it runs", Hidden = true };
+showScreen.AcceptOnlyFromAmong(ScreenPreview.Names);
 var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
 windowSize.Validators.Add(r =>
 {
@@ -27,7 +30,7 @@ frames.Validators.Add(r =>
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames, testScene, windowSize,
+    dataDir, seed, screenshot, frames, testScene, showScreen, windowSize,
 };
 root.SetAction(parsed =>
 {
@@ -44,6 +47,7 @@ root.SetAction(parsed =>
         ScreenshotPath = parsed.GetValue(screenshot)?.FullName,
         Frames = parsed.GetValue(frames),
         TestScene = parsed.GetValue(testScene),
+        ShowScreen = parsed.GetValue(showScreen),
     };
     if (WindowSize.TryParse(parsed.GetValue(windowSize), out var width, out var height))
     {

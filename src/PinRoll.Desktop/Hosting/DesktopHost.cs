@@ -7,6 +7,7 @@ using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
 using PinRoll.Engine.Logging;
 using PinRoll.Game;
+using PinRoll.Game.scene;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Hosting;
@@ -80,6 +81,10 @@ public sealed class DesktopHost : EngineHost
             Loop.Frame(_options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime());
 
             frame++;
+            if (frame == 2 && _options.ShowScreen != null && _options.TestScene == null)
+            {
+                ScreenPreview.Open(_options.ShowScreen);
+            }
             Raylib.BeginDrawing();
             _renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _ui.Draw(World, viewport);

@@ -36,7 +36,7 @@ public sealed partial class M_EndUI : MonoBehaviour
 
     protected override void OnEnable()
     {
-        Timer.Schedule(this, 2f, () => NoGroup.Alpha = 1f);
+        Timer.Schedule(this, 2f, () => NoGroup!.Alpha = 1f);
         ScreenTweens.Pulse(Btn_Contrnue.Transform);
 
         var manager = M_SceneManager.ins;
@@ -81,10 +81,14 @@ public sealed partial class M_EndUI : MonoBehaviour
         ScreenTweens.KillAll(BG);
         Btn_Contrnue.Transform.LocalScale = System.Numerics.Vector3.One;
         ScreenTweens.KillAll(Btn_Contrnue);
-        NoGroup.Alpha = 0f;
+        // At shutdown the group may already be gone.
+        if (NoGroup is { } group)
+        {
+            group.Alpha = 0f;
+        }
     }
 
-    private CanvasGroup NoGroup => btn_No.GetComponent<CanvasGroup>()!;
+    private CanvasGroup? NoGroup => btn_No.GetComponent<CanvasGroup>();
 
     private static int BadgeIndex(MULTIPLE multiple) => multiple switch
     {

@@ -1,0 +1,47 @@
+using System.Numerics;
+using PinRoll.Engine.Content;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.UI;
+using PinRoll.Game.screens;
+using static PinRoll.Game.scene.ScreenParts;
+
+namespace PinRoll.Game.scene;
+
+/// <summary>The home screen: the game's name, the settings button with its two switches and the shop button.</summary>
+internal static class HomeScreenBuilder
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
+    public static M_IdleUI Build(Transform root)
+    {
+        var screen = HiddenPanel("IdleUI", root);
+        var idle = screen.GameObject.AddComponent<M_IdleUI>();
+        var title = UiParts.Label("Title", screen, "PinRoll", new Vector2(0.5f, 1f), new Vector2(0, -360), new Vector2(1000, 240), 210, Color.White);
+        var shadow = title.GameObject.AddComponent<Shadow>();
+        shadow.EffectDistance = new Vector2(0, -12);
+        shadow.EffectColor = Color.FromBytes(40, 52, 120, 200);
+        var sub = UiParts.Label("Tagline", screen, "Roll. Smash. Collect!", new Vector2(0.5f, 1f), new Vector2(0, -520), new Vector2(1000, 90), 62, Color.FromBytes(255, 214, 64));
+        sub.GameObject.AddComponent<Shadow>();
+
+        idle.Btn_Settings = UiParts.Button("Btn_Settings", screen, "btn_settings", TopLeft, new Vector2(125, -125), new Vector2(170, 170));
+        idle.Settings_Btn_Voice = Switch("Settings_Btn_Voice", screen, -320);
+        idle.Settings_Btn_Vibrate = Switch("Settings_Btn_Vibrate", screen, -505);
+
+        idle.Btn_Shop = UiParts.Button("Btn_Shop", screen, "btn_shop", new Vector2(1f, 0.5f), new Vector2(-140, 260), new Vector2(210, 210));
+        Caption("Text", idle.Btn_Shop.Transform, "SKINS", new Vector2(0, -135), new Vector2(240, 70), 50);
+
+        idle.Img_Voice_Open = Resources.Load<Sprite>("UI/btn_sound_on");
+        idle.Img_Voice_Close = Resources.Load<Sprite>("UI/btn_sound_off");
+        idle.Img_Vibrate_Open = Resources.Load<Sprite>("UI/btn_vibrate_on");
+        idle.Img_Vibrate_Close = Resources.Load<Sprite>("UI/btn_vibrate_off");
+        return idle;
+    }
+
+    // Put away (scale 0) until the settings button pops them out, so they take no presses while invisible.
+    private static Button Switch(string name, Transform parent, float y)
+    {
+        var button = UiParts.Button(name, parent, "btn_sound_on", TopLeft, new Vector2(125, y), new Vector2(160, 160));
+        button.Transform.LocalScale = Vector3.Zero;
+        return button;
+    }
+}
