@@ -18,6 +18,9 @@ public sealed partial class M_Bowling_Controller : MonoBehaviour
 
     public GameObject? ball;
 
+    /// <summary>World units the ball moves per pixel of drag and second of frame time.</summary>
+    public float PixelsToUnits => 1f;
+
     private static float RoadWidth => M_SceneManager.ins?.configure.RoadWidth ?? 0f;
 
     protected override void Update()

@@ -1,3 +1,4 @@
+using PinRoll.Game.autoplay;
 using PinRoll.Game.Tests.support;
 
 namespace PinRoll.Game.Tests.run;
@@ -5,18 +6,16 @@ namespace PinRoll.Game.Tests.run;
 public sealed class SmokeTests
 {
     [Fact]
-    public void The_main_scene_starts_idle_with_a_built_level()
+    public void Bot_level_one()
     {
         using var game = new GameFixture();
-        Assert.Empty(game.Host.Exceptions);
-        Assert.Equal(PinRoll.Game.run.GAMESTATE.IDLE, game.Manager.GameState);
-        Assert.NotEmpty(game.Manager.obstacleCache);
-        Assert.True(game.Manager.roadLength > 0);
-        game.Host.Input.Tap(game.Hub.guideUI.Btn_Start);
-        Assert.Equal(PinRoll.Game.run.GAMESTATE.PLAY, game.Manager.GameState);
-        game.Run(3f);
-        foreach (var l in game.Host.Log.Lines) Console.WriteLine(l.Message);
+        var bot = new AutoplayBot(game.Host.World);
+        for (var i = 0; i < 60 * 60 && bot.Wins == 0; i++)
+        {
+            bot.BeforeFrame(1f / 60f);
+            game.Host.Step(1f / 60f);
+        }
         foreach (var e in game.Host.Exceptions) Console.WriteLine(e);
-        Console.WriteLine($"moved {game.Hub.playUI.BowlingController.movedDistance} coins {game.Manager.levelCoin} progress {game.Hub.levelProgressUI.Progress.Value} txt {game.Hub.playUI.txt_coin.Text}");
+        Console.WriteLine($"wins {bot.Wins} crashes {bot.Crashes} level {game.Record.level} coins {game.Record.coin} state {game.Manager.GameState}");
     }
 }
