@@ -17,6 +17,7 @@ public sealed class AutoplayBot
 {
     private const int Finger = 7;
     private const float MaxWaitForStart = 8f;
+    private const float DragStart = 16f;
 
     private readonly World _world;
     private readonly AutoplayPlanner _planner = new();
@@ -139,8 +140,12 @@ public sealed class AutoplayBot
         var width = _world.Screen.Width;
         if (!_fingerDown)
         {
+            // A finger first travels past the drag threshold straight up, which steers nothing, so that every later
+            // sideways move arrives as a drag at once.
             _finger = new Vector2(width * 0.5f, _world.Screen.Height * 0.3f);
             _world.Input.AddPointer(new PointerSample(Finger, PointerPhase.Down, _finger));
+            _finger += new Vector2(0, DragStart);
+            _world.Input.AddPointer(new PointerSample(Finger, PointerPhase.Move, _finger));
             _fingerDown = true;
             return;
         }
