@@ -12,7 +12,7 @@ public sealed class AutoplayPlanner
     /// <summary>Number of lanes across the road.</summary>
     public const int Lanes = 61;
 
-    private const float SampleStep = 1f / 90f;
+    private const float SampleStep = 1f / 60f;
 
     private readonly List<(float T, int Hazard)> _samples = new();
     private bool[] _blocked = new bool[Lanes * 64];
@@ -23,10 +23,13 @@ public sealed class AutoplayPlanner
     public float RoadWidth = 6f;
 
     /// <summary>Fastest sideways speed the bot asks of the ball, units a second.</summary>
-    public float MaxLateralSpeed = 9f;
+    public float MaxLateralSpeed = 10f;
+
+    /// <summary>The share of that speed plans count on, so that a plan survives a frame's delay in carrying it out.</summary>
+    public float PlanSpeedShare = 0.6f;
 
     /// <summary>Extra clearance kept from every hazard.</summary>
-    public float Margin = 0.12f;
+    public float Margin = 0.15f;
 
     /// <summary>How far ahead the bot looks, seconds.</summary>
     public float Horizon = 2.5f;
@@ -39,11 +42,27 @@ public sealed class AutoplayPlanner
     /// <summary>The x the ball should head for now.</summary>
     public float Choose(float ballX, float speed, IReadOnlyList<Hazard> hazards, float? pinX)
     {
+        var margin = Margin;
+        var lane = Plan(ballX, speed, hazards, pinX);
+        if (lane < 0)
+        {
+            // Nothing clears the hazards with room to spare: plan again against their bare outlines.
+            Margin = 0f;
+            lane = Plan(ballX, speed, hazards, pinX);
+            Margin = margin;
+        }
+        return lane >= 0 ? LaneX(lane) : lane == NoHazard ? pinX ?? ballX : LongestSurvivingLane(_samples.Count, ballX);
+    }
+
+    private const int NoHazard = -2;
+
+    private int Plan(float ballX, float speed, IReadOnlyList<Hazard> hazards, float? pinX)
+    {
         BuildSamples(hazards, speed, 0f, Horizon);
         var count = _samples.Count;
         if (count == 0)
         {
-            return pinX ?? ballX;
+            return NoHazard;
         }
         Grow(count);
         for (var k = 0; k < count; k++)
@@ -60,7 +79,7 @@ public sealed class AutoplayPlanner
         }
         for (var k = count - 2; k >= 0; k--)
         {
-            var reach = (int)(MaxLateralSpeed * (_samples[k + 1].T - _samples[k].T) / LaneStep);
+            var reach = (int)(MaxLateralSpeed * PlanSpeedShare * (_samples[k + 1].T - _samples[k].T) / LaneStep);
             _prefix[0] = 0;
             for (var lane = 0; lane < Lanes; lane++)
             {
@@ -73,7 +92,7 @@ public sealed class AutoplayPlanner
                 _feasible[k * Lanes + lane] = !_blocked[k * Lanes + lane] && _prefix[hi + 1] - _prefix[lo] > 0;
             }
         }
-        var firstReach = MaxLateralSpeed * _samples[0].T + LaneStep * 0.5f;
+        var firstReach = MaxLateralSpeed * PlanSpeedShare * MathF.Max(_samples[0].T, SampleStep) + LaneStep * 0.5f;
         var best = -1;
         var bestCost = float.MaxValue;
         for (var lane = 0; lane < Lanes; lane++)
@@ -90,7 +109,7 @@ public sealed class AutoplayPlanner
                 best = lane;
             }
         }
-        return best >= 0 ? LaneX(best) : LongestSurvivingLane(count);
+        return best;
     }
 
     /// <summary>Whether some lane passes <paramref name="hazard"/> untouched when the road starts moving after <paramref name="delay"/> seconds.</summary>
@@ -201,10 +220,12 @@ public sealed class AutoplayPlanner
         _samples.Sort(static (a, b) => a.T.CompareTo(b.T));
     }
 
-    private float LongestSurvivingLane(int count)
+    // With no lane that clears everything, hold on to the lane that stays clear longest, the nearest of those.
+    private float LongestSurvivingLane(int count, float ballX)
     {
         var best = 0;
         var bestDepth = -1;
+        var bestDistance = float.MaxValue;
         for (var lane = 0; lane < Lanes; lane++)
         {
             var depth = 0;
@@ -212,9 +233,11 @@ public sealed class AutoplayPlanner
             {
                 depth++;
             }
-            if (depth > bestDepth)
+            var distance = MathF.Abs(LaneX(lane) - ballX);
+            if (depth > bestDepth || (depth == bestDepth && distance < bestDistance))
             {
                 bestDepth = depth;
+                bestDistance = distance;
                 best = lane;
             }
         }

@@ -9,6 +9,9 @@ namespace PinRoll.Game.scene;
 /// <summary>The screen hub with every screen under it, the total-coin display and the HUD with the ball's pad.</summary>
 public static class ScreensBuilder
 {
+    /// <summary>The pad's speed multiplier: a held steering key moves the ball this many units a second.</summary>
+    public const float PadSpeed = 4f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -43,7 +46,10 @@ public static class ScreensBuilder
         var pad = UiParts.Image("Pad", screen, null, Centre, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0f));
         pad.RectTransform.Stretch();
         var controller = pad.GameObject.AddComponent<M_Bowling_Controller>();
-        controller.ball = ball;
+        controller.axisX.Target = ball.Transform;
+        controller.axisX.SpeedMultiplier = PadSpeed;
+        controller.EnableKeySimulation = true;
+        controller.AllowSimulationOnStandalone = true;
         hud.BowlingController = controller;
         UiParts.Image("CoinPill", screen, "pill", Top, new Vector2(0, -300), new Vector2(320, 110));
         hud.txt_coin = UiParts.Label("txt_coin", screen, "$0", Top, new Vector2(0, -300), new Vector2(300, 100), 64);
