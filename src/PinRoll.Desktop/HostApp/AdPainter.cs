@@ -105,12 +105,13 @@ internal sealed class AdPainter(string contentRoot) : IDisposable
             var y = horizon + p * p * (1920 - horizon);
             var w = 8 + p * 30;
             Raylib.DrawRectangleRec(new Rectangle(540 - w / 2, y, w, 20 + p * 90), new Color(255, 255, 255, 230));
-            var pinX = (k % 2 == 0 ? 380f : 700f) + (k % 2 == 0 ? -1 : 1) * p * 260;
-            Pin(new Vector2(pinX, y), 0.3f + p * 1.2f);
+            // Pins stand at 60 % of the road's half-width, which grows with the square of the depth like the stripes.
+            var side = k % 2 == 0 ? -1f : 1f;
+            Pin(new Vector2(540 + side * 0.6f * (70 + 410 * p * p), y), 0.3f + p * 1.2f);
         }
         var bounce = MathF.Abs(MathF.Sin(time * 4f)) * 40f;
         var ball = new Vector2(540 + MathF.Sin(time * 1.7f) * 180, 1430 - bounce);
-        Raylib.DrawCircleV(ball + new Vector2(0, bounce + 110), 100, new Color(0, 0, 0, 40));
+        Raylib.DrawEllipse((int)ball.X, (int)(ball.Y + bounce + 105), 95 - bounce * 0.5f, 26, new Color(0, 0, 0, 45));
         Raylib.DrawCircleV(ball, 115, new Color(255, 77, 109, 255));
         Raylib.DrawCircleSector(ball, 115, time * 200f, time * 200f + 60f, 16, new Color(255, 255, 255, 230));
         Raylib.DrawCircleV(ball + new Vector2(-38, -40), 26, new Color(255, 255, 255, 120));
