@@ -96,9 +96,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             return false;
         }
-        if (_device && stream.Data != null)
+        if (_device)
         {
-            return _paused || Raylib.IsMusicStreamPlaying(stream.Music);
+            return stream.Data != null && (_paused || Raylib.IsMusicStreamPlaying(stream.Music));
         }
         // Silent: the clip counts as playing for as long as it would have sounded.
         return stream.Loop || _clock.Elapsed.TotalSeconds - stream.Started < stream.Clip.Length;
