@@ -1,5 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Orvane.Framework;
+using Orvane.Framework.Data;
 using PinRoll.Desktop.HostApp;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
@@ -127,6 +129,11 @@ public sealed class HostApplicationTests : IDisposable
         Assert.IsType<DesktopVibrator>(host.CallActivity("getSystemService", "vibrator"));
         Assert.Null(host.CallActivity("getSystemService", "camera"));
         Assert.True(PardoSdkUtil.GetInstance().IsEnabledAd(AdUnit.Banner));
+
+        new GameObject("DataReport").AddComponent<DataReport>();
+        _host.Step();
+        Assert.Equal(debug, LogUtil.IsDebug);
+        Assert.True(_host.Log.Contains(LogLevel.Error, "InitNativeMethod >>> IsDebugMode=" + debug));
     }
 
     [Fact]
