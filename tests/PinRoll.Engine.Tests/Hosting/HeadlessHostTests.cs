@@ -108,7 +108,7 @@ public sealed class HeadlessHostTests : IDisposable
         var events = new List<string>();
         Application.Quitting += () => events.Add("quitting");
         var receiver = new GameObject("r").AddComponent<Receiver>();
-        receiver.Destroyed = () => events.Add("destroyed");
+        receiver.WhenDestroyed = () => events.Add("destroyed");
 
         _host.Dispose();
 
@@ -141,10 +141,10 @@ public sealed class HeadlessHostTests : IDisposable
     private sealed class Receiver : MonoBehaviour
     {
         public readonly List<string> Messages = new();
-        public Action? Destroyed;
+        public Action? WhenDestroyed;
 
         private void OnAdCallback(string message) => Messages.Add($"{message}@{Time.FrameCount}");
 
-        protected internal override void OnDestroy() => Destroyed?.Invoke();
+        protected internal override void OnDestroy() => WhenDestroyed?.Invoke();
     }
 }
