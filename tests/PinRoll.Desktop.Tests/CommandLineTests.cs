@@ -51,4 +51,18 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
         Assert.NotEmpty(run.StandardError.Trim());
         Assert.False(File.Exists(_game.PathIn("pinroll.log")), "the game started despite the bad command line");
     }
+
+    [Fact]
+    public void Without_a_display_the_game_explains_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            output.WriteLine("SKIPPED: only X11 systems start without a display.");
+            return;
+        }
+        var run = _game.Run(["--frames", "1"], TimeSpan.FromSeconds(30), environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("DISPLAY", run.StandardError, StringComparison.Ordinal);
+    }
 }

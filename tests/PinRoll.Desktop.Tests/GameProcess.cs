@@ -33,9 +33,11 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>
     /// Runs the game with <paramref name="arguments"/> (plus <c>--data-dir</c> <see cref="Directory"/> when
-    /// <paramref name="withDataDir"/>) and waits for it to end or for <paramref name="timeout"/>.
+    /// <paramref name="withDataDir"/>) and waits for it to end or for <paramref name="timeout"/>. The game inherits
+    /// the test's environment; <paramref name="environment"/> sets (or, with null, removes) variables on top.
     /// </summary>
-    public GameRun Run(IEnumerable<string> arguments, TimeSpan? timeout = null, bool withDataDir = true)
+    public GameRun Run(IEnumerable<string> arguments, TimeSpan? timeout = null, bool withDataDir = true,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         if (!File.Exists(GameAssembly))
         {
@@ -52,6 +54,17 @@ public sealed class GameProcess : IDisposable
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
         if (withDataDir)
         {
