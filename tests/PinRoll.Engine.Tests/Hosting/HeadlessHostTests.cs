@@ -73,6 +73,19 @@ public sealed class HeadlessHostTests : IDisposable
         Assert.Equal(["VideoRelive|1@1"], sdk.Messages);
     }
 
+    [Fact]
+    public void A_host_reply_handler_may_change_the_components_of_its_own_object()
+    {
+        var sdk = new GameObject("PardoSdkUtil").AddComponent<Receiver>();
+
+        _host.HostCalls.Reply("PardoSdkUtil", "OnAddHelper", "x");
+        _host.Step();
+        _host.Step();
+
+        Assert.Empty(_host.Exceptions);
+        Assert.NotNull(sdk.GetComponent<PointerWatcher>());
+    }
+
     [Theory]
     [InlineData("Nobody", "OnAdCallback", "no such active object")]
     [InlineData("PardoSdkUtil", "NoSuchMethod", "no component has that method")]
@@ -144,6 +157,8 @@ public sealed class HeadlessHostTests : IDisposable
         public Action? WhenDestroyed;
 
         private void OnAdCallback(string message) => Messages.Add($"{message}@{Time.FrameCount}");
+
+        private void OnAddHelper(string message) => GameObject.AddComponent<PointerWatcher>();
 
         protected internal override void OnDestroy() => WhenDestroyed?.Invoke();
     }
