@@ -197,9 +197,9 @@ public sealed partial class World
         }
     }
 
-    private void DeactivateTree(GameObject gameObject, bool isRoot)
+    private void DeactivateTree(GameObject gameObject, bool isRoot = false)
     {
-        // The root has just cleared its own flag; a descendant that is inactive itself was inactive already.
+        // The root of a SetActive(false) has already cleared its own flag; only inactive children were already off.
         if (!isRoot && !gameObject.ActiveSelf)
         {
             return;
@@ -221,7 +221,7 @@ public sealed partial class World
         var transform = gameObject.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            DeactivateTree(transform.GetChild(i).GameObject, false);
+            DeactivateTree(transform.GetChild(i).GameObject);
         }
     }
 
