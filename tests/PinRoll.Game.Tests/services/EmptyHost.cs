@@ -6,7 +6,7 @@ namespace PinRoll.Game.Tests.services;
 /// The services need none of the game's scene: a bare headless host keeps the game's own start-up (its timers,
 /// routines and log lines) out of these tests. It holds one empty scene to change to.
 /// </summary>
-internal static class ServiceHost
+internal static class EmptyHost
 {
     public const string EmptyScene = "Empty";
 
