@@ -21,6 +21,15 @@ public sealed record DesktopOptions
     /// <summary>A screen of the game to open once it runs ("shop", "win"...), for screenshots; null opens none.</summary>
     public string? ShowScreen { get; init; }
 
+    /// <summary>Whether the host application reports a debug build to the game.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>No adverts: rewarded videos are paid at once, banners and interstitials do not show.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>Real seconds a rewarded video runs before its reward is earned.</summary>
+    public float RewardedSeconds { get; init; } = 5f;
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; init; } = 540;
 

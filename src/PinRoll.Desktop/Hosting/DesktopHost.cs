@@ -1,7 +1,10 @@
+using PinRoll.Desktop.Audio;
+using PinRoll.Desktop.HostApp;
 using PinRoll.Desktop.Input;
 using PinRoll.Desktop.Rendering;
 using PinRoll.Desktop.Testing;
 using PinRoll.Desktop.UI;
+using PinRoll.Engine.Audio;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
@@ -27,6 +30,8 @@ public sealed class DesktopHost : EngineHost
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibInput _input = new();
     private readonly UiRenderer _ui = new();
+    private readonly HostApplication _hostApp;
+    private RaylibAudioBackend? _audio;
     private bool _windowOpen;
     private bool _audioOpen;
 
@@ -38,7 +43,14 @@ public sealed class DesktopHost : EngineHost
         _fileLog = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
         Log.AddSink(_fileLog);
         Log.AddSink(new StandardErrorLogSink { MinimumLevel = LogLevel.Warning });
+        _hostApp = new HostApplication(World, options, Options.ContentRoot);
     }
+
+    /// <summary>Runs after every window frame; tests drive and stop the host through it.</summary>
+    internal Action<DesktopHost>? AfterFrame { get; set; }
+
+    /// <summary>The host application around the game.</summary>
+    internal HostApplication HostApp => _hostApp;
 
     private static HostOptions ToHostOptions(DesktopOptions options) => new()
     {
@@ -74,11 +86,20 @@ public sealed class DesktopHost : EngineHost
             World.Screen.Width = viewport.Width;
             World.Screen.Height = viewport.Height;
             World.Application.SetFocus(Raylib.IsWindowFocused());
-            _input.Poll(World.Input, viewport);
-            var screenshotAsked = World.Input.WasPressed(Key.F12);
-
             // A screenshot run steps exact frames so its picture is the same on every machine.
-            Loop.Frame(_options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime());
+            var deltaTime = _options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime();
+            var screenshotAsked = false;
+            // An advert over the window holds the game: no frames (so no game or real time passes), no input.
+            var covered = _hostApp.CoversGame;
+            _audio!.SetPaused(covered);
+            if (!covered)
+            {
+                _input.Poll(World.Input, viewport);
+                screenshotAsked = World.Input.WasPressed(Key.F12);
+                Loop.Frame(deltaTime);
+            }
+            _hostApp.Update(deltaTime);
+            _audio.Update();
 
             frame++;
             if (frame == 2 && _options.ShowScreen != null && _options.TestScene == null)
@@ -88,6 +109,7 @@ public sealed class DesktopHost : EngineHost
             Raylib.BeginDrawing();
             _renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _ui.Draw(World, viewport);
+            _hostApp.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
             {
                 var saved = SaveScreenshot(_options.ScreenshotPath);
@@ -99,6 +121,7 @@ public sealed class DesktopHost : EngineHost
                 SaveScreenshot(Path.Combine(_options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             }
             Raylib.EndDrawing();
+            AfterFrame?.Invoke(this);
         }
         return 0;
     }
@@ -121,6 +144,9 @@ public sealed class DesktopHost : EngineHost
         {
             Log.Warning("No audio device: the game goes on silent");
         }
+        _audio = new RaylibAudioBackend(_audioOpen);
+        AudioBackend.Install(World, _audio);
+        _hostApp.UseAudio(_audioOpen);
     }
 
     /// <summary>Saves what has been drawn of the current frame as a PNG at <paramref name="path"/>; whether it worked.</summary>
@@ -150,6 +176,8 @@ public sealed class DesktopHost : EngineHost
     /// <inheritdoc />
     protected override void OnDisposed()
     {
+        _hostApp.Dispose();
+        _audio?.Dispose();
         if (_audioOpen)
         {
             Raylib.CloseAudioDevice();

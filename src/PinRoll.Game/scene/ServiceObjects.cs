@@ -1,3 +1,4 @@
+using Orvane.Framework.Data;
 using PinRoll.Engine.Audio;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
@@ -5,7 +6,7 @@ using PinRoll.Game.services;
 
 namespace PinRoll.Game.scene;
 
-/// <summary>The first scene's service objects: the sound player with its clips, the event log and the ads front.</summary>
+/// <summary>The first scene's service objects: the sound player with its clips, the event log, the analytics front and the ads front.</summary>
 public static class ServiceObjects
 {
     /// <summary>The volume the sound player uses while sound is on.</summary>
@@ -22,6 +23,7 @@ public static class ServiceObjects
         sdk.AddComponent<M_SDK>().showLog = true;
         sdk.SetActive(true);
 
+        new GameObject("DataReport").AddComponent<DataReport>();
         new GameObject("AdsManager").AddComponent<AdsManager>();
     }
 

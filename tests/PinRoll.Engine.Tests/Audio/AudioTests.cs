@@ -109,6 +109,10 @@ public sealed class AudioTests : IDisposable
         Assert.False(source.IsPlaying);
         source.Play();
         source.PlayOneShot(beep);
-        Assert.Equal(["Beep", "Beep", "Stereo"], host.Sounds.Played.Select(p => p.Clip));
+        source.Enabled = true;
+        source.Play();
+        source.GameObject.SetActive(false);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(["Beep", "Beep", "Stereo", "Stereo"], host.Sounds.Played.Select(p => p.Clip));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orvane.Framework.Data;
 using PinRoll.Engine.Analytics;
 using PinRoll.Engine.Logging;
 using PinRoll.Game.services;
@@ -14,6 +15,10 @@ public class EventLogTests
         { "end screen after a win", sdk => sdk.EventLog(EVENTLOG.PassLevel_Continue, "level", "4"), "PassLevel_Continue", "level=4" },
         { "fail state", sdk => sdk.EventLog(EVENTLOG.FailLevel, "level", "12"), "FailLevel", "level=12" },
         { "end screen after a failure", sdk => sdk.EventLog(EVENTLOG.FailLevel_Continue, "level", "12"), "FailLevel_Continue", "level=12" },
+        { "coin-multiplier video after a win", _ => DataReport.Track(EVENTLOG.PassLevel_MoreCoin.ToString()), "PassLevel_MoreCoin", null },
+        { "coin-multiplier video after a failure", _ => DataReport.Track(EVENTLOG.FailLevel_MoreCoin.ToString()), "FailLevel_MoreCoin", null },
+        { "revive video", _ => DataReport.Track(EVENTLOG.FailLevel_Revive.ToString()), "FailLevel_Revive", null },
+        { "skip-level video", _ => DataReport.Track(EVENTLOG.SkipLevel.ToString()), "SkipLevel", null },
         { "shop button", sdk => sdk.EventLog(EVENTLOG.OpenShop), "OpenShop", null },
         { "purchase", sdk => sdk.EventLog(EVENTLOG.BuySkin, new Dictionary<string, string> { ["id"] = "5", ["Result"] = "Fail" }), "BuySkin", "id=5,Result=Fail" },
         { "by text id", sdk => sdk.EventLog("Custom", "k", "v"), "Custom", "k=v" },
