@@ -1,4 +1,4 @@
-using PinRoll.Engine.Analytics;
+using Orvane.Framework.Data;
 using PinRoll.Game.services;
 
 namespace PinRoll.Game.screens;
@@ -9,8 +9,8 @@ internal static class ScreenServices
     /// <summary>Plays a sound cue.</summary>
     public static void Play(AUDIOTYPE cue) => M_AudioManager.ins?.PlayAudio(cue);
 
-    /// <summary>Sends an analytics event by name without a value, as the analytics front's plain tracking does.</summary>
-    public static void Track(EVENTLOG e) => Analytics.Current.Event(e.ToString());
+    /// <summary>Tracks an analytics event by name, without a value.</summary>
+    public static void Track(EVENTLOG e) => DataReport.Track(e.ToString());
 
     /// <summary>Asks for a rewarded video; <paramref name="done"/> hears whether the reward was earned.</summary>
     public static void RewardedVideo(string placement, Action<bool> done) => AdsManager.Instance?.ShowRewardVideoAd(placement, done);
