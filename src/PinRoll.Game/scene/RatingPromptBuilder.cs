@@ -16,12 +16,12 @@ internal static class RatingPromptBuilder
         var prompt = screen.GameObject.AddComponent<M_AppraiseUI>();
         Dim(screen);
         var card = UiParts.Image("Card", screen, "panel", Centre, new Vector2(0, 60), new Vector2(860, 760)).RectTransform;
-        UiParts.Label("Title", card, "ENJOYING PINROLL?", Centre, new Vector2(0, 260), new Vector2(780, 110), 72, UiParts.Ink);
+        UiParts.Label("Title", card, "ENJOYING PINROLL?", Centre, new Vector2(-20, 260), new Vector2(700, 110), 64, UiParts.Ink);
         for (var i = 0; i < 5; i++)
         {
             UiParts.Image("Star" + i, card, "star", Centre, new Vector2((i - 2) * 140, 100), new Vector2(120, 120)).RaycastTarget = false;
         }
-        UiParts.Label("Ask", card, "Tell us with a rating in the store!", Centre, new Vector2(0, -40), new Vector2(760, 80), 48, UiParts.Ink);
+        UiParts.Label("Ask", card, "Rate us in the store!", Centre, new Vector2(0, -40), new Vector2(760, 80), 48, UiParts.Ink);
         prompt.Btn_Go = CaptionButton("Btn_Go", card, "btn_green", new Vector2(0, -220), new Vector2(560, 200), "RATE", 84);
         prompt.Btn_Close = UiParts.Button("Btn_Close", card, "btn_close", Centre, new Vector2(370, 320), new Vector2(150, 150));
         return prompt;
