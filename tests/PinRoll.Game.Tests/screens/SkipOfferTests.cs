@@ -97,4 +97,25 @@ public sealed class SkipOfferTests
         Assert.False(skip.GameObject.ActiveInHierarchy);
         Assert.Equal(GAMESTATE.IDLE, game.Manager.GameState);
     }
+
+    [Fact]
+    public void A_reward_that_arrives_after_the_offer_was_closed_still_skips_the_level()
+    {
+        using var game = Crashed(3);
+        var skip = game.Hub.skipUI;
+        game.Tap(game.Hub.guideUI.Btn_Skip);
+        game.Run(0.6f);
+        game.Tap(skip.Btn_Skip);
+        game.Tap(skip.Btn_No);
+        game.Run(0.3f);
+
+        game.Reward(AdUnit.VideoSkipLevel, true);
+        game.Run(0.3f);
+
+        Assert.Equal(8, game.Record.level);
+        Assert.Equal(GAMESTATE.IDLE, game.Manager.GameState);
+        Assert.False(skip.GameObject.ActiveInHierarchy);
+        Assert.False(game.Hub.guideUI.Btn_Skip.GameObject.ActiveSelf);
+        Assert.Empty(game.Host.Exceptions);
+    }
 }
