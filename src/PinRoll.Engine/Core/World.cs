@@ -308,7 +308,7 @@ public sealed partial class World
         {
             return;
         }
-        // Starts may enable more behaviours; those start in the next frame, before their first Update.
+        // Starts may enable more behaviours; those start at the loop's next start point, still before any frame call of theirs.
         var count = _startQueue.Count;
         for (var i = 0; i < count; i++)
         {

@@ -98,9 +98,10 @@ public sealed class ControlAxis
             SpeedValue = 0f;
             return;
         }
-        if (UseInertia && Inertia > 1f)
+        if (UseInertia)
         {
-            Value += (raw - Value) / Inertia;
+            // Below 1 the step would overshoot the input (and at 0 turn the value to infinity), so 1 is the floor.
+            Value += (raw - Value) / MathF.Max(1f, Inertia);
             if (MathF.Abs(Value) < InertiaThreshold && !dragging)
             {
                 Value = 0f;

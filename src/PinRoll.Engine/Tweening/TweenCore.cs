@@ -181,9 +181,11 @@ internal sealed class TweenCore
 
     private void Finish()
     {
-        Invoke(UpdateAction);
+        // Ended before the callbacks run, so one that completes or kills this tween again finds it already gone.
+        var update = UpdateAction;
         var completion = CompleteAction;
         Kill();
+        Invoke(update);
         Invoke(completion);
     }
 

@@ -33,6 +33,7 @@ public static class MainScene
         camera.Transform.Position = new Vector3(0, 4.6f, -6.5f);
         camera.Transform.LookAt(new Vector3(0, 0.5f, 9f));
 
+        ServiceObjects.Build();
         var ball = BallBuilder.Build();
         ScreensBuilder.Build(ball);
 

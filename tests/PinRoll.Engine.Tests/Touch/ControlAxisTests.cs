@@ -21,6 +21,7 @@ public class ControlAxisTests
     [InlineData("inertia", 0f, 0.2f, false, 0f, 0f)]
     [InlineData("inertia", 0f, 0.2f, true, 0.04f, 0.0008f)]
     [InlineData("inertia inverted", 0f, 10f, true, -2f, -0.04f)]
+    [InlineData("inertia 0", 3f, 10f, true, 10f, 0.2f)]
     public void Feeding_follows_the_axis_settings(string setting, float before, float raw, bool dragging, float value, float speedValue)
     {
         using var host = new HeadlessHost();
@@ -31,6 +32,7 @@ public class ControlAxisTests
             Enabled = !setting.Contains("disabled"),
             UseInertia = setting.Contains("inertia"),
             SpeedMultiplier = setting == "speed 3" ? 3f : 1f,
+            Inertia = setting == "inertia 0" ? 0f : 5f,
             Value = before,
         };
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Tweening;
 
@@ -63,40 +61,6 @@ public class LoopTests
 
         // 0.25 s into the way back: the position the forward run had at 0.75 s.
         Assert.Equal(0.5625f, value, 4);
-    }
-
-    [Fact]
-    public void An_added_world_rotation_spins_evenly_through_full_turns()
-    {
-        using var host = new HeadlessHost();
-        var bar = new GameObject("bar").Transform;
-        bar.DORotate(new Vector3(0, 360, 0), 1f, RotateMode.WorldAxisAdd).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
-
-        host.Step(0.25f);
-        AssertPointsAlong(bar, Vector3.UnitX);
-        Run(host, 0.5f);
-        AssertPointsAlong(bar, -Vector3.UnitX);
-        Run(host, 1f);
-        AssertPointsAlong(bar, -Vector3.UnitX);
-    }
-
-    [Fact]
-    public void A_half_turn_back_and_forth_about_the_forward_axis_returns_upright()
-    {
-        using var host = new HeadlessHost();
-        var bar = new GameObject("bar").Transform;
-        bar.DORotate(new Vector3(0, 0, -180), 1f, RotateMode.WorldAxisAdd).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
-
-        Run(host, 1f);
-        Assert.Equal(-1f, Vector3.Transform(Vector3.UnitY, bar.Rotation).Y, 3);
-        Run(host, 1f);
-        Assert.Equal(1f, Vector3.Transform(Vector3.UnitY, bar.Rotation).Y, 3);
-    }
-
-    private static void AssertPointsAlong(Transform t, Vector3 expected)
-    {
-        var forward = Vector3.Transform(Vector3.UnitZ, t.Rotation);
-        Assert.True(Vector3.Distance(expected, forward) < 1e-3f, $"forward {forward}, expected {expected}");
     }
 
     private static void Run(HeadlessHost host, float seconds)

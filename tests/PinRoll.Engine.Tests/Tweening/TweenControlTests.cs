@@ -206,6 +206,24 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void Completing_a_tween_from_its_own_step_action_completes_it_once()
+    {
+        using var host = new HeadlessHost();
+        var value = 0f;
+        var completions = 0;
+        var tween = default(Tween);
+        tween = DOTween.To(() => value, v => value = v, 1f, 1f)
+            .OnUpdate(() => tween.Complete())
+            .OnComplete(() => completions++);
+
+        host.Step(0.25f);
+        host.Step(0.25f);
+
+        Assert.Equal(1f, value);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
     public void A_paused_tween_holds_until_played()
     {
         using var host = new HeadlessHost();
