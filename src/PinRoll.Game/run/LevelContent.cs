@@ -1,4 +1,5 @@
 using PinRoll.Engine.Content;
+using PinRoll.Engine.Core;
 using PinRoll.Engine.Logging;
 using PinRoll.Engine.Serialization;
 
@@ -66,9 +67,15 @@ public static class LevelContent
         return cells;
     }
 
+    // Level and chunk files are read once per launch; the builder only reads the sorted lists.
+    private static readonly Dictionary<TextAsset, List<M_ObstaclesItem>> ReadItems = new();
+
+    [ResetOnHostStart]
+    internal static void ResetClassWide() => ReadItems.Clear();
+
     /// <summary>
     /// Reads a level or chunk file as its obstacles sorted by z (ties keep file order); null when the file is missing,
-    /// and null with a log line naming the path when it does not read.
+    /// and null with a log line naming the path when it does not read. The list is shared: callers do not change it.
     /// </summary>
     public static List<M_ObstaclesItem>? LoadItems(string path)
     {
@@ -77,6 +84,10 @@ public static class LevelContent
         {
             return null;
         }
+        if (ReadItems.TryGetValue(asset, out var known))
+        {
+            return known;
+        }
         if (!JsonRecords.TryFromJson(asset.Text, out List<M_ObstaclesItem>? items, out var error))
         {
             Log.Error($"Obstacle file \"{path}\": not readable ({error}); treated as missing");
@@ -84,6 +95,7 @@ public static class LevelContent
         }
         items.RemoveAll(i => i == null);
         StableSortByZ(items);
+        ReadItems[asset] = items;
         return items;
     }
 

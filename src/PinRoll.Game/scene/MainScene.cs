@@ -34,6 +34,7 @@ public static class MainScene
         camera.Transform.LookAt(new Vector3(0, 0.5f, 9f));
         ServiceObjects.Build();
 
+        ServiceObjects.Build();
         var ball = BallBuilder.Build();
         ScreensBuilder.Build(ball);
 

@@ -1,4 +1,6 @@
+using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
+using PinRoll.Game.ball;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
 
@@ -32,6 +34,16 @@ public sealed class GameFixture : IDisposable
     }
 
     public void Run(float seconds, float dt = 0.02f) => Host.Run(seconds, dt);
+
+    public M_Bowling_Controller Ball => Hub.playUI.BowlingController;
+
+    public bool Shown(Component screen) => screen.GameObject.ActiveSelf;
+
+    /// <summary>Presses the start guide's start area, as a finger would.</summary>
+    public void PressStart() => Host.Input.Tap(Hub.guideUI.Btn_Start);
+
+    /// <summary>The live obstacles of the level.</summary>
+    public List<M_Obstacle> Obstacles() => Manager.obstacleCache.Where(o => o.Alive()).Select(o => o.GetComponent<M_Obstacle>()!).ToList();
 
     public void Dispose() => Host.Dispose();
 }
