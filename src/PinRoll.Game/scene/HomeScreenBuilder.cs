@@ -7,7 +7,7 @@ using static PinRoll.Game.scene.ScreenParts;
 
 namespace PinRoll.Game.scene;
 
-/// <summary>The home screen: the game's name, the settings button with its two switches and the shop button.</summary>
+/// <summary>The home screen: the game's name, the settings button with its two switches beside it and the shop button.</summary>
 internal static class HomeScreenBuilder
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -24,8 +24,8 @@ internal static class HomeScreenBuilder
         sub.GameObject.AddComponent<Shadow>();
 
         idle.Btn_Settings = UiParts.Button("Btn_Settings", screen, "btn_settings", TopLeft, new Vector2(125, -125), new Vector2(170, 170));
-        idle.Settings_Btn_Voice = Switch("Settings_Btn_Voice", screen, -320);
-        idle.Settings_Btn_Vibrate = Switch("Settings_Btn_Vibrate", screen, -505);
+        idle.Settings_Btn_Voice = Switch("Settings_Btn_Voice", screen, 315);
+        idle.Settings_Btn_Vibrate = Switch("Settings_Btn_Vibrate", screen, 495);
 
         idle.Btn_Shop = UiParts.Button("Btn_Shop", screen, "btn_shop", new Vector2(1f, 0.5f), new Vector2(-140, 260), new Vector2(210, 210));
         Caption("Text", idle.Btn_Shop.Transform, "SKINS", new Vector2(0, -135), new Vector2(240, 70), 50);
@@ -38,9 +38,9 @@ internal static class HomeScreenBuilder
     }
 
     // Put away (scale 0) until the settings button pops them out, so they take no presses while invisible.
-    private static Button Switch(string name, Transform parent, float y)
+    private static Button Switch(string name, Transform parent, float x)
     {
-        var button = UiParts.Button(name, parent, "btn_sound_on", TopLeft, new Vector2(125, y), new Vector2(160, 160));
+        var button = UiParts.Button(name, parent, "btn_sound_on", TopLeft, new Vector2(x, -125), new Vector2(160, 160));
         button.Transform.LocalScale = Vector3.Zero;
         return button;
     }

@@ -7,7 +7,7 @@ namespace PinRoll.Game.scene;
 public static class ScreenPreview
 {
     /// <summary>The screens that can be opened.</summary>
-    public static readonly string[] Names = ["home", "win", "fail", "revive", "skip", "shop", "rate"];
+    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate"];
 
     /// <summary>Brings the game to the screen <paramref name="name"/> (one of <see cref="Names"/>).</summary>
     public static void Open(string name)
@@ -16,6 +16,9 @@ public static class ScreenPreview
         var hub = M_UI.ins!;
         switch (name)
         {
+            case "settings":
+                hub.idleUI.Btn_Settings.OnClick.Invoke();
+                break;
             case "win":
                 manager.addLevelCoin(57);
                 manager.GameState = GAMESTATE.WINNER;
