@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     /// <summary>How many frames to render before the screenshot.</summary>
     public int Frames { get; init; } = 30;
 
+    /// <summary>A fixed scene of <see cref="Rendering.TestScenes"/> to show instead of the game; null for the game.</summary>
+    public string? TestScene { get; init; }
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; init; } = 540;
 

@@ -21,7 +21,7 @@ public sealed class DesktopHost : EngineHost
 
     private readonly DesktopOptions _options;
     private readonly FileLogSink _fileLog;
-    private readonly SceneRenderer _renderer = new();
+    private WorldRenderer? _renderer;
     private readonly RaylibInput _input = new();
     private bool _windowOpen;
     private bool _audioOpen;
@@ -49,7 +49,15 @@ public sealed class DesktopHost : EngineHost
     {
         OpenWindow();
         OpenAudio();
-        GameBoot.Start(this);
+        if (_options.TestScene != null)
+        {
+            TestScenes.Register(World);
+            LoadScene(_options.TestScene);
+        }
+        else
+        {
+            GameBoot.Start(this);
+        }
         var targetFrameRate = 0;
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !World.Application.QuitRequested)
@@ -70,7 +78,7 @@ public sealed class DesktopHost : EngineHost
 
             frame++;
             Raylib.BeginDrawing();
-            _renderer.Draw(World, World.Screen.Width, World.Screen.Height);
+            _renderer!.Draw(World, World.Screen.Width, World.Screen.Height);
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
             {
                 var saved = SaveScreenshot(_options.ScreenshotPath);
@@ -92,6 +100,7 @@ public sealed class DesktopHost : EngineHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "PinRoll");
         _windowOpen = true;
+        _renderer = new WorldRenderer();
         // Escape belongs to the game (closing pop-ups, pausing), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -137,6 +146,7 @@ public sealed class DesktopHost : EngineHost
         {
             Raylib.CloseAudioDevice();
         }
+        _renderer?.Dispose();
         if (_windowOpen)
         {
             Raylib.CloseWindow();
