@@ -97,7 +97,8 @@ public sealed class DesktopHost : EngineHost
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: under software GL it costs more than the whole scene (see the render benchmark).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "PinRoll");
         _windowOpen = true;
         _renderer = new WorldRenderer();

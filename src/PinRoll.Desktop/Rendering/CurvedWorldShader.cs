@@ -118,7 +118,7 @@ internal sealed class CurvedWorldShader : IDisposable
             }
             else
             {
-                finalColor = vec4(mix(rgb, skyBehind(), fragFog), base.a);
+                finalColor = vec4(fragFog > 0.0 ? mix(rgb, skyBehind(), fragFog) : rgb, base.a);
             }
         }
         """;

@@ -29,7 +29,6 @@ internal static class RenderBench
         TestScenes.Register(host.World);
         host.LoadScene(TestScenes.Bench);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "PinRoll render bench");
         Raylib.SetTargetFPS(0);
         try

@@ -8,11 +8,12 @@ namespace PinRoll.Desktop.Rendering;
 /// <summary>
 /// The sky behind the 3D pass: the sky picture (or a gradient from the camera's sky colour to its background
 /// colour) from the top of the screen down to where the ground at the fog's end is drawn, then the picture's last
-/// row below. The 3D shader fades far surfaces into the same colours pixel by pixel.
+/// row's colour below. The 3D shader fades far surfaces into the same colours pixel by pixel.
 /// </summary>
 internal sealed class SkyBackdrop(GpuTextures textures)
 {
-    private uint _clampedTexture;
+    private uint _preparedTexture;
+    private Color _bottomColor;
 
     /// <summary>The sky of the current frame: the texture bound for the shader and where it ends on the screen.</summary>
     public readonly record struct Placement(uint TextureId, Vector4 ShaderSky);
@@ -32,18 +33,24 @@ internal sealed class SkyBackdrop(GpuTextures textures)
             return new Placement(textures.White.Id, new Vector4(height, bottom, 0.5f, 0f));
         }
         var texture = textures.Get(sky);
-        if (_clampedTexture != texture.Id)
+        if (_preparedTexture != texture.Id)
         {
-            // The sky must not wrap its top row into its bottom one when filtered.
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            _clampedTexture = texture.Id;
+            Prepare(texture);
         }
+        // Below the sky the screen is its last row's colour: a clear costs nothing, a stretched picture a fill.
+        Raylib.ClearBackground(_bottomColor);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, width, bottom), Vector2.Zero, 0f, Color.White);
-        if (bottom < height)
-        {
-            Raylib.DrawTexturePro(texture, new Rectangle(0, texture.Height - 1, texture.Width, 1), new Rectangle(0, bottom, width, height - bottom), Vector2.Zero, 0f, Color.White);
-        }
         return new Placement(texture.Id, new Vector4(height, bottom, 0.5f / Math.Max(texture.Height, 1), 1f));
+    }
+
+    private void Prepare(Texture2D texture)
+    {
+        // The sky must not wrap its top row into its bottom one when filtered.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var image = Raylib.LoadImageFromTexture(texture);
+        _bottomColor = Raylib.GetImageColor(image, image.Width / 2, image.Height - 1);
+        Raylib.UnloadImage(image);
+        _preparedTexture = texture.Id;
     }
 
     /// <summary>The screen row (from the top) where <paramref name="point"/> is drawn; the bottom when it lies behind.</summary>

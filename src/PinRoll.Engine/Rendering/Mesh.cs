@@ -13,7 +13,7 @@ public sealed class Mesh
     public static readonly Mesh Box = MeshFactory.Box();
 
     /// <summary>A sphere of diameter 1 centred on the origin, its texture wrapped by longitude and latitude.</summary>
-    public static readonly Mesh Sphere = MeshFactory.Sphere(32, 20);
+    public static readonly Mesh Sphere = MeshFactory.Sphere(24, 16);
 
     /// <summary>A closed cylinder of diameter 1 and height 1 standing on the origin's centre.</summary>
     public static readonly Mesh Cylinder = MeshFactory.Cylinder(24);
@@ -25,7 +25,7 @@ public sealed class Mesh
     public static readonly Mesh Quad = MeshFactory.Quad();
 
     /// <summary>A bowling pin one unit tall standing on the origin, turned from <see cref="LatheMesh.PinProfile"/>.</summary>
-    public static readonly Mesh Pin = LatheMesh.Build("Pin", LatheMesh.PinProfile, 20);
+    public static readonly Mesh Pin = LatheMesh.Build("Pin", LatheMesh.PinProfile, 16);
 
     /// <summary>Makes a mesh from its arrays; every array but the indices has one entry per vertex.</summary>
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, ushort[] indices)
