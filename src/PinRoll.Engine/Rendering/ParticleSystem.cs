@@ -178,14 +178,15 @@ public sealed class ParticleSystem : MonoBehaviour
             remaining -= step;
             _time += step;
             _emitCarry += EmissionRate * step;
-            var whole = (int)_emitCarry;
+            // The small tolerance keeps float rounding from losing a particle that is due exactly now.
+            var whole = (int)(_emitCarry + 1e-4f);
             if (whole > 0)
             {
                 _emitCarry -= whole;
                 Emit(whole);
             }
             EmitDueBursts();
-            if (_time >= cycle)
+            if (_time >= cycle - 1e-5f)
             {
                 if (!Looping)
                 {
