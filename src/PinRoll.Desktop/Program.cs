@@ -1,11 +1,15 @@
 using System.CommandLine;
 using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
+using PinRoll.Desktop.Rendering;
 
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Where saves, logs and screenshots go (default: the user's data folder)" };
 var seed = new Option<int?>("--seed") { Description = "Seed for the random generator, for a repeatable game" };
 var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Render some frames, save the last one as a PNG file and exit" };
 var frames = new Option<int>("--frames") { Description = "How many frames to render before --screenshot", DefaultValueFactory = _ => 30 };
+var testScene = new Option<string?>("--test-scene") { Description = "Show a fixed renderer test scene instead of the game", Hidden = true };
+testScene.AcceptOnlyFromAmong(TestScenes.Names);
+var benchRender = new Option<bool>("--bench-render") { Description = "Time 600 frames of the render test scene against a bare raylib loop and print the ratio" };
 frames.Validators.Add(r =>
 {
     if (r.GetValueOrDefault<int>() < 1)
@@ -26,7 +30,7 @@ adSeconds.Validators.Add(r =>
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames, debug, noAds, adSeconds,
+    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, benchRender,
 };
 root.SetAction(parsed =>
 {
@@ -35,6 +39,10 @@ root.SetAction(parsed =>
     {
         Console.Error.WriteLine(why);
         return 2;
+    }
+    if (parsed.GetValue(benchRender))
+    {
+        return RenderBench.Run(Console.Out);
     }
     var options = new DesktopOptions
     {
@@ -45,6 +53,7 @@ root.SetAction(parsed =>
         Debug = parsed.GetValue(debug),
         NoAds = parsed.GetValue(noAds),
         RewardedSeconds = parsed.GetValue(adSeconds),
+        TestScene = parsed.GetValue(testScene),
     };
     using var host = new DesktopHost(options);
     return host.Run();

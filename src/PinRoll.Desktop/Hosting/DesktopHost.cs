@@ -24,7 +24,7 @@ public sealed class DesktopHost : EngineHost
 
     private readonly DesktopOptions _options;
     private readonly FileLogSink _fileLog;
-    private readonly SceneRenderer _renderer = new();
+    private WorldRenderer? _renderer;
     private readonly RaylibInput _input = new();
     private readonly HostApplication _hostApp;
     private RaylibAudioBackend? _audio;
@@ -61,7 +61,15 @@ public sealed class DesktopHost : EngineHost
     {
         OpenWindow();
         OpenAudio();
-        GameBoot.Start(this);
+        if (_options.TestScene != null)
+        {
+            TestScenes.Register(World);
+            LoadScene(_options.TestScene);
+        }
+        else
+        {
+            GameBoot.Start(this);
+        }
         var targetFrameRate = 0;
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !World.Application.QuitRequested)
@@ -91,7 +99,7 @@ public sealed class DesktopHost : EngineHost
 
             frame++;
             Raylib.BeginDrawing();
-            _renderer.Draw(World, World.Screen.Width, World.Screen.Height);
+            _renderer!.Draw(World, World.Screen.Width, World.Screen.Height);
             _hostApp.Draw(World.Screen.Width, World.Screen.Height);
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
             {
@@ -112,9 +120,11 @@ public sealed class DesktopHost : EngineHost
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: under software GL it costs more than the whole scene (see the render benchmark).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "PinRoll");
         _windowOpen = true;
+        _renderer = new WorldRenderer();
         // Escape belongs to the game (closing pop-ups, pausing), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -165,6 +175,7 @@ public sealed class DesktopHost : EngineHost
         {
             Raylib.CloseAudioDevice();
         }
+        _renderer?.Dispose();
         if (_windowOpen)
         {
             Raylib.CloseWindow();
