@@ -1,6 +1,7 @@
 using System.CommandLine;
 using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
+using PinRoll.Desktop.Rendering;
 using PinRoll.Desktop.Testing;
 using PinRoll.Game.scene;
 
@@ -9,7 +10,7 @@ var seed = new Option<int?>("--seed") { Description = "Seed for the random gener
 var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Render some frames, save the last one as a PNG file and exit" };
 var frames = new Option<int>("--frames") { Description = "How many frames to render before --screenshot", DefaultValueFactory = _ => 30 };
 var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game", Hidden = true };
-testScene.AcceptOnlyFromAmong(TestScenes.Names);
+testScene.AcceptOnlyFromAmong(PinRoll.Desktop.Testing.TestScenes.Names);
 var showScreen = new Option<string?>("--show-screen") { Description = "Open one of the game's screens once it runs", Hidden = true };
 showScreen.AcceptOnlyFromAmong(ScreenPreview.Names);
 var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
@@ -20,6 +21,7 @@ windowSize.Validators.Add(r =>
         r.AddError("--window-size must look like 540x960, each side from 64 to 8192.");
     }
 });
+var benchRender = new Option<bool>("--bench-render") { Description = "Time 600 frames of the render test scene against a bare raylib loop and print the ratio" };
 frames.Validators.Add(r =>
 {
     if (r.GetValueOrDefault<int>() < 1)
@@ -40,7 +42,7 @@ adSeconds.Validators.Add(r =>
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize,
+    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender,
 };
 root.SetAction(parsed =>
 {
@@ -49,6 +51,10 @@ root.SetAction(parsed =>
     {
         Console.Error.WriteLine(why);
         return 2;
+    }
+    if (parsed.GetValue(benchRender))
+    {
+        return RenderBench.Run(Console.Out);
     }
     var options = new DesktopOptions
     {

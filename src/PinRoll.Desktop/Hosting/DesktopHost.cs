@@ -27,7 +27,7 @@ public sealed class DesktopHost : EngineHost
 
     private readonly DesktopOptions _options;
     private readonly FileLogSink _fileLog;
-    private readonly SceneRenderer _renderer = new();
+    private WorldRenderer? _renderer;
     private readonly RaylibInput _input = new();
     private readonly UiRenderer _ui = new();
     private readonly HostApplication _hostApp;
@@ -67,7 +67,7 @@ public sealed class DesktopHost : EngineHost
         OpenAudio();
         if (_options.TestScene != null)
         {
-            TestScenes.Start(this, _options.TestScene);
+            Testing.TestScenes.Start(this, _options.TestScene);
         }
         else
         {
@@ -107,7 +107,7 @@ public sealed class DesktopHost : EngineHost
                 ScreenPreview.Open(_options.ShowScreen);
             }
             Raylib.BeginDrawing();
-            _renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _renderer!.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _ui.Draw(World, viewport);
             _hostApp.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
@@ -129,9 +129,11 @@ public sealed class DesktopHost : EngineHost
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: under software GL it costs more than the whole scene (see the render benchmark).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "PinRoll");
         _windowOpen = true;
+        _renderer = new WorldRenderer();
         // Escape belongs to the game (closing pop-ups, pausing), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -182,6 +184,7 @@ public sealed class DesktopHost : EngineHost
         {
             Raylib.CloseAudioDevice();
         }
+        _renderer?.Dispose();
         if (_windowOpen)
         {
             _ui.Unload();

@@ -3,6 +3,7 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.Physics;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
+using PinRoll.Game.services;
 
 namespace PinRoll.Game.ball;
 
@@ -80,13 +81,13 @@ public sealed partial class M_Obstacle : MonoBehaviour, ITriggerHandler
         }
         switch (obstacleType)
         {
-            case OBSTACLETYPE.BallBottle: GameServices.PlayAudio(GameAudio.HitBottle1); break;
-            case OBSTACLETYPE.BallBottle4 or OBSTACLETYPE.BallBottle10: GameServices.PlayAudio(GameAudio.HitBottleN); break;
-            case OBSTACLETYPE.End: GameServices.PlayAudio(GameAudio.End); break;
+            case OBSTACLETYPE.BallBottle: M_AudioManager.ins?.PlayAudio(AUDIOTYPE.HitBottle1); break;
+            case OBSTACLETYPE.BallBottle4 or OBSTACLETYPE.BallBottle10: M_AudioManager.ins?.PlayAudio(AUDIOTYPE.HitBottleN); break;
+            case OBSTACLETYPE.End: M_AudioManager.ins?.PlayAudio(AUDIOTYPE.End); break;
             default:
                 if (!ball.invincible)
                 {
-                    GameServices.PlayAudio(GameAudio.Die);
+                    M_AudioManager.ins?.PlayAudio(AUDIOTYPE.Die);
                 }
                 break;
         }

@@ -1,6 +1,7 @@
 using Orvane.Framework;
 using PinRoll.Engine.Core;
 using PinRoll.Game.ball;
+using PinRoll.Game.services;
 
 namespace PinRoll.Game.run;
 
@@ -20,7 +21,7 @@ public sealed partial class M_SceneManager
         Show(hub.levelProgressUI, false);
         speed = 0f;
         addLevelCoin(-levelCoin);
-        GameServices.PlayAudio(GameAudio.IdleBGM);
+        M_AudioManager.ins?.PlayAudio(AUDIOTYPE.IdleBGM);
         ResetBodyRotation();
         playTimer = 0;
         if (currentLevelFaillCount_Skip > skipTarget)
@@ -54,7 +55,7 @@ public sealed partial class M_SceneManager
             StopCoroutine(_playTimerRoutine);
         }
         _playTimerRoutine = StartCoroutine(PlayTimer());
-        GameServices.PlayAudio(GameAudio.PlayBGM);
+        M_AudioManager.ins?.PlayAudio(AUDIOTYPE.PlayBGM);
     }
 
     private void EnterWinner()
@@ -67,14 +68,14 @@ public sealed partial class M_SceneManager
         Show(hub.playUI, false);
         Show(hub.guideUI, false);
         Show(hub.levelProgressUI, false);
-        GameServices.PlayAudio(GameAudio.Win);
+        M_AudioManager.ins?.PlayAudio(AUDIOTYPE.Win);
         Timer.Schedule(this, 0.5f, () =>
         {
             Show(Hub.endUI, true);
             Show(Hub.Coin, true);
         });
         speed = 0f;
-        GameServices.EventLog(GameEvent.PassLevel, "level", M_PlayerData.getInstance().level.ToString());
+        M_SDK.ins?.EventLog(EVENTLOG.PassLevel, "level", M_PlayerData.getInstance().level.ToString());
         currentLevelFaillCount_Skip = 0;
         currentLevelFaillCount_AbateDifficulty = 0;
     }
@@ -128,7 +129,7 @@ public sealed partial class M_SceneManager
         Show(hub.Coin, true);
         speed = 0f;
         var level = M_PlayerData.getInstance().level;
-        GameServices.EventLog(GameEvent.FailLevel, "level", level.ToString());
+        M_SDK.ins?.EventLog(EVENTLOG.FailLevel, "level", level.ToString());
         if (level > ShowAdTargetLevel)
         {
             if (playTimer > ShowAdTargetPlayTimer)
@@ -142,7 +143,7 @@ public sealed partial class M_SceneManager
             }
             if (failLevelCount > 0 && failLevelCount % failLevelShowAdTargetCount == 0)
             {
-                GameServices.ShowInterstitial(GameAdUnit.Fail_Interstitial);
+                AdsManager.Instance?.ShowInterstitial(AdUnit.Fail_Interstitial);
             }
         }
         currentLevelFaillCount_AbateDifficulty += 1;

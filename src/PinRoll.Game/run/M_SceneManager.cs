@@ -4,6 +4,7 @@ using Orvane.Framework;
 using PinRoll.Engine.Core;
 using PinRoll.Game.ball;
 using PinRoll.Game.screens;
+using PinRoll.Game.services;
 
 namespace PinRoll.Game.run;
 
@@ -87,6 +88,7 @@ public sealed partial class M_SceneManager : MonoBehaviour
     protected override void Awake()
     {
         ins = this;
+        VibrationGate.openVibrate = static () => M_PlayerData.getInstance().openVibrate;
         Application.TargetFrameRate = 60;
         chunksCache = new List<GameObject>();
         obstacleCache = new List<GameObject>();
@@ -136,13 +138,7 @@ public sealed partial class M_SceneManager : MonoBehaviour
     }
 
     /// <summary>Vibrates for <paramref name="time"/> milliseconds when the player's vibration switch is on.</summary>
-    public static void Vibrate(long time)
-    {
-        if (M_PlayerData.getInstance().openVibrate)
-        {
-            GameServices.Vibrate(time);
-        }
-    }
+    public static void Vibrate(long time) => VibrationGate.Vibrate(time);
 
     /// <summary>The speed of <paramref name="level"/> (negative: the player's level); 0 with a log line when there is no speed table.</summary>
     public float getSpeedForLevel(int level)

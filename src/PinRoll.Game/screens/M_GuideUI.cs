@@ -3,6 +3,7 @@ using PinRoll.Engine.EventSystems;
 using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
+using PinRoll.Game.services;
 
 namespace PinRoll.Game.screens;
 
@@ -61,11 +62,11 @@ public sealed class M_GuideUI : MonoBehaviour
         {
             return;
         }
-        GameServices.PlayAudio(GameAudio.StartGame);
+        M_AudioManager.ins?.PlayAudio(AUDIOTYPE.StartGame);
         manager.GameState = GAMESTATE.PLAY;
         GameObject.SetActive(false);
         var record = M_PlayerData.getInstance();
-        GameServices.EventLog(GameEvent.StartGame, "level", record.level.ToString(), "SkinId", record.selectBowlingId.ToString());
+        M_SDK.ins?.EventLog(EVENTLOG.StartGame, new Dictionary<string, string> { ["level"] = record.level.ToString(), ["SkinId"] = record.selectBowlingId.ToString() });
     }
 
     private static void Show(Component screen, bool show) => screen.GameObject.SetActive(show);

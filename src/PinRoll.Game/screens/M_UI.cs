@@ -2,6 +2,7 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
+using PinRoll.Game.services;
 
 namespace PinRoll.Game.screens;
 
@@ -27,7 +28,11 @@ public sealed class M_UI : MonoBehaviour
 
     protected override void Awake() => ins = this;
 
-    protected override void Start() => updateCoin();
+    protected override void Start()
+    {
+        updateCoin();
+        AdsManager.Instance?.ShowBanner();
+    }
 
     /// <summary>Counts the total-coin display from the number it shows to the player's total in 0.2 s.</summary>
     public void updateCoin()

@@ -187,4 +187,33 @@ public sealed class StateEntryTests : IDisposable
         Assert.Equal(stays, cube.Alive());
         Assert.All(near, o => Assert.False(o.Alive()));
     }
+
+    [Fact]
+    public void The_states_play_their_music_and_send_the_level_events()
+    {
+        _game.Record.level = 4;
+        _game.PressStart();
+        Manager.GameState = GAMESTATE.WINNER;
+        Manager.GameState = GAMESTATE.FAIL;
+
+        Assert.Equal(["IdleBGM", "StartGame", "PlayBGM", "Win"], _game.Host.Sounds.Played.Select(p => p.Clip).Where(c => c != "ButtonClick"));
+        var events = _game.Host.Analytics.Events.Where(e => e.Kind == "event").Select(e => e.Id + ":" + (e.Attributes == null ? "" : string.Join(",", e.Attributes.Select(a => a.Key + "=" + a.Value))));
+        Assert.Equal(["StartGame:level=4,SkinId=0", "PassLevel:level=4", "FailLevel:level=4"], events);
+    }
+
+    [Theory]
+    [InlineData(3, 1, 2, true)]
+    [InlineData(3, 1, 1, false)]
+    [InlineData(5, 2, 0, true)]
+    [InlineData(2, 1, 5, false)]
+    public void A_failure_asks_for_an_interstitial_when_the_failure_count_rests_on_an_even_number(int level, int failures, int playTimer, bool asked)
+    {
+        _game.Record.level = level;
+        Manager.failLevelCount = failures;
+        Manager.playTimer = playTimer;
+
+        Manager.GameState = GAMESTATE.FAIL;
+
+        Assert.Equal(asked, _game.Host.HostCalls.CallsTo("nobraShowAd").Any(c => Equals(c.Arg(0), "Fail_Interstitial")));
+    }
 }
