@@ -60,6 +60,14 @@ internal static class UiTestPanel
         var hidden = AddButton(panel.RectTransform, "HiddenButton", Load("btn_blue"), "跳过");
         hidden.Place(new Vector2(0.5f, 0), new Vector2(200, 330), new Vector2(340, 200));
 
+        var ringBack = AddImage(panel.RectTransform, "RingBack", Load("countdown_ring_bg"), ImageType.Simple);
+        ringBack.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(-200, 130), new Vector2(170, 170));
+        var ring = AddImage(ringBack.RectTransform, "Ring", Load("countdown_ring"), ImageType.Filled);
+        ring.RectTransform.Stretch();
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        ring.FillAmount = 0.7f;
+
         var group = RectTransform.Create("Group", panel.RectTransform).Place(new Vector2(0.5f, 0), new Vector2(200, 250), new Vector2(380, 300));
         group.GameObject.AddComponent<CanvasGroup>().Alpha = 0.55f;
         var veil = group.GameObject.AddComponent<Image>();

@@ -95,6 +95,16 @@ public class LayoutTests
         Assert.Equal(5, slider.Value);
         Assert.Equal([13f, 20f, 10f, 5f], changes);
 
+        // A filled image as the fill shows the value by its fill amount and keeps its own rectangle.
+        var ring = RectTransform.Create("Ring", sliderRect).Stretch();
+        var ringImage = ring.GameObject.AddComponent<Image>();
+        ringImage.Type = ImageType.Filled;
+        ringImage.FillMethod = FillMethod.Radial360;
+        slider.FillRect = ring;
+        slider.Value = 2.5f;
+        Assert.Equal(0.5f, ringImage.FillAmount, 4);
+        Assert.Equal(Vector2.One, ring.AnchorMax);
+
         var barRect = ui.Add("Scroll", ui.CanvasRect, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 40));
         var bar = barRect.GameObject.AddComponent<Scrollbar>();
         var handle = RectTransform.Create("Handle", barRect).Stretch();
