@@ -91,12 +91,19 @@ internal static class UiTestPanel
         road.AddComponent<MeshRenderer>().Material.Color = Color.FromBytes(0xE6, 0xDD, 0xFA);
         road.Transform.LocalScale = new Vector3(6, 0.2f, 60);
         road.Transform.Position = new Vector3(0, -0.1f, 25);
-        for (var i = 0; i < 8; i++)
+        // Near the camera, so they show below the panel.
+        for (var i = 0; i < 4; i++)
         {
             var block = new GameObject("Block" + i);
-            block.AddComponent<MeshRenderer>().Material.Color = colours[i % colours.Length];
-            block.Transform.Position = new Vector3(-2 + i % 3 * 2, 0.5f, 2 + i * 3);
+            block.AddComponent<MeshRenderer>().Material.Color = colours[i];
+            block.Transform.Position = new Vector3(i < 2 ? -2.3f : 2.3f, 0.35f, -1.5f + i % 2 * 2.5f);
+            block.Transform.LocalScale = new Vector3(0.7f);
         }
+        var ball = new GameObject("Ball");
+        var renderer = ball.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Sphere;
+        renderer.Material.Color = Color.White;
+        ball.Transform.Position = new Vector3(0, 0.5f, -2f);
     }
 
     private static void BuildSlider(RectTransform parent, Sprite? frame, Sprite? fill)
