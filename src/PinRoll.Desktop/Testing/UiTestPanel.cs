@@ -60,6 +60,14 @@ internal static class UiTestPanel
         var hidden = AddButton(panel.RectTransform, "HiddenButton", Load("btn_blue"), "跳过");
         hidden.Place(new Vector2(0.5f, 0), new Vector2(200, 330), new Vector2(340, 200));
 
+        var ringBack = AddImage(panel.RectTransform, "RingBack", Load("countdown_ring_bg"), ImageType.Simple);
+        ringBack.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(-200, 130), new Vector2(170, 170));
+        var ring = AddImage(ringBack.RectTransform, "Ring", Load("countdown_ring"), ImageType.Filled);
+        ring.RectTransform.Stretch();
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        ring.FillAmount = 0.7f;
+
         var group = RectTransform.Create("Group", panel.RectTransform).Place(new Vector2(0.5f, 0), new Vector2(200, 250), new Vector2(380, 300));
         group.GameObject.AddComponent<CanvasGroup>().Alpha = 0.55f;
         var veil = group.GameObject.AddComponent<Image>();
@@ -83,12 +91,19 @@ internal static class UiTestPanel
         road.AddComponent<MeshRenderer>().Material.Color = Color.FromBytes(0xE6, 0xDD, 0xFA);
         road.Transform.LocalScale = new Vector3(6, 0.2f, 60);
         road.Transform.Position = new Vector3(0, -0.1f, 25);
-        for (var i = 0; i < 8; i++)
+        // Near the camera, so they show below the panel.
+        for (var i = 0; i < 4; i++)
         {
             var block = new GameObject("Block" + i);
-            block.AddComponent<MeshRenderer>().Material.Color = colours[i % colours.Length];
-            block.Transform.Position = new Vector3(-2 + i % 3 * 2, 0.5f, 2 + i * 3);
+            block.AddComponent<MeshRenderer>().Material.Color = colours[i];
+            block.Transform.Position = new Vector3(i < 2 ? -2.3f : 2.3f, 0.35f, -1.5f + i % 2 * 2.5f);
+            block.Transform.LocalScale = new Vector3(0.7f);
         }
+        var ball = new GameObject("Ball");
+        var renderer = ball.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Sphere;
+        renderer.Material.Color = Color.White;
+        ball.Transform.Position = new Vector3(0, 0.5f, -2f);
     }
 
     private static void BuildSlider(RectTransform parent, Sprite? frame, Sprite? fill)

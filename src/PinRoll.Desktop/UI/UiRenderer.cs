@@ -107,6 +107,11 @@ internal sealed class UiRenderer
             return;
         }
         var drawn = image.DrawnRect(rect);
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
+        {
+            RadialFill.Draw(texture.Value, source, drawn, image, tint);
+            return;
+        }
         if (image.Type == ImageType.Filled)
         {
             source = FilledSource(image, source);

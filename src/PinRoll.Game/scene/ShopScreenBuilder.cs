@@ -36,6 +36,7 @@ internal static class ShopScreenBuilder
         shop.Btn_Close = UiParts.Button("Btn_Close", shop.BG, "btn_close", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(140, 140));
 
         shop.shopItemParent = RectTransform.Create("shopItemParent", shop.BG).Place(Top, new Vector2(0, -115), new Vector2(3 * ColumnWidth, 4 * RowHeight), Top);
+        shop.shopItemParent.GameObject.AddComponent<VerticalLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
         shop.shopItemPre = RowTemplate(screen);
 
         var tipsAnchor = RectTransform.Create("TipsAnchor", screen).Place(Centre, new Vector2(0, -620), new Vector2(900, 140));

@@ -110,12 +110,10 @@ public sealed class M_ShopUI : MonoBehaviour
         var count = catalogue.Count;
         var k = shopItemPre.Transform.ChildCount;
         var rows = count / k + (count % k > 0 ? 1 : 0);
-        var rowHeight = RectTransform.Of(shopItemPre).SizeDelta.Y;
         GameObject? last = null;
         for (var i = 0; i < rows; i++)
         {
             last = Instantiate(shopItemPre, shopItemParent);
-            RectTransform.Of(last).AnchoredPosition = new System.Numerics.Vector2(0f, -i * rowHeight);
             last.SetActive(true);
         }
         last?.GetComponent<M_ShopItemUI>()!.setItemCount(count % k);

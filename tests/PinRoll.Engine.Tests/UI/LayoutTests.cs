@@ -95,6 +95,16 @@ public class LayoutTests
         Assert.Equal(5, slider.Value);
         Assert.Equal([13f, 20f, 10f, 5f], changes);
 
+        // A filled image as the fill shows the value by its fill amount and keeps its own rectangle.
+        var ring = RectTransform.Create("Ring", sliderRect).Stretch();
+        var ringImage = ring.GameObject.AddComponent<Image>();
+        ringImage.Type = ImageType.Filled;
+        ringImage.FillMethod = FillMethod.Radial360;
+        slider.FillRect = ring;
+        slider.Value = 2.5f;
+        Assert.Equal(0.5f, ringImage.FillAmount, 4);
+        Assert.Equal(Vector2.One, ring.AnchorMax);
+
         var barRect = ui.Add("Scroll", ui.CanvasRect, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 40));
         var bar = barRect.GameObject.AddComponent<Scrollbar>();
         var handle = RectTransform.Create("Handle", barRect).Stretch();
@@ -106,5 +116,41 @@ public class LayoutTests
         bar.Value = 0.5f;
         Assert.Equal(0.4f, handle.AnchorMin.X, 4);
         Assert.Equal(0.6f, handle.AnchorMax.X, 4);
+    }
+
+    [Fact]
+    public void Layout_groups_line_up_their_active_children_and_new_copies_fall_into_line()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var list = ui.Add("List", ui.CanvasRect, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 900));
+        var column = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Padding = (10, 20, 10, 0);
+        column.Spacing = 10;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        var template = ui.Add("Row", list, new Vector2(0.5f), Vector2.Zero, new Vector2(400, 100));
+        template.GameObject.AddComponent<Image>();
+        var hidden = ui.Add("Hidden", list, new Vector2(0.5f), Vector2.Zero, new Vector2(400, 100));
+        hidden.GameObject.SetActive(false);
+        var second = (RectTransform)PinRoll.Engine.Core.EngineObject.Instantiate(template.GameObject, list).Transform;
+        var third = (RectTransform)PinRoll.Engine.Core.EngineObject.Instantiate(template.GameObject, list).Transform;
+
+        ui.Host.Step();
+        // The list's top edge is at 960 + 450; rows of 100 start 20 below it, 10 apart, centred across.
+        Assert.Equal(new Vector2(540, 1410 - 20 - 50), UiGeometry.ScreenCenter(template));
+        Assert.Equal(new Vector2(540, 1410 - 20 - 160), UiGeometry.ScreenCenter(second));
+        Assert.Equal(new Vector2(540, 1410 - 20 - 270), UiGeometry.ScreenCenter(third));
+        Assert.Equal(20 + 300 + 20, column.ContentLength);
+
+        var row = ui.Add("Cells", ui.CanvasRect, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 200));
+        var line = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        line.Spacing = 20;
+        line.ChildAlignment = TextAnchor.MiddleCenter;
+        line.ControlChildSizeAcross = true;
+        var a = ui.Add("A", row, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 50));
+        var b = ui.Add("B", row, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 50));
+        ui.Host.Input.Tap(b.GameObject);
+        Assert.Equal(new Vector2(540 - 60, 960), UiGeometry.ScreenCenter(a));
+        Assert.Equal(new Vector2(540 + 60, 960), UiGeometry.ScreenCenter(b));
+        Assert.Equal(200, b.Size.Y);
     }
 }
