@@ -36,6 +36,7 @@ public static class ScreenPreview
                 break;
             case "shop":
                 hub.idleUI.Btn_Shop.OnClick.Invoke();
+                hub.shopUI.BuyFail();
                 break;
             case "rate":
                 hub.GetComponentInChildren<M_AppraiseUI>(true)!.GameObject.SetActive(true);

@@ -40,10 +40,9 @@ internal static class ShopScreenBuilder
         shop.shopItemPre = RowTemplate(screen);
 
         var tipsAnchor = RectTransform.Create("TipsAnchor", screen).Place(Centre, new Vector2(0, -620), new Vector2(900, 140));
-        var tipsBack = UiParts.Image("TipsBack", tipsAnchor, "pill", Centre, Vector2.Zero, new Vector2(620, 120), Color.FromBytes(20, 24, 48, 0));
-        tipsBack.RaycastTarget = false;
         shop.tips = Caption("tips", tipsAnchor, "", Vector2.Zero, new Vector2(900, 120), 72);
         shop.tips.Color = Color.White.WithAlpha(0f);
+        shop.tips.GetComponent<Shadow>()!.EffectColor = Color.FromBytes(30, 20, 60, 220);
         return shop;
     }
 
