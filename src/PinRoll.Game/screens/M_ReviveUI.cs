@@ -22,11 +22,12 @@ public sealed class M_ReviveUI : MonoBehaviour
     {
         btn_No.OnClick.AddListener(Decline);
         Btn_Contrnue.OnClick.AddListener(Revive);
-        ScreenTweens.Pulse(Btn_Contrnue.Transform);
     }
 
+    // The pulse starts with every showing, as on the other offers, since hiding stops it.
     protected override void OnEnable()
     {
+        ScreenTweens.Pulse(Btn_Contrnue.Transform);
         countDown.Value = countDown.MaxValue;
         countDown.DOValue(0f, M_SceneManager.ins!.configure.ReviveCountDown).SetEase(Ease.Linear).OnComplete(Fail);
         if (M_SceneManager.ins is { } manager)

@@ -100,4 +100,20 @@ public sealed class ReviveOfferTests
         Assert.False(game.Hub.endUI.GameObject.ActiveInHierarchy);
         Assert.Empty(game.Host.Exceptions);
     }
+
+    [Fact]
+    public void The_revive_button_pulses_on_every_showing_and_rests_at_scale_one_when_hidden()
+    {
+        using var game = Crashed();
+        var button = game.Hub.reviveUI.Btn_Contrnue.Transform;
+        game.Run(0.5f);
+        Assert.True(button.LocalScale.X > 1.01f);
+        game.Manager.GameState = GAMESTATE.IDLE;
+        Assert.Equal(1f, button.LocalScale.X);
+
+        game.Manager.GameState = GAMESTATE.PLAY;
+        game.Manager.GameState = GAMESTATE.REVIVE;
+        game.Run(1f);
+        Assert.True(button.LocalScale.X > 1.01f);
+    }
 }
