@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// <summary>A fixed scene of <see cref="Rendering.TestScenes"/> to show instead of the game; null for the game.</summary>
     public string? TestScene { get; init; }
 
+    /// <summary>The autoplay bot presses the start area, steers and goes on from level to level.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; init; } = 540;
 

@@ -9,6 +9,7 @@ var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Render s
 var frames = new Option<int>("--frames") { Description = "How many frames to render before --screenshot", DefaultValueFactory = _ => 30 };
 var testScene = new Option<string?>("--test-scene") { Description = "Show a fixed renderer test scene instead of the game", Hidden = true };
 testScene.AcceptOnlyFromAmong(TestScenes.Names);
+var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play: it starts each run, steers through the obstacles and goes on to the next level" };
 var benchRender = new Option<bool>("--bench-render") { Description = "Time 600 frames of the render test scene against a bare raylib loop and print the ratio" };
 frames.Validators.Add(r =>
 {
@@ -30,7 +31,7 @@ adSeconds.Validators.Add(r =>
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, benchRender,
+    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, benchRender, autoplay,
 };
 root.SetAction(parsed =>
 {
@@ -54,6 +55,7 @@ root.SetAction(parsed =>
         NoAds = parsed.GetValue(noAds),
         RewardedSeconds = parsed.GetValue(adSeconds),
         TestScene = parsed.GetValue(testScene),
+        Autoplay = parsed.GetValue(autoplay),
     };
     using var host = new DesktopHost(options);
     return host.Run();

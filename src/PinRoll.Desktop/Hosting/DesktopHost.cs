@@ -8,6 +8,7 @@ using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
 using PinRoll.Engine.Logging;
 using PinRoll.Game;
+using PinRoll.Game.autoplay;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Hosting;
@@ -28,6 +29,7 @@ public sealed class DesktopHost : EngineHost
     private readonly RaylibInput _input = new();
     private readonly HostApplication _hostApp;
     private RaylibAudioBackend? _audio;
+    private AutoplayBot? _bot;
     private bool _windowOpen;
     private bool _audioOpen;
 
@@ -69,6 +71,7 @@ public sealed class DesktopHost : EngineHost
         else
         {
             GameBoot.Start(this);
+            _bot = _options.Autoplay ? new AutoplayBot(World) : null;
         }
         var targetFrameRate = 0;
         var frame = 0;
@@ -92,6 +95,7 @@ public sealed class DesktopHost : EngineHost
             {
                 _input.Poll(World.Input, World.Screen.Height);
                 screenshotAsked = World.Input.WasPressed(Key.F12);
+                _bot?.BeforeFrame(deltaTime);
                 Loop.Frame(deltaTime);
             }
             _hostApp.Update(deltaTime);
