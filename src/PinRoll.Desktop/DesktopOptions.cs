@@ -30,6 +30,9 @@ public sealed record DesktopOptions
     /// <summary>Real seconds a rewarded video runs before its reward is earned.</summary>
     public float RewardedSeconds { get; init; } = 5f;
 
+    /// <summary>The autoplay bot presses the start area, steers and goes on from level to level.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; init; } = 540;
 

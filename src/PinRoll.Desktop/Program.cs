@@ -21,6 +21,7 @@ windowSize.Validators.Add(r =>
         r.AddError("--window-size must look like 540x960, each side from 64 to 8192.");
     }
 });
+var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play: it starts each run, steers through the obstacles and goes on to the next level" };
 var benchRender = new Option<bool>("--bench-render") { Description = "Time 600 frames of the render test scene against a bare raylib loop and print the ratio" };
 frames.Validators.Add(r =>
 {
@@ -42,7 +43,7 @@ adSeconds.Validators.Add(r =>
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender,
+    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender, autoplay,
 };
 root.SetAction(parsed =>
 {
@@ -67,6 +68,7 @@ root.SetAction(parsed =>
         RewardedSeconds = parsed.GetValue(adSeconds),
         TestScene = parsed.GetValue(testScene),
         ShowScreen = parsed.GetValue(showScreen),
+        Autoplay = parsed.GetValue(autoplay),
     };
     if (WindowSize.TryParse(parsed.GetValue(windowSize), out var width, out var height))
     {

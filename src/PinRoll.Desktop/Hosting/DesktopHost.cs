@@ -10,6 +10,7 @@ using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
 using PinRoll.Engine.Logging;
 using PinRoll.Game;
+using PinRoll.Game.autoplay;
 using PinRoll.Game.scene;
 using Raylib_cs;
 
@@ -32,6 +33,7 @@ public sealed class DesktopHost : EngineHost
     private readonly UiRenderer _ui = new();
     private readonly HostApplication _hostApp;
     private RaylibAudioBackend? _audio;
+    private AutoplayBot? _bot;
     private bool _windowOpen;
     private bool _audioOpen;
 
@@ -72,6 +74,7 @@ public sealed class DesktopHost : EngineHost
         else
         {
             GameBoot.Start(this);
+            _bot = _options.Autoplay ? new AutoplayBot(World) : null;
         }
         var targetFrameRate = 0;
         var frame = 0;
@@ -96,6 +99,7 @@ public sealed class DesktopHost : EngineHost
             {
                 _input.Poll(World.Input, viewport);
                 screenshotAsked = World.Input.WasPressed(Key.F12);
+                _bot?.BeforeFrame(deltaTime);
                 Loop.Frame(deltaTime);
             }
             _hostApp.Update(deltaTime);

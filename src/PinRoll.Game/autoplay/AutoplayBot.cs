@@ -28,6 +28,7 @@ public sealed class AutoplayBot
     private bool _startPressed;
     private float _waited;
     private float _stateTime;
+    private float _pressedAt;
     private GAMESTATE _lastState = (GAMESTATE)(-1);
 
     /// <summary>A bot for the game running in <paramref name="world"/>.</summary>
@@ -96,6 +97,12 @@ public sealed class AutoplayBot
     {
         if (_startPressed)
         {
+            // A press that did not start the run (the level was being rebuilt) is let go and tried again.
+            if (_stateTime - _pressedAt > 0.25f)
+            {
+                Lift();
+                _startPressed = false;
+            }
             return;
         }
         _waited += deltaTime;
@@ -108,6 +115,7 @@ public sealed class AutoplayBot
             _finger = centre;
             _fingerDown = true;
             _startPressed = true;
+            _pressedAt = _stateTime;
         }
     }
 

@@ -49,7 +49,7 @@ public sealed partial class M_SceneManager
         {
             yield break;
         }
-        SetMainTexture(renderer.Material, skin);
+        renderer.Material.MainTexture = skin;
         var holder = ball.getTrailingFx();
         if (holder.Alive())
         {
@@ -133,15 +133,11 @@ public sealed partial class M_SceneManager
         for (var i = 0; i < _renderers.Count; i++)
         {
             var material = _renderers[i].Material;
-            SetMainTexture(material, texture);
+            material.MainTexture = texture;
             if (tintFromName && texture.Name.Length >= 7 && Color.TryParseHtml(texture.Name[..7], out var colour))
             {
                 material.Color = colour;
             }
         }
-    }
-
-    private static void SetMainTexture(Material material, Texture2D? texture)
-    {
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orvane.Framework;
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Rendering;
 using PinRoll.Game.ball;
 using PinRoll.Game.screens;
 using PinRoll.Game.services;
@@ -30,6 +31,7 @@ public sealed partial class M_SceneManager : MonoBehaviour
     public GameObject[] chunks = [];
     public List<GameObject> chunksCache = null!;
     public List<GameObject> obstacleCache = null!;
+    public CurvedWorldController? curvedWorldController;
     public float curvedWorldControllerUpDownSize = -2f;
     public float chunkLength = 4f;
     public float chunkNum = 10f;
@@ -94,6 +96,10 @@ public sealed partial class M_SceneManager : MonoBehaviour
         obstacleCache = new List<GameObject>();
         configure = LevelContent.LoadConfigure();
         shopItemCells = LevelContent.LoadShopCatalogue();
+        if (curvedWorldController != null)
+        {
+            curvedWorldController.VerticalBend = curvedWorldControllerUpDownSize;
+        }
     }
 
     protected override void Start()

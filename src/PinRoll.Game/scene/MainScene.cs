@@ -35,6 +35,11 @@ public static class MainScene
         ServiceObjects.Build();
 
         ServiceObjects.Build();
+        var light = new GameObject("Directional Light");
+        light.AddComponent<Light>().Intensity = 1.1f;
+        light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-0.5f, 0.9f, 0f);
+        var curved = new GameObject("CurvedWorld").AddComponent<CurvedWorldController>();
+
         var ball = BallBuilder.Build();
         ScreensBuilder.Build(ball);
 
@@ -44,6 +49,7 @@ public static class MainScene
         controller.chunkLength = ChunkLength;
         controller.chunkNum = ChunkNum;
         controller.chunks = [RoadTemplates.Chunk(ChunkLength, 6f)];
+        controller.curvedWorldController = curved;
         controllerObject.SetActive(true);
     }
 }

@@ -19,6 +19,11 @@ public static class ObstacleTemplates
 
     private static readonly Color PinWhite = Color.FromBytes(250, 250, 250);
 
+    private static Texture2D? PinTexture;
+
+    [ResetOnHostStart]
+    internal static void ResetClassWide() => PinTexture = null;
+
     /// <summary>Registers every obstacle template with the current world's content.</summary>
     public static void Register()
     {
@@ -85,10 +90,15 @@ public static class ObstacleTemplates
         var root = Root(name, type, false);
         root.GetComponent<M_Obstacle>()!.destroyFx = Effects.PinSpark();
         var r = ObstacleShapes.PinRadius;
+        var across = r / 0.159f;
+        var texture = PinTexture ??= LatheMesh.PinTexture();
         for (var i = 0; i < layout.Length; i++)
         {
-            SceneParts.Drawn("Pin" + i, root.Transform, Mesh.Sphere, new Vector3(layout[i].X, ObstacleShapes.PinHeight * 0.5f, layout[i].Y),
-                new Vector3(2 * r, ObstacleShapes.PinHeight, 2 * r), PinWhite);
+            var pin = SceneParts.Drawn("Pin" + i, root.Transform, Mesh.Pin, new Vector3(layout[i].X, 0f, layout[i].Y),
+                new Vector3(across, ObstacleShapes.PinHeight, across), PinWhite);
+            var material = pin.GetComponent<MeshRenderer>()!.Material;
+            material.MainTexture = texture;
+            material.Smoothness = 0.8f;
         }
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
