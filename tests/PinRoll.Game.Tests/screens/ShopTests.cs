@@ -87,6 +87,8 @@ public sealed class ShopTests
         Assert.True(game.Host.Log.Contains(LogLevel.Error, "钱够直接购买"));
         game.Run(0.3f);
         Assert.Equal("0$", game.Hub.Coin.GetComponentInChildren<Label>()!.Text);
+        var ball = game.Hub.playUI.BowlingController.Entity!.GetComponentInChildren<PinRoll.Engine.Rendering.MeshRenderer>()!;
+        Assert.Equal("skin_3", ball.Material.MainTexture?.Name);
     }
 
     [Fact]
