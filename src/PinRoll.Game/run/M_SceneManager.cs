@@ -54,6 +54,9 @@ public sealed partial class M_SceneManager : MonoBehaviour
     public int randomRoadChunkDecalsIndex = -1;
     public int loadTimes;
 
+    // The wait keeps its due time in the routine, so one instance serves every second of every run.
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     private Coroutine? _playTimerRoutine;
 
     [ResetOnHostStart]
@@ -163,7 +166,7 @@ public sealed partial class M_SceneManager : MonoBehaviour
     {
         while (GameState == GAMESTATE.PLAY)
         {
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             playTimer += 1;
         }
         _playTimerRoutine = null;

@@ -113,4 +113,25 @@ public sealed class BallStateTests : IDisposable
 
         Assert.Equal(shown, box.ActiveSelf);
     }
+
+    [Fact]
+    public void A_prop_no_camera_sees_switches_off_and_back_on_when_seen()
+    {
+        var prop = new GameObject("prop");
+        prop.Transform.Position = new Vector3(0, 1, 20);
+        prop.AddComponent<PinRoll.Engine.Rendering.MeshRenderer>();
+        prop.AddComponent<M_AutoHideByCamera>();
+        var camera = PinRoll.Engine.Rendering.Camera.Main!;
+        _game.Step(2);
+        Assert.True(prop.ActiveSelf);
+
+        var seen = camera.Transform.Rotation;
+        camera.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        _game.Step(2);
+        Assert.False(prop.ActiveSelf);
+
+        camera.Transform.Rotation = seen;
+        _game.Step(2);
+        Assert.True(prop.ActiveSelf);
+    }
 }
