@@ -3,6 +3,7 @@ using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Rendering;
 using PinRoll.Desktop.Testing;
+using PinRoll.Game.autoplay;
 using PinRoll.Game.scene;
 
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Where saves, logs and screenshots go (default: the user's data folder)" };
@@ -30,6 +31,14 @@ frames.Validators.Add(r =>
         r.AddError("--frames must be at least 1.");
     }
 });
+var soak = new Option<int?>("--soak") { Description = "Play N levels headless (no window) with the bot and a random monkey, print the soak report and exit; 1 when an invariant broke" };
+soak.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<int?>() is < 1)
+    {
+        r.AddError("--soak must be at least 1.");
+    }
+});
 var debug = new Option<bool>("--debug") { Description = "Run as a debug build of the host application" };
 var noAds = new Option<bool>("--no-ads") { Description = "Show no adverts; rewarded videos pay at once" };
 var adSeconds = new Option<float>("--ad-seconds") { Description = "Length of a rewarded video in seconds", DefaultValueFactory = _ => 5f };
@@ -43,10 +52,16 @@ adSeconds.Validators.Add(r =>
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender, autoplay,
+    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender, autoplay, soak,
 };
 root.SetAction(parsed =>
 {
+    if (parsed.GetValue(soak) is { } levels)
+    {
+        var report = SoakRun.Run(new SoakOptions { Levels = levels, Seed = parsed.GetValue(seed) ?? 1, DataDirectory = parsed.GetValue(dataDir)?.FullName });
+        Console.Out.WriteLine(report);
+        return report.Passed ? 0 : 1;
+    }
     var why = DisplayCheck.WhyNoDisplay();
     if (why != null)
     {

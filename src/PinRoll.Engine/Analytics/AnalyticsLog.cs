@@ -54,6 +54,9 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>Every event so far, oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => _events;
 
+    /// <summary>Forgets the events kept in memory; the file keeps them.</summary>
+    public void Clear() => _events.Clear();
+
     /// <summary>The events of one kind with one id, oldest first.</summary>
     public List<AnalyticsEvent> Find(string kind, string id) => _events.Where(e => e.Kind == kind && e.Id == id).ToList();
 

@@ -83,6 +83,11 @@ public sealed class AutoplayBot
         _startPressed = false;
         _waited = 0f;
         Lift();
+        if (state is GAMESTATE.IDLE or GAMESTATE.REVIVECOMPLETE)
+        {
+            // A rebuild or a revive destroys obstacles: what was seen of them would only pile up.
+            _lastSeen.Clear();
+        }
         if (state == GAMESTATE.REVIVE)
         {
             Crashes++;
