@@ -1,0 +1,53 @@
+using CsCheck;
+using PinRoll.Game.autoplay;
+using PinRoll.Game.run;
+using PinRoll.Game.Tests.support;
+
+namespace PinRoll.Game.Tests.fuzz;
+
+/// <summary>The whole game built and played on mutated content and a mutated saved record: no exception reaches the loop.</summary>
+public sealed class GameFuzzTests
+{
+    private const string Record = """{"coin":900,"distance":42,"level":3,"openVoice":true,"openVibrate":false,"haveBowlingId":[0,3],"selectBowlingId":3,"Appraise":true}""";
+
+    public static TheoryData<string> Files => new() { "configureA.json", "Levels/1.json", "Levels/3.json", "ShopItem/shopItem.json", "ObstacleChunk/Easy/1.json" };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_content_file(string file)
+    {
+        var path = Path.ChangeExtension(file, null);
+        var level = file.StartsWith("ObstacleChunk") ? 25 : file == "Levels/3.json" ? 3 : 1;
+        Gen.Frequency((1, FuzzText.Mutated(TextOverrides.Shipped(file))), (2, FuzzText.NumbersSwapped(TextOverrides.Shipped(file)))).Sample(text => PlayBriefly(host =>
+        {
+            new TextOverrides(host).Set(path, text);
+            host.World.Preferences.SetString(M_PlayerData.Key, Record.Replace("\"level\":3", "\"level\":" + level));
+        }), iter: 30, threads: 1);
+    }
+
+    [Fact]
+    public void The_saved_record()
+    {
+        Gen.Frequency((1, FuzzText.Mutated(Record)), (2, FuzzText.NumbersSwapped(Record))).Sample(text => PlayBriefly(host => host.World.Preferences.SetString(M_PlayerData.Key, text)), iter: 40, threads: 1);
+    }
+
+    // Builds the level, lets the bot start it, plays a few seconds and opens the shop once.
+    private static void PlayBriefly(Action<PinRoll.Engine.Hosting.HeadlessHost> before)
+    {
+        using var game = new GameFixture(beforeScene: before);
+        var bot = new AutoplayBot(game.Host.World);
+        for (var i = 0; i < 300; i++)
+        {
+            bot.BeforeFrame(1f / 60f);
+            game.Host.Step(1f / 60f);
+        }
+        game.Manager.GameState = GAMESTATE.FAIL;
+        game.Run(0.5f);
+        game.Hub.shopUI.GameObject.SetActive(true);
+        game.Run(0.5f);
+        game.Manager.GameState = GAMESTATE.IDLE;
+        game.Step();
+
+        Assert.Empty(game.Host.Exceptions);
+    }
+}
