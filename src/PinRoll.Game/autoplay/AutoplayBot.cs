@@ -40,6 +40,9 @@ public sealed class AutoplayBot
     /// <summary>Number of levels won.</summary>
     public int Wins { get; private set; }
 
+    /// <summary>The obstacles whose last movement the bot remembers.</summary>
+    internal IReadOnlyCollection<M_Obstacle> Remembered => _lastSeen.Keys;
+
     /// <summary>Writes this frame's finger input; <paramref name="deltaTime"/> is the frame about to run.</summary>
     public void BeforeFrame(float deltaTime)
     {

@@ -59,10 +59,10 @@ public sealed class SoakReport
     /// <summary>Managed heap after a full collection after the game's first frame, bytes.</summary>
     public long HeapAtFirstFrame { get; internal set; }
 
-    /// <summary>Managed heap after a full collection once the first levels filled the content caches, bytes.</summary>
+    /// <summary>Smallest managed heap after a full collection over a few levels once the first levels filled the content caches, bytes.</summary>
     public long HeapStart { get; internal set; }
 
-    /// <summary>Managed heap after a full collection at the end, bytes.</summary>
+    /// <summary>Smallest managed heap after a full collection over the last few levels, bytes.</summary>
     public long HeapEnd { get; internal set; }
 
     /// <summary>Growth of the heap from start to end, as a share of the start.</summary>

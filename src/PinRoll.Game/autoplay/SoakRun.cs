@@ -43,8 +43,26 @@ public sealed class SoakRun
     private float _distractedUntil;
 
     // The first levels read and keep the level files, the chunk pools and the textures: the heap is compared from
-    // the end of them, when the caches are full.
-    private int WarmUpLevels => Math.Min(20, _options.Levels / 10);
+    // the end of them, when the caches are full. What a level holds varies with its length, so each end of the
+    // comparison takes the smallest of a few levels' heaps.
+    private int WarmUpLevels => Math.Min(50, _options.Levels / 4);
+
+    private int HeapWindow => Math.Clamp(_options.Levels / 20, 1, 10);
+
+    private void SampleHeap()
+    {
+        var done = _report.Levels;
+        if (done >= WarmUpLevels && done < WarmUpLevels + HeapWindow)
+        {
+            var heap = Heap();
+            _report.HeapStart = done == WarmUpLevels ? heap : Math.Min(_report.HeapStart, heap);
+        }
+        else if (done > _options.Levels - HeapWindow)
+        {
+            var heap = Heap();
+            _report.HeapEnd = _report.HeapEnd == 0 ? heap : Math.Min(_report.HeapEnd, heap);
+        }
+    }
 
     private SoakRun(SoakOptions options)
     {
@@ -80,7 +98,6 @@ public sealed class SoakRun
                 Frame(manager);
             }
             Drain();
-            _report.HeapEnd = Heap();
         }
         _report.WallTime = clock.Elapsed;
         return _report;
@@ -210,10 +227,7 @@ public sealed class SoakRun
         _level = level;
         _report.HighestLevel = Math.Max(_report.HighestLevel, level);
         Drain();
-        if (_report.Levels == WarmUpLevels)
-        {
-            _report.HeapStart = Heap();
-        }
+        SampleHeap();
     }
 
     // Most offers are taken: the skip button on the start guide opens the pop-up, where skip or no is pressed.

@@ -8,7 +8,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Two_hundred_levels_with_a_monkey_keep_every_invariant()
     {
-        var report = SoakRun.Run(new SoakOptions { Levels = int.Parse(Environment.GetEnvironmentVariable("SOAK_LEVELS") ?? "200"), Seed = 7 });
+        var report = SoakRun.Run(new SoakOptions { Levels = int.Parse(Environment.GetEnvironmentVariable("SOAK_LEVELS") ?? "200"), Seed = 7, DistractionRate = 0.8 });
         output.WriteLine(report.ToString());
 
         Assert.Equal(200, report.Levels);
