@@ -2,6 +2,8 @@ using PinRoll.Desktop.Audio;
 using PinRoll.Desktop.HostApp;
 using PinRoll.Desktop.Input;
 using PinRoll.Desktop.Rendering;
+using PinRoll.Desktop.Testing;
+using PinRoll.Desktop.UI;
 using PinRoll.Engine.Audio;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
@@ -27,6 +29,7 @@ public sealed class DesktopHost : EngineHost
     private readonly FileLogSink _fileLog;
     private WorldRenderer? _renderer;
     private readonly RaylibInput _input = new();
+    private readonly UiRenderer _ui = new();
     private readonly HostApplication _hostApp;
     private RaylibAudioBackend? _audio;
     private AutoplayBot? _bot;
@@ -65,8 +68,15 @@ public sealed class DesktopHost : EngineHost
         OpenAudio();
         if (_options.TestScene != null)
         {
-            TestScenes.Register(World);
-            LoadScene(_options.TestScene);
+            if (Array.IndexOf(PinRoll.Desktop.Rendering.TestScenes.Names, _options.TestScene) >= 0)
+            {
+                PinRoll.Desktop.Rendering.TestScenes.Register(World);
+                LoadScene(_options.TestScene);
+            }
+            else
+            {
+                PinRoll.Desktop.Testing.TestScenes.Start(this, _options.TestScene);
+            }
         }
         else
         {
@@ -82,8 +92,9 @@ public sealed class DesktopHost : EngineHost
                 targetFrameRate = World.Application.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFrameRate);
             }
-            World.Screen.Width = Raylib.GetScreenWidth();
-            World.Screen.Height = Raylib.GetScreenHeight();
+            var viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            World.Screen.Width = viewport.Width;
+            World.Screen.Height = viewport.Height;
             World.Application.SetFocus(Raylib.IsWindowFocused());
             // A screenshot run steps exact frames so its picture is the same on every machine.
             var deltaTime = _options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime();
@@ -93,7 +104,7 @@ public sealed class DesktopHost : EngineHost
             _audio!.SetPaused(covered);
             if (!covered)
             {
-                _input.Poll(World.Input, World.Screen.Height);
+                _input.Poll(World.Input, viewport);
                 screenshotAsked = World.Input.WasPressed(Key.F12);
                 _bot?.BeforeFrame(deltaTime);
                 Loop.Frame(deltaTime);
@@ -103,8 +114,9 @@ public sealed class DesktopHost : EngineHost
 
             frame++;
             Raylib.BeginDrawing();
-            _renderer!.Draw(World, World.Screen.Width, World.Screen.Height);
-            _hostApp.Draw(World.Screen.Width, World.Screen.Height);
+            _renderer!.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _ui.Draw(World, viewport);
+            _hostApp.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
             {
                 var saved = SaveScreenshot(_options.ScreenshotPath);
@@ -182,6 +194,7 @@ public sealed class DesktopHost : EngineHost
         _renderer?.Dispose();
         if (_windowOpen)
         {
+            _ui.Unload();
             Raylib.CloseWindow();
         }
         Log.RemoveSink(_fileLog);

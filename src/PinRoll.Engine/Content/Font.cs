@@ -11,6 +11,9 @@ public sealed class Font : Asset
     /// <summary>Resource path of the game's one display font.</summary>
     public const string DefaultPath = "Fonts/PinRollSans";
 
+    // Chinese and the other wide scripts start here; the built-in metrics give them a full em.
+    private const int WideScripts = 0x2E80;
+
     private readonly Dictionary<int, int> _glyphOfCodepoint;
     private readonly ushort[] _advances;
 
@@ -58,6 +61,10 @@ public sealed class Font : Asset
     /// <summary>The advance of <paramref name="codepoint"/> for a font size of 1; a missing glyph advances like "?".</summary>
     public float Advance(int codepoint)
     {
+        if (FilePath == null && codepoint >= WideScripts)
+        {
+            return 1f;
+        }
         if (!_glyphOfCodepoint.TryGetValue(codepoint, out var glyph) && !_glyphOfCodepoint.TryGetValue('?', out glyph))
         {
             glyph = 0;
@@ -86,7 +93,7 @@ public sealed class Font : Asset
     }
 
     /// <summary>
-    /// Metrics without a file: printable ASCII half an em wide, everything else a full em, so layout still works
+    /// Metrics without a file: printable ASCII half an em wide, wide scripts a full em, so layout still works
     /// when the font is missing (nothing is drawn from it).
     /// </summary>
     public static Font BuiltIn()

@@ -66,6 +66,11 @@ public sealed class EventSystem : IFrameStage, IScreenLocator
     public void Run(float deltaTime)
     {
         var samples = _world.Input.PointerEvents;
+        if (samples.Count == 0)
+        {
+            // Walking the UI also lines up layout groups, so positions read during the frame are current.
+            _drawList.Build(_world);
+        }
         for (var i = 0; i < samples.Count; i++)
         {
             Process(samples[i]);
@@ -80,6 +85,8 @@ public sealed class EventSystem : IFrameStage, IScreenLocator
         {
             return false;
         }
+        // Layout groups place their children when the UI is walked, so walk it before reading a place.
+        _drawList.Build(_world);
         centre = UiGeometry.ScreenCenter(rt);
         return true;
     }

@@ -20,8 +20,11 @@ public sealed class Image : Graphic
     /// <summary>The direction a filled image grows in.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
-    /// <summary>0 grows from the left or bottom, 1 from the right or top.</summary>
+    /// <summary>0 grows from the left or bottom, 1 from the right or top; for a radial fill see <see cref="FillMethod.Radial360"/>.</summary>
     public int FillOrigin { get; set; }
+
+    /// <summary>Whether a radial fill sweeps clockwise.</summary>
+    public bool FillClockwise { get; set; } = true;
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (simple and filled images).</summary>
     public bool PreserveAspect { get; set; }
@@ -55,7 +58,7 @@ public sealed class Image : Graphic
                 rect = new Rect(rect.X, rect.Y + (rect.Height - h) * 0.5f, rect.Width, h);
             }
         }
-        if (Type != ImageType.Filled)
+        if (Type != ImageType.Filled || FillMethod == FillMethod.Radial360)
         {
             return rect;
         }

@@ -112,6 +112,9 @@ public sealed class Label : Graphic
         return font;
     }
 
+    [ResetOnHostStart]
+    private static void ResetFontCache() => DefaultFonts.Clear();
+
     /// <inheritdoc />
     protected internal override void OnCopied(Component original)
     {

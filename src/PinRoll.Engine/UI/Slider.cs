@@ -39,7 +39,7 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Which way the value grows.</summary>
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
-    /// <summary>The fill, stretched over the value's fraction of its parent.</summary>
+    /// <summary>The fill, stretched over the value's fraction of its parent (or, a filled image, filled to it).</summary>
     public RectTransform? FillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }
 
     /// <summary>The handle, placed at the value along its parent.</summary>
@@ -96,5 +96,15 @@ public sealed class Slider : Selectable, IDragHandler
         NormalizedValue = TrackFraction.Of(track.Rect, local, Direction);
     }
 
-    private void UpdateVisuals() => TrackFraction.Place(_fillRect, _handleRect, 0f, NormalizedValue, Direction);
+    private void UpdateVisuals()
+    {
+        // A filled image as the fill shows the value by its fill amount and keeps its rectangle.
+        if (_fillRect != null && _fillRect.GameObject.GetComponent<Image>() is { Type: ImageType.Filled } filled)
+        {
+            filled.FillAmount = NormalizedValue;
+            TrackFraction.Place(null, _handleRect, 0f, NormalizedValue, Direction);
+            return;
+        }
+        TrackFraction.Place(_fillRect, _handleRect, 0f, NormalizedValue, Direction);
+    }
 }

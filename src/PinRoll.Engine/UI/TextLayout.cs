@@ -145,7 +145,8 @@ public sealed class TextLayout
                 lastBreak = -1;
             }
             x += item.Advance;
-            if (item.Space || IsWide(item.Codepoint))
+            var closesNext = k + 1 < _items.Count && IsClosingPunctuation(_items[k + 1].Codepoint);
+            if (item.Space || (IsWide(item.Codepoint) && !closesNext))
             {
                 lastBreak = k + 1;
             }

@@ -86,7 +86,11 @@ public sealed class UiDrawList
         }
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { Enabled: true } graphic && !graphic.Destroyed)
+            if (components[i] is LayoutGroup { Enabled: true } layout && !layout.Destroyed)
+            {
+                layout.Arrange(rect);
+            }
+            else if (components[i] is Graphic { Enabled: true } graphic && !graphic.Destroyed)
             {
                 Items.Add(new UiDrawItem(graphic, matrix, rect, group.Alpha, group.Blocks, hittable));
             }
