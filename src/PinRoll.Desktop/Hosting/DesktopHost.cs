@@ -11,6 +11,7 @@ using PinRoll.Engine.Input;
 using PinRoll.Engine.Logging;
 using PinRoll.Game;
 using PinRoll.Game.autoplay;
+using PinRoll.Game.scene;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Hosting;
@@ -68,15 +69,7 @@ public sealed class DesktopHost : EngineHost
         OpenAudio();
         if (_options.TestScene != null)
         {
-            if (Array.IndexOf(PinRoll.Desktop.Rendering.TestScenes.Names, _options.TestScene) >= 0)
-            {
-                PinRoll.Desktop.Rendering.TestScenes.Register(World);
-                LoadScene(_options.TestScene);
-            }
-            else
-            {
-                PinRoll.Desktop.Testing.TestScenes.Start(this, _options.TestScene);
-            }
+            Testing.TestScenes.Start(this, _options.TestScene);
         }
         else
         {
@@ -113,6 +106,10 @@ public sealed class DesktopHost : EngineHost
             _audio.Update();
 
             frame++;
+            if (frame == 2 && _options.ShowScreen != null && _options.TestScene == null)
+            {
+                ScreenPreview.Open(_options.ShowScreen);
+            }
             Raylib.BeginDrawing();
             _renderer!.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _ui.Draw(World, viewport);

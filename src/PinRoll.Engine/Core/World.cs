@@ -197,9 +197,9 @@ public sealed partial class World
         }
     }
 
-    private void DeactivateTree(GameObject gameObject, bool isRoot)
+    private void DeactivateTree(GameObject gameObject, bool isRoot = false)
     {
-        // The root has just cleared its own flag; a descendant that is inactive itself was inactive already.
+        // The root of a SetActive(false) has already cleared its own flag; only inactive children were already off.
         if (!isRoot && !gameObject.ActiveSelf)
         {
             return;

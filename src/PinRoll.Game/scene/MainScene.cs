@@ -32,6 +32,7 @@ public static class MainScene
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 4.6f, -6.5f);
         camera.Transform.LookAt(new Vector3(0, 0.5f, 9f));
+        ServiceObjects.Build();
 
         ServiceObjects.Build();
         var light = new GameObject("Directional Light");

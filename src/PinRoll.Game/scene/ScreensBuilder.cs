@@ -27,15 +27,14 @@ public static class ScreensBuilder
         var hub = root.AddComponent<M_UI>();
         hub.playUI = PlayScreen(rootRect, ball);
         hub.levelProgressUI = ProgressBar(rootRect);
-        hub.idleUI = Shell<M_IdleUI>("IdleUI", rootRect);
+        hub.idleUI = HomeScreenBuilder.Build(rootRect);
         hub.guideUI = Guide(rootRect);
-        hub.endUI = Shell<M_EndUI>("EndUI", rootRect);
-        hub.reviveUI = Shell<M_ReviveUI>("ReviveUI", rootRect);
-        hub.skipUI = Shell<M_SkipUI>("SkipUI", rootRect);
-        hub.shopUI = Shell<M_ShopUI>("ShopUI", rootRect);
+        hub.endUI = EndScreenBuilder.Build(rootRect);
+        hub.reviveUI = ReviveScreenBuilder.Build(rootRect);
+        hub.skipUI = SkipScreenBuilder.Build(rootRect);
+        hub.shopUI = ShopScreenBuilder.Build(rootRect);
+        RatingPromptBuilder.Build(rootRect);
         hub.Coin = CoinDisplay(rootRect);
-        hub.shopUI.GameObject.SetActive(false);
-        hub.skipUI.GameObject.SetActive(false);
         root.SetActive(true);
         return hub;
     }
@@ -111,7 +110,4 @@ public static class ScreensBuilder
         UiParts.Label("txt_total", coin, "0$", Centre, new Vector2(30, 0), new Vector2(240, 90), 58);
         return coin.GameObject;
     }
-
-    private static T Shell<T>(string name, Transform root) where T : MonoBehaviour, new() =>
-        UiParts.Panel(name, root).GameObject.AddComponent<T>();
 }

@@ -157,7 +157,9 @@ public sealed class StateEntryTests : IDisposable
         _game.Run(1.52f);
         Assert.False(_game.Ball.invincible);
 
+        // The revive comes from the offer, which shows half a second after the crash.
         Manager.GameState = GAMESTATE.REVIVE;
+        _game.Run(0.6f);
         Manager.GameState = GAMESTATE.REVIVECOMPLETE;
         _game.Run(3f);
         Assert.True(_game.Ball.invincible);
