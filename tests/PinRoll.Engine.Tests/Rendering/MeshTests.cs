@@ -100,4 +100,20 @@ public sealed class MeshTests
         Assert.Equal(corners.Min(c => c.Z), bounds.Min.Z, 4);
         Assert.Equal(10f, bounds.Center.X, 4);
     }
+
+    [Theory]
+    [InlineData("Sphere")]
+    [InlineData("Pin")]
+    public void Smaller_on_screen_draws_coarser_versions_of_the_same_shape(string name)
+    {
+        var mesh = Named(name);
+        var near = mesh.ForScreenSize(0.5f);
+        var middle = mesh.ForScreenSize(0.08f);
+        var far = mesh.ForScreenSize(0.01f);
+
+        Assert.Same(mesh, near);
+        Assert.True(middle.Vertices.Length < near.Vertices.Length && far.Vertices.Length < middle.Vertices.Length);
+        Assert.Equal(mesh.Bounds.Max.Y, far.Bounds.Max.Y, 3);
+        Assert.Equal(mesh.Name, far.Name);
+    }
 }
