@@ -1,10 +1,17 @@
+using PinRoll.Desktop.Audio;
+using PinRoll.Desktop.HostApp;
 using PinRoll.Desktop.Input;
 using PinRoll.Desktop.Rendering;
+using PinRoll.Desktop.Testing;
+using PinRoll.Desktop.UI;
+using PinRoll.Engine.Audio;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
 using PinRoll.Engine.Logging;
 using PinRoll.Game;
+using PinRoll.Game.autoplay;
+using PinRoll.Game.scene;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Hosting;
@@ -23,6 +30,10 @@ public sealed class DesktopHost : EngineHost
     private readonly FileLogSink _fileLog;
     private WorldRenderer? _renderer;
     private readonly RaylibInput _input = new();
+    private readonly UiRenderer _ui = new();
+    private readonly HostApplication _hostApp;
+    private RaylibAudioBackend? _audio;
+    private AutoplayBot? _bot;
     private bool _windowOpen;
     private bool _audioOpen;
 
@@ -34,7 +45,14 @@ public sealed class DesktopHost : EngineHost
         _fileLog = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
         Log.AddSink(_fileLog);
         Log.AddSink(new StandardErrorLogSink { MinimumLevel = LogLevel.Warning });
+        _hostApp = new HostApplication(World, options, Options.ContentRoot);
     }
+
+    /// <summary>Runs after every window frame; tests drive and stop the host through it.</summary>
+    internal Action<DesktopHost>? AfterFrame { get; set; }
+
+    /// <summary>The host application around the game.</summary>
+    internal HostApplication HostApp => _hostApp;
 
     private static HostOptions ToHostOptions(DesktopOptions options) => new()
     {
@@ -51,12 +69,12 @@ public sealed class DesktopHost : EngineHost
         OpenAudio();
         if (_options.TestScene != null)
         {
-            TestScenes.Register(World);
-            LoadScene(_options.TestScene);
+            Testing.TestScenes.Start(this, _options.TestScene);
         }
         else
         {
             GameBoot.Start(this);
+            _bot = _options.Autoplay ? new AutoplayBot(World) : null;
         }
         var targetFrameRate = 0;
         var frame = 0;
@@ -67,18 +85,35 @@ public sealed class DesktopHost : EngineHost
                 targetFrameRate = World.Application.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFrameRate);
             }
-            World.Screen.Width = Raylib.GetScreenWidth();
-            World.Screen.Height = Raylib.GetScreenHeight();
+            var viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            World.Screen.Width = viewport.Width;
+            World.Screen.Height = viewport.Height;
             World.Application.SetFocus(Raylib.IsWindowFocused());
-            _input.Poll(World.Input, World.Screen.Height);
-            var screenshotAsked = World.Input.WasPressed(Key.F12);
-
             // A screenshot run steps exact frames so its picture is the same on every machine.
-            Loop.Frame(_options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime());
+            var deltaTime = _options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime();
+            var screenshotAsked = false;
+            // An advert over the window holds the game: no frames (so no game or real time passes), no input.
+            var covered = _hostApp.CoversGame;
+            _audio!.SetPaused(covered);
+            if (!covered)
+            {
+                _input.Poll(World.Input, viewport);
+                screenshotAsked = World.Input.WasPressed(Key.F12);
+                _bot?.BeforeFrame(deltaTime);
+                Loop.Frame(deltaTime);
+            }
+            _hostApp.Update(deltaTime);
+            _audio.Update();
 
             frame++;
+            if (frame == 2 && _options.ShowScreen != null && _options.TestScene == null)
+            {
+                ScreenPreview.Open(_options.ShowScreen);
+            }
             Raylib.BeginDrawing();
-            _renderer!.Draw(World, World.Screen.Width, World.Screen.Height);
+            _renderer!.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _ui.Draw(World, viewport);
+            _hostApp.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
             {
                 var saved = SaveScreenshot(_options.ScreenshotPath);
@@ -90,6 +125,7 @@ public sealed class DesktopHost : EngineHost
                 SaveScreenshot(Path.Combine(_options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             }
             Raylib.EndDrawing();
+            AfterFrame?.Invoke(this);
         }
         return 0;
     }
@@ -114,6 +150,9 @@ public sealed class DesktopHost : EngineHost
         {
             Log.Warning("No audio device: the game goes on silent");
         }
+        _audio = new RaylibAudioBackend(_audioOpen);
+        AudioBackend.Install(World, _audio);
+        _hostApp.UseAudio(_audioOpen);
     }
 
     /// <summary>Saves what has been drawn of the current frame as a PNG at <paramref name="path"/>; whether it worked.</summary>
@@ -143,6 +182,8 @@ public sealed class DesktopHost : EngineHost
     /// <inheritdoc />
     protected override void OnDisposed()
     {
+        _hostApp.Dispose();
+        _audio?.Dispose();
         if (_audioOpen)
         {
             Raylib.CloseAudioDevice();
@@ -150,6 +191,7 @@ public sealed class DesktopHost : EngineHost
         _renderer?.Dispose();
         if (_windowOpen)
         {
+            _ui.Unload();
             Raylib.CloseWindow();
         }
         Log.RemoveSink(_fileLog);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json;
+using PinRoll.Engine.Audio;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Logging;
 
@@ -15,6 +16,7 @@ public sealed class ResourceStore
 {
     private static readonly string[] TextExtensions = [".json", ".txt", ".bytes", ".xml", ".csv"];
     private static readonly string[] ImageExtensions = [".png", ".jpg", ".jpeg"];
+    private static readonly string[] FontExtensions = [".ttf", ".otf"];
 
     private readonly Dictionary<string, List<string>> _files = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(Type, string), object> _cache = new();
@@ -49,6 +51,8 @@ public sealed class ResourceStore
         RegisterLoader(LoadTexture);
         RegisterLoader(LoadSprite);
         RegisterLoader(LoadTemplate);
+        RegisterLoader(LoadFont);
+        RegisterLoader(LoadAudioClip);
     }
 
     /// <summary>The content folder, or null for a store with only registered templates.</summary>
@@ -195,6 +199,12 @@ public sealed class ResourceStore
         return Sprite.Whole(texture, BorderOf(key));
     }
 
+    private Font? LoadFont(string key)
+    {
+        var file = FindFile(key, FontExtensions);
+        return file == null ? null : Font.FromFile(file, key);
+    }
+
     private GameObject? LoadTemplate(string key)
     {
         if (_templates.TryGetValue(key, out var template))
@@ -208,6 +218,12 @@ public sealed class ResourceStore
         template = build();
         _templates[key] = template;
         return template;
+    }
+
+    private AudioClip? LoadAudioClip(string key)
+    {
+        var file = FindFile(key, AudioClip.FileExtensions);
+        return file == null ? null : AudioClip.FromWaveFile(file, key);
     }
 
     private SpriteBorder BorderOf(string key)
