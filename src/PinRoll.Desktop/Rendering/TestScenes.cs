@@ -111,6 +111,7 @@ internal static class TestScenes
         for (var i = 0; i < roadTiles; i++)
         {
             var tile = Box($"Road {i}", new Vector3(0, -0.25f, -6 + i * 4f + 2f), new Vector3(6f, 0.5f, 4f), -1);
+            tile.Mesh = Mesh.LongBox;
             var material = tile.Material;
             material.MainTexture = roadTexture;
             material.Smoothness = 0.05f;

@@ -12,6 +12,12 @@ public sealed class Mesh
     /// <summary>A unit cube centred on the origin.</summary>
     public static readonly Mesh Box = MeshFactory.Box();
 
+    /// <summary>
+    /// A unit cube whose long faces are cut into 8 strips along z: for road pieces and other boxes stretched along
+    /// the road, which then bend smoothly with the curved world.
+    /// </summary>
+    public static readonly Mesh LongBox = MeshFactory.Box(8);
+
     /// <summary>A sphere of diameter 1 centred on the origin, its texture wrapped by longitude and latitude.</summary>
     public static readonly Mesh Sphere = MeshFactory.Sphere(24, 16)
         .WithSimpler(MeshFactory.Sphere(14, 10).WithSimpler(MeshFactory.Sphere(8, 6), 0.04f), 0.12f);

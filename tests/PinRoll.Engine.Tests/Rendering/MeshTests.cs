@@ -5,11 +5,12 @@ namespace PinRoll.Engine.Tests.Rendering;
 
 public sealed class MeshTests
 {
-    public static TheoryData<string> BuiltIn => new() { "Box", "Sphere", "Cylinder", "Plane", "Quad", "Pin" };
+    public static TheoryData<string> BuiltIn => new() { "Box", "LongBox", "Sphere", "Cylinder", "Plane", "Quad", "Pin" };
 
     private static Mesh Named(string name) => name switch
     {
         "Box" => Mesh.Box,
+        "LongBox" => Mesh.LongBox,
         "Sphere" => Mesh.Sphere,
         "Cylinder" => Mesh.Cylinder,
         "Plane" => Mesh.Plane,
@@ -42,6 +43,7 @@ public sealed class MeshTests
 
     [Theory]
     [InlineData("Box", -0.5f, 0.5f, 0.5f)]
+    [InlineData("LongBox", -0.5f, 0.5f, 0.5f)]
     [InlineData("Sphere", -0.5f, 0.5f, 0.5f)]
     [InlineData("Cylinder", -0.5f, 0.5f, 0.5f)]
     [InlineData("Pin", 0f, 1f, 0.159f)]
@@ -78,6 +80,17 @@ public sealed class MeshTests
         Assert.Contains(rim, i => Vector3.Distance(can.Normals[i], -Vector3.UnitY) < 1e-4f);
         Assert.Contains(rim, i => Vector3.Distance(can.Normals[i], Vector3.UnitX) < 1e-4f);
         Assert.All(Enumerable.Range(0, can.Vertices.Length), i => Assert.Equal(1f - can.Vertices[i].Y / 2f, can.Uvs[i].Y, 4));
+    }
+
+    [Fact]
+    public void A_long_box_is_the_box_cut_along_z_only()
+    {
+        Assert.Equal(24, Mesh.Box.Vertices.Length);
+        Assert.Equal(12, Mesh.Box.TriangleCount);
+        // Four long faces of 8 strips (2 x 9 vertices, 16 triangles) and two end faces of 4 vertices and 2 triangles.
+        Assert.Equal(4 * 18 + 2 * 4, Mesh.LongBox.Vertices.Length);
+        Assert.Equal(4 * 16 + 2 * 2, Mesh.LongBox.TriangleCount);
+        Assert.Equal(9, Mesh.LongBox.Vertices.Where(v => v.Y == 0.5f && v.X == 0.5f).Select(v => v.Z).Distinct().Count());
     }
 
     [Fact]
