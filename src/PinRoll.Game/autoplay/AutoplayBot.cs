@@ -19,6 +19,8 @@ public sealed class AutoplayBot
     private const int Finger = 7;
     private const float MaxWaitForStart = 8f;
     private const float DragStart = 16f;
+    // A player cannot press within the first frames; before then the run controller may not have built the level.
+    private const float ReactionTime = 0.3f;
 
     private readonly World _world;
     private readonly AutoplayPlanner _planner = new();
@@ -162,7 +164,7 @@ public sealed class AutoplayBot
         }
         _waited += deltaTime;
         var speed = manager.getSpeedForLevel(-1);
-        var ready = _waited > MaxWaitForStart || BarsPassable(speed, deltaTime);
+        var ready = _stateTime > ReactionTime && (_waited > MaxWaitForStart || BarsPassable(speed, deltaTime));
         var locator = _world.FindSystem<IScreenLocator>();
         if (ready && locator != null && hub.guideUI.Btn_Start.Alive() && locator.TryGetScreenCentre(hub.guideUI.Btn_Start, out var centre))
         {
