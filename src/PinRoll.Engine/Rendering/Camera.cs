@@ -17,6 +17,9 @@ public sealed class Camera : Behaviour
     /// <summary>The colour behind everything, at the horizon.</summary>
     public Color BackgroundColor = Color.FromBytes(168, 216, 255);
 
+    /// <summary>The render layers this camera draws; objects on other layers are left out.</summary>
+    public LayerMask CullingMask = LayerMask.Everything;
+
     /// <summary>The enabled camera of the current world tagged "MainCamera", or null.</summary>
     public static Camera? Main
     {
