@@ -1,0 +1,69 @@
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Logging;
+
+namespace Orvane.Framework;
+
+/// <summary>
+/// The game's switch in front of the platform log: while <see cref="IsLogOn"/> is off its operations write nothing.
+/// The platform log's own global switch (<see cref="PinRoll.Engine.Logging.Log.Enabled"/>) still applies behind it.
+/// </summary>
+public static class LogUtil
+{
+    /// <summary>Ad flag kept for the host's configuration; the game does not read it.</summary>
+    public static bool ShowInterstitalAd = true;
+
+    /// <summary>Ad flag kept for the host's configuration; the game does not read it.</summary>
+    public static bool IsShowAd = true;
+
+    /// <summary>Whether the host application reports a debug build.</summary>
+    public static bool IsDebug = true;
+
+    // Copied from IsDebug once, at class initialisation: the host's later answer does not switch the log off.
+    private static bool showLog = IsDebug;
+
+    /// <summary>The switch.</summary>
+    public static bool IsLogOn { get => showLog; set => showLog = value; }
+
+    /// <summary>Writes <paramref name="message"/> at information level.</summary>
+    public static void Log(object? message) => Write(LogLevel.Info, message, null);
+
+    /// <summary>Writes <paramref name="message"/> at information level, naming <paramref name="context"/>.</summary>
+    public static void Log(object? message, EngineObject? context) => Write(LogLevel.Info, message, context);
+
+    /// <summary>Writes <paramref name="message"/> at error level.</summary>
+    public static void LogError(object? message) => Write(LogLevel.Error, message, null);
+
+    /// <summary>Writes <paramref name="message"/> at error level, naming <paramref name="context"/>.</summary>
+    public static void LogError(object? message, EngineObject? context) => Write(LogLevel.Error, message, context);
+
+    /// <summary>Writes <paramref name="message"/> at warning level.</summary>
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message, null);
+
+    /// <summary>Writes <paramref name="exception"/> at exception level.</summary>
+    public static void LogException(Exception exception)
+    {
+        if (showLog)
+        {
+            PinRoll.Engine.Logging.Log.Write(LogLevel.Exception, exception.ToString());
+        }
+    }
+
+    private static void Write(LogLevel level, object? message, EngineObject? context)
+    {
+        if (!showLog)
+        {
+            return;
+        }
+        var text = message?.ToString() ?? "Null";
+        PinRoll.Engine.Logging.Log.Write(level, context == null ? text : $"{text} (\"{context.Name}\")");
+    }
+
+    [ResetOnHostStart]
+    private static void ResetClassWideState()
+    {
+        ShowInterstitalAd = true;
+        IsShowAd = true;
+        IsDebug = true;
+        showLog = IsDebug;
+    }
+}
