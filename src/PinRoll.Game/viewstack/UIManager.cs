@@ -1,0 +1,103 @@
+using System.Collections;
+using Orvane.Common;
+using PinRoll.Engine.Content;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Logging;
+
+namespace PinRoll.Game.viewstack;
+
+/// <summary>
+/// Creates each view once from its template under the "CanvasRoot" object and sets up its canvas. The draw order of
+/// the views is their order under the root: a view's sorting order is (position + 1) × 100.
+/// </summary>
+public sealed class UIManager : Singleton<UIManager>
+{
+    public const string LAYER_FORWARD_UI = "ForwardUI";
+    public static readonly int LAYER_FORWARD_UI_INDEX = LayerMask.NameToLayer(LAYER_FORWARD_UI);
+
+    public readonly Dictionary<UIType, GameObject> _Assets = new();
+    public readonly Dictionary<UIType, GameObject> _UIDict = new();
+    public readonly Transform _canvas;
+
+    private UIManager()
+    {
+        var root = GameObject.Find("CanvasRoot");
+        if (root == null)
+        {
+            // Views need a root to live under; without the scene's one they get a bare root rather than failing.
+            Log.Error("UIManager: no object named \"CanvasRoot\"; views go under a new one");
+            root = new GameObject("CanvasRoot");
+        }
+        _canvas = root.Transform;
+        for (var i = _canvas.ChildCount - 1; i >= 0; i--)
+        {
+            EngineObject.DestroyImmediate(_canvas.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>The one view object of the type, created from its template when there is none; null when the template is missing.</summary>
+    public GameObject? GetSingleUI(UIType viewType, bool refreshLayer)
+    {
+        if (!_UIDict.TryGetValue(viewType, out var view) || !view.Alive())
+        {
+            if (!_Assets.TryGetValue(viewType, out var template) || !template.Alive())
+            {
+                template = Resources.Load<GameObject>(viewType.Path);
+                if (template == null)
+                {
+                    Log.Error("Load ui asset object failure:" + viewType.Path);
+                    return null;
+                }
+                _Assets[viewType] = template;
+            }
+            view = EngineObject.Instantiate(template, _canvas, false);
+            view.Name = viewType.Name;
+            _UIDict[viewType] = view;
+        }
+        if (refreshLayer)
+        {
+            InitLayer(viewType, view);
+            InitCanvas(viewType, view);
+            HUIEventManager.Instance.DispatchUIEvent(enUIEventID.UI_UPDATE_CUTOUT, new stUIEventParams { cutoutConfig_param1 = viewType.cutoutConfig });
+        }
+        return view;
+    }
+
+    public void DestroySingleUI(UIType viewType)
+    {
+        if (_UIDict.Remove(viewType, out var view) && view.Alive())
+        {
+            EngineObject.Destroy(view);
+        }
+    }
+
+    /// <summary>Loads the type's template without blocking, then waits one more frame.</summary>
+    public IEnumerator PreLoadObject<T>(UIType viewType) where T : class
+    {
+        if (!_Assets.ContainsKey(viewType))
+        {
+            var request = Resources.LoadAsync<GameObject>(viewType.Path);
+            yield return request;
+            if (request.Asset is GameObject loaded and T)
+            {
+                _Assets[viewType] = loaded;
+            }
+        }
+        yield return null;
+    }
+
+    public void InitLayer(UIType viewType, GameObject view) => setTransformLayer(view, LAYER_FORWARD_UI_INDEX);
+
+    public void InitCanvas(UIType viewType, GameObject view)
+    {
+        view.Transform.SetAsLastSibling();
+    }
+
+    public void setTransformLayer(GameObject target, int layer) => target.SetLayerRecursively(layer);
+
+    public void InitTransformLayer(GameObject target, int layer) => setTransformLayer(target, layer);
+
+    public void InitButtonAudio(GameObject target)
+    {
+    }
+}
