@@ -17,6 +17,8 @@ namespace PinRoll.Engine.Core;
 /// <item>Objects destroyed during the frame are removed (their <c>OnDisable</c>/<c>OnDestroy</c> run); a requested
 /// scene load happens; this frame's input edges are cleared.</item>
 /// </list>
+/// Behaviours created during the frame start at the next of these points (before a fixed step, before
+/// <c>Update</c>, before <c>LateUpdate</c>), so none gets a per-frame call before its <c>Start</c>.
 /// The desktop host renders after the frame.
 /// </summary>
 public sealed class GameLoop(World world)
@@ -58,8 +60,6 @@ public sealed class GameLoop(World world)
         World.DeliverHostMessages();
         World.RunStages(FramePhase.Input, time.DeltaTime);
 
-        // Behaviours created since the last frame start before their first fixed step as well as before Update.
-        World.RunStarts();
         RunFixedSteps(time);
 
         World.RunStarts();
@@ -70,6 +70,7 @@ public sealed class GameLoop(World world)
         World.TickDelayedDestroys();
 
         World.RunStages(FramePhase.Tweens, time.DeltaTime);
+        World.RunStarts();
         World.LateUpdates.Walk(World, CallLateUpdate);
         World.RunStages(FramePhase.Visibility, time.DeltaTime);
 
@@ -89,6 +90,8 @@ public sealed class GameLoop(World world)
             _fixedAccumulator -= step;
             steps++;
             time.FixedTime += step;
+            // A behaviour created by an earlier step of this frame starts before its first FixedUpdate.
+            World.RunStarts();
             time.InFixedStep = true;
             try
             {

@@ -167,7 +167,7 @@ public sealed partial class World
         }
         else
         {
-            DeactivateTree(root);
+            DeactivateTree(root, true);
         }
     }
 
@@ -197,9 +197,10 @@ public sealed partial class World
         }
     }
 
-    private void DeactivateTree(GameObject gameObject)
+    private void DeactivateTree(GameObject gameObject, bool isRoot)
     {
-        if (!gameObject.ActiveSelf)
+        // The root has just cleared its own flag; a descendant that is inactive itself was inactive already.
+        if (!isRoot && !gameObject.ActiveSelf)
         {
             return;
         }
@@ -220,7 +221,7 @@ public sealed partial class World
         var transform = gameObject.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            DeactivateTree(transform.GetChild(i).GameObject);
+            DeactivateTree(transform.GetChild(i).GameObject, false);
         }
     }
 

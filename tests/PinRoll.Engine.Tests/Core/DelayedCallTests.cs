@@ -1,0 +1,99 @@
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Hosting;
+using PinRoll.Engine.Logging;
+
+namespace PinRoll.Engine.Tests.Core;
+
+public sealed class DelayedCallTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Target _target = new GameObject("target").AddComponent<Target>();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(1f, 0.25f, 4)]
+    [InlineData(0f, 0.25f, 1)]
+    [InlineData(0.6f, 0.25f, 3)]
+    public void Invoke_calls_the_method_by_name_once_in_the_first_frame_its_delay_has_passed(float delay, float delta, int expectedFrame)
+    {
+        _target.Invoke("Ring", delay);
+        Assert.True(_target.IsInvoking("Ring"));
+
+        _host.Run(3f, delta);
+
+        Assert.Equal([expectedFrame], _target.RangAt);
+        Assert.False(_target.IsInvoking());
+    }
+
+    [Fact]
+    public void Invoke_repeating_calls_after_the_delay_then_at_the_rate()
+    {
+        _target.InvokeRepeating("Ring", 0.5f, 0.25f);
+
+        _host.Run(1.5f, 0.25f);
+
+        Assert.Equal([2, 3, 4, 5, 6], _target.RangAt);
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("cancel all")]
+    [InlineData("cancel by name")]
+    public void A_pending_call_is_dropped_when_its_behaviour_is_destroyed_or_the_call_cancelled(string how)
+    {
+        _target.Invoke("Ring", 1f);
+        _target.Invoke("Other", 1f);
+        _host.Run(0.5f, 0.25f);
+
+        switch (how)
+        {
+            case "destroy":
+                EngineObject.Destroy(_target);
+                break;
+            case "cancel all":
+                _target.CancelInvoke();
+                break;
+            case "cancel by name":
+                _target.CancelInvoke("Ring");
+                break;
+        }
+        _host.Run(2f, 0.25f);
+
+        Assert.Empty(_target.RangAt);
+        Assert.Equal(how == "cancel by name" ? 1 : 0, _target.OtherCalls);
+    }
+
+    [Fact]
+    public void An_unknown_method_is_logged_and_nothing_is_queued()
+    {
+        _target.Invoke("NoSuchMethod", 0f);
+        _host.Step();
+
+        Assert.False(_target.IsInvoking());
+        Assert.True(_host.Log.Contains(LogLevel.Error, "NoSuchMethod"));
+    }
+
+    [Fact]
+    public void Game_time_frozen_holds_the_call_back()
+    {
+        _target.Invoke("Ring", 0.5f);
+        Time.TimeScale = 0f;
+        _host.Run(2f, 0.25f);
+        Assert.Empty(_target.RangAt);
+
+        Time.TimeScale = 1f;
+        _host.Run(0.5f, 0.25f);
+        Assert.Single(_target.RangAt);
+    }
+
+    private sealed class Target : MonoBehaviour
+    {
+        public readonly List<int> RangAt = new();
+        public int OtherCalls;
+
+        private void Ring() => RangAt.Add(Time.FrameCount);
+
+        private void Other() => OtherCalls++;
+    }
+}
