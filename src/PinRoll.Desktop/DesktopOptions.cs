@@ -15,6 +15,15 @@ public sealed record DesktopOptions
     /// <summary>How many frames to render before the screenshot.</summary>
     public int Frames { get; init; } = 30;
 
+    /// <summary>Whether the host application reports a debug build to the game.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>No adverts: rewarded videos are paid at once, banners and interstitials do not show.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>Real seconds a rewarded video runs before its reward is earned.</summary>
+    public float RewardedSeconds { get; init; } = 5f;
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; init; } = 540;
 

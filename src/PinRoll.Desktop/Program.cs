@@ -13,10 +13,20 @@ frames.Validators.Add(r =>
         r.AddError("--frames must be at least 1.");
     }
 });
+var debug = new Option<bool>("--debug") { Description = "Run as a debug build of the host application" };
+var noAds = new Option<bool>("--no-ads") { Description = "Show no adverts; rewarded videos pay at once" };
+var adSeconds = new Option<float>("--ad-seconds") { Description = "Length of a rewarded video in seconds", DefaultValueFactory = _ => 5f };
+adSeconds.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<float>() is < 0.1f or > 120f)
+    {
+        r.AddError("--ad-seconds must be between 0.1 and 120.");
+    }
+});
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames,
+    dataDir, seed, screenshot, frames, debug, noAds, adSeconds,
 };
 root.SetAction(parsed =>
 {
@@ -32,6 +42,9 @@ root.SetAction(parsed =>
         Seed = parsed.GetValue(seed),
         ScreenshotPath = parsed.GetValue(screenshot)?.FullName,
         Frames = parsed.GetValue(frames),
+        Debug = parsed.GetValue(debug),
+        NoAds = parsed.GetValue(noAds),
+        RewardedSeconds = parsed.GetValue(adSeconds),
     };
     using var host = new DesktopHost(options);
     return host.Run();

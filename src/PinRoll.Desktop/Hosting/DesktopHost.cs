@@ -1,5 +1,8 @@
+using PinRoll.Desktop.Audio;
+using PinRoll.Desktop.HostApp;
 using PinRoll.Desktop.Input;
 using PinRoll.Desktop.Rendering;
+using PinRoll.Engine.Audio;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
@@ -23,6 +26,8 @@ public sealed class DesktopHost : EngineHost
     private readonly FileLogSink _fileLog;
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibInput _input = new();
+    private readonly HostApplication _hostApp;
+    private RaylibAudioBackend? _audio;
     private bool _windowOpen;
     private bool _audioOpen;
 
@@ -34,7 +39,14 @@ public sealed class DesktopHost : EngineHost
         _fileLog = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
         Log.AddSink(_fileLog);
         Log.AddSink(new StandardErrorLogSink { MinimumLevel = LogLevel.Warning });
+        _hostApp = new HostApplication(World, options, Options.ContentRoot);
     }
+
+    /// <summary>Runs after every window frame; tests drive and stop the host through it.</summary>
+    internal Action<DesktopHost>? AfterFrame { get; set; }
+
+    /// <summary>The host application around the game.</summary>
+    internal HostApplication HostApp => _hostApp;
 
     private static HostOptions ToHostOptions(DesktopOptions options) => new()
     {
@@ -62,15 +74,25 @@ public sealed class DesktopHost : EngineHost
             World.Screen.Width = Raylib.GetScreenWidth();
             World.Screen.Height = Raylib.GetScreenHeight();
             World.Application.SetFocus(Raylib.IsWindowFocused());
-            _input.Poll(World.Input, World.Screen.Height);
-            var screenshotAsked = World.Input.WasPressed(Key.F12);
-
             // A screenshot run steps exact frames so its picture is the same on every machine.
-            Loop.Frame(_options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime());
+            var deltaTime = _options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime();
+            var screenshotAsked = false;
+            // An advert over the window holds the game: no frames (so no game or real time passes), no input.
+            var covered = _hostApp.CoversGame;
+            _audio!.SetPaused(covered);
+            if (!covered)
+            {
+                _input.Poll(World.Input, World.Screen.Height);
+                screenshotAsked = World.Input.WasPressed(Key.F12);
+                Loop.Frame(deltaTime);
+            }
+            _hostApp.Update(deltaTime);
+            _audio.Update();
 
             frame++;
             Raylib.BeginDrawing();
             _renderer.Draw(World, World.Screen.Width, World.Screen.Height);
+            _hostApp.Draw(World.Screen.Width, World.Screen.Height);
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
             {
                 var saved = SaveScreenshot(_options.ScreenshotPath);
@@ -82,6 +104,7 @@ public sealed class DesktopHost : EngineHost
                 SaveScreenshot(Path.Combine(_options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             }
             Raylib.EndDrawing();
+            AfterFrame?.Invoke(this);
         }
         return 0;
     }
@@ -104,6 +127,9 @@ public sealed class DesktopHost : EngineHost
         {
             Log.Warning("No audio device: the game goes on silent");
         }
+        _audio = new RaylibAudioBackend(_audioOpen);
+        AudioBackend.Install(World, _audio);
+        _hostApp.UseAudio(_audioOpen);
     }
 
     /// <summary>Saves what has been drawn of the current frame as a PNG at <paramref name="path"/>; whether it worked.</summary>
@@ -133,6 +159,8 @@ public sealed class DesktopHost : EngineHost
     /// <inheritdoc />
     protected override void OnDisposed()
     {
+        _hostApp.Dispose();
+        _audio?.Dispose();
         if (_audioOpen)
         {
             Raylib.CloseAudioDevice();

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json;
+using PinRoll.Engine.Audio;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Logging;
 
@@ -49,6 +50,7 @@ public sealed class ResourceStore
         RegisterLoader(LoadTexture);
         RegisterLoader(LoadSprite);
         RegisterLoader(LoadTemplate);
+        RegisterLoader(LoadAudioClip);
     }
 
     /// <summary>The content folder, or null for a store with only registered templates.</summary>
@@ -208,6 +210,12 @@ public sealed class ResourceStore
         template = build();
         _templates[key] = template;
         return template;
+    }
+
+    private AudioClip? LoadAudioClip(string key)
+    {
+        var file = FindFile(key, AudioClip.FileExtensions);
+        return file == null ? null : AudioClip.FromWaveFile(file, key);
     }
 
     private SpriteBorder BorderOf(string key)

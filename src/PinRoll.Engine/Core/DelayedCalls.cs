@@ -7,6 +7,8 @@ internal sealed class DelayedCalls(World world)
 {
     private readonly List<Entry> _entries = new(16);
     private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
+    private bool _ticking;
+    private bool _hasDone;
 
     public void Add(MonoBehaviour target, string methodName, float delay, float repeatRate)
     {
@@ -18,14 +20,28 @@ internal sealed class DelayedCalls(World world)
         _entries.Add(new Entry(target, methodName, world.Time.Time + Math.Max(0f, delay), repeatRate, world.Time.FrameCount));
     }
 
-    public void Cancel(MonoBehaviour target, string? methodName) =>
-        _entries.RemoveAll(e => e.Target == target && (methodName == null || e.Method == methodName));
+    public void Cancel(MonoBehaviour target, string? methodName)
+    {
+        // Only marked here: a called method may cancel calls while Tick walks the list, which is compacted after.
+        foreach (var e in _entries)
+        {
+            if (e.Target == target && (methodName == null || e.Method == methodName))
+            {
+                e.Done = true;
+                _hasDone = true;
+            }
+        }
+        if (!_ticking && _hasDone)
+        {
+            RemoveDone();
+        }
+    }
 
     public bool IsPending(MonoBehaviour target, string? methodName)
     {
         foreach (var e in _entries)
         {
-            if (e.Target == target && (methodName == null || e.Method == methodName))
+            if (!e.Done && e.Target == target && (methodName == null || e.Method == methodName))
             {
                 return true;
             }
@@ -35,9 +51,31 @@ internal sealed class DelayedCalls(World world)
 
     public void Tick()
     {
+        _ticking = true;
+        try
+        {
+            CallDue();
+        }
+        finally
+        {
+            _ticking = false;
+        }
+        if (_hasDone)
+        {
+            RemoveDone();
+        }
+    }
+
+    private void RemoveDone()
+    {
+        _entries.RemoveAll(static e => e.Done);
+        _hasDone = false;
+    }
+
+    private void CallDue()
+    {
         var now = world.Time.Time;
         var count = _entries.Count;
-        var removed = false;
         for (var i = 0; i < count; i++)
         {
             var entry = _entries[i];
@@ -47,7 +85,7 @@ internal sealed class DelayedCalls(World world)
             }
             if (entry.Done || entry.AddedFrame >= world.Time.FrameCount || now + 1e-6 < entry.Due)
             {
-                removed |= entry.Done;
+                _hasDone |= entry.Done;
                 continue;
             }
             if (entry.Repeat > 0f)
@@ -57,7 +95,7 @@ internal sealed class DelayedCalls(World world)
             else
             {
                 entry.Done = true;
-                removed = true;
+                _hasDone = true;
             }
             try
             {
@@ -67,10 +105,6 @@ internal sealed class DelayedCalls(World world)
             {
                 world.ReportException(e.InnerException ?? e, entry.Target);
             }
-        }
-        if (removed)
-        {
-            _entries.RemoveAll(static e => e.Done);
         }
     }
 

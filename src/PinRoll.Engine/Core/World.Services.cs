@@ -50,8 +50,13 @@ public sealed partial class World
                 continue;
             }
             var delivered = false;
-            foreach (var component in target.ComponentList)
+            // A copy: the receiving method may add or remove components of its own object.
+            foreach (var component in target.ComponentList.ToArray())
             {
+                if (component.Destroyed)
+                {
+                    continue;
+                }
                 var method = component.GetType().GetMethod(m.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(string)]);
                 if (method == null)
                 {

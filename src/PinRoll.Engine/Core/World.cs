@@ -197,9 +197,9 @@ public sealed partial class World
         }
     }
 
-    private void DeactivateTree(GameObject gameObject, bool isRoot)
+    private void DeactivateTree(GameObject gameObject, bool isRoot = false)
     {
-        // The root has just cleared its own flag; a descendant that is inactive itself was inactive already.
+        // The root of a SetActive(false) has already cleared its own flag; only inactive children were already off.
         if (!isRoot && !gameObject.ActiveSelf)
         {
             return;
@@ -221,7 +221,7 @@ public sealed partial class World
         var transform = gameObject.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            DeactivateTree(transform.GetChild(i).GameObject, false);
+            DeactivateTree(transform.GetChild(i).GameObject);
         }
     }
 
@@ -308,7 +308,7 @@ public sealed partial class World
         {
             return;
         }
-        // Starts may enable more behaviours; those start in the next frame, before their first Update.
+        // Starts may enable more behaviours; those start at the loop's next start point, still before any frame call of theirs.
         var count = _startQueue.Count;
         for (var i = 0; i < count; i++)
         {

@@ -1,3 +1,5 @@
+using PinRoll.Engine.Analytics;
+using PinRoll.Engine.Audio;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Logging;
 
@@ -5,7 +7,7 @@ namespace PinRoll.Engine.Hosting;
 
 /// <summary>
 /// A host with no window: tests step frames with a fixed delta, inject input, read the captured log, the recorded
-/// host-application calls and every exception the loop caught, and set the local clock.
+/// host-application calls, the sounds, the analytics events and every exception the loop caught, and set the local clock.
 /// </summary>
 public sealed class HeadlessHost : EngineHost
 {
@@ -25,6 +27,10 @@ public sealed class HeadlessHost : EngineHost
         Now = (ManualClock)World.Clock;
         HostCalls = new RecordingHostBridge();
         World.Host = HostCalls;
+        Sounds = new RecordingAudioBackend(World);
+        AudioBackend.Install(World, Sounds);
+        Analytics = new AnalyticsLog(World.Clock);
+        Engine.Analytics.Analytics.Install(World, Analytics);
         World.ExceptionRaised += (e, _) => _exceptions.Add(e);
         Input = new HeadlessInput(this);
     }
@@ -37,6 +43,12 @@ public sealed class HeadlessHost : EngineHost
 
     /// <summary>The calls the game made to the host application; reply through it.</summary>
     public RecordingHostBridge HostCalls { get; }
+
+    /// <summary>Every sound the game started, with its loudness.</summary>
+    public RecordingAudioBackend Sounds { get; }
+
+    /// <summary>Every analytics event the game reported.</summary>
+    public AnalyticsLog Analytics { get; }
 
     /// <summary>The local clock; set it to test rules that depend on the date.</summary>
     public ManualClock Now { get; }

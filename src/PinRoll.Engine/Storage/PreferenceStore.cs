@@ -7,12 +7,14 @@ namespace PinRoll.Engine.Storage;
 /// <summary>
 /// A key-value store of texts kept as one JSON object in a file, written atomically (temporary file, flush to disk,
 /// rename) on every change. A file that does not read is moved aside with a timestamp and logged; the store then
-/// starts empty and never overwrites what it could not read. Without a file path it lives in memory only.
+/// starts empty and never overwrites what it could not read (a file that cannot be opened at all is left alone and
+/// the session's changes stay in memory). Without a file path it lives in memory only.
 /// </summary>
 public sealed class PreferenceStore
 {
     private static readonly JsonSerializerOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, WriteIndented = true };
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private bool _fileUnread;
 
     /// <summary>Opens the store at <paramref name="filePath"/> (null: memory only).</summary>
     public PreferenceStore(string? filePath)
@@ -62,9 +64,11 @@ public sealed class PreferenceStore
         {
             text = File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences: \"{path}\" could not be read ({e.Message}); starting empty without touching it");
+            // Writing now would replace data that was never read, so this session's changes stay in memory.
+            _fileUnread = true;
+            Log.Error($"Preferences: \"{path}\" could not be read ({e.Message}); starting empty without touching it, changes are kept in memory only");
             return;
         }
         try
@@ -96,7 +100,7 @@ public sealed class PreferenceStore
 
     private void Write()
     {
-        if (FilePath == null)
+        if (FilePath == null || _fileUnread)
         {
             return;
         }

@@ -65,6 +65,32 @@ public sealed class DelayedCallTests : IDisposable
     }
 
     [Fact]
+    public void A_call_that_cancels_pending_calls_in_the_same_frame_stops_them_and_the_others_still_run()
+    {
+        var other = new GameObject("other").AddComponent<Target>();
+        _target.Invoke("CancelAll", 0.5f);
+        _target.Invoke("Ring", 0.5f);
+        other.Invoke("Ring", 0.5f);
+
+        _host.Run(1f, 0.25f);
+
+        Assert.Empty(_host.Exceptions);
+        Assert.Empty(_target.RangAt);
+        Assert.Equal([2], other.RangAt);
+        Assert.False(_target.IsInvoking());
+    }
+
+    [Fact]
+    public void A_call_may_queue_itself_again()
+    {
+        _target.Invoke("RingAgain", 0.25f);
+
+        _host.Run(1f, 0.25f);
+
+        Assert.Equal([1, 2, 3, 4], _target.RangAt);
+    }
+
+    [Fact]
     public void An_unknown_method_is_logged_and_nothing_is_queued()
     {
         _target.Invoke("NoSuchMethod", 0f);
@@ -95,5 +121,13 @@ public sealed class DelayedCallTests : IDisposable
         private void Ring() => RangAt.Add(Time.FrameCount);
 
         private void Other() => OtherCalls++;
+
+        private void CancelAll() => CancelInvoke();
+
+        private void RingAgain()
+        {
+            Ring();
+            Invoke(nameof(RingAgain), 0.25f);
+        }
     }
 }

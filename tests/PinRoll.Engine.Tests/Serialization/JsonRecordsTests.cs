@@ -87,6 +87,8 @@ public sealed class JsonRecordsTests
         public int Hidden { get; set; } = 7;
     }
 
+    // The reader fills these fields; the compiler cannot see it.
+#pragma warning disable CS0649
     private sealed class Row
     {
         public int id;
@@ -100,4 +102,5 @@ public sealed class JsonRecordsTests
         public float z;
         public int type;
     }
+#pragma warning restore CS0649
 }

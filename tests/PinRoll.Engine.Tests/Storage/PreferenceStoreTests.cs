@@ -76,6 +76,25 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_opened_is_left_alone_and_changes_stay_in_memory()
+    {
+        const string saved = "{\"PlayerData\":\"{\\\"coin\\\":900}\"}";
+        File.WriteAllText(FilePath, saved);
+        PreferenceStore store;
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = new PreferenceStore(FilePath);
+        }
+
+        store.SetString("PlayerData", "{}");
+
+        Assert.Equal("{}", store.GetString("PlayerData"));
+        Assert.Equal(saved, File.ReadAllText(FilePath));
+        Assert.True(_host.Log.Contains(LogLevel.Error, "could not be read"));
+        Assert.Equal("{\"coin\":900}", new PreferenceStore(FilePath).GetString("PlayerData"));
+    }
+
+    [Fact]
     public void Without_a_data_directory_the_store_lives_in_memory()
     {
         var store = new PreferenceStore(null);

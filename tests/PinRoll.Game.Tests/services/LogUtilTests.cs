@@ -7,7 +7,7 @@ namespace PinRoll.Game.Tests.services;
 
 public sealed class LogUtilTests : IDisposable
 {
-    private readonly HeadlessHost _host = GameBoot.StartHeadless(new HostOptions());
+    private readonly HeadlessHost _host = EmptyHost.Start();
 
     public void Dispose() => _host.Dispose();
 
@@ -82,7 +82,7 @@ public sealed class LogUtilTests : IDisposable
         LogUtil.ShowInterstitalAd = false;
         _host.Dispose();
 
-        using var next = GameBoot.StartHeadless(new HostOptions());
+        using var next = EmptyHost.Start();
 
         Assert.Equal([true, true, true, true], [LogUtil.IsLogOn, LogUtil.IsDebug, LogUtil.IsShowAd, LogUtil.ShowInterstitalAd]);
     }

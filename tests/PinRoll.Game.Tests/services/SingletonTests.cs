@@ -5,7 +5,7 @@ namespace PinRoll.Game.Tests.services;
 
 public sealed class SingletonTests : IDisposable
 {
-    private readonly HeadlessHost _host = GameBoot.StartHeadless(new HostOptions());
+    private readonly HeadlessHost _host = EmptyHost.Start();
 
     public void Dispose() => _host.Dispose();
 
@@ -40,7 +40,7 @@ public sealed class SingletonTests : IDisposable
         var other = Singleton<OtherRegistry>.Instance;
         _host.Dispose();
 
-        using var next = GameBoot.StartHeadless(new HostOptions());
+        using var next = EmptyHost.Start();
 
         Assert.NotSame(registry, Singleton<Registry>.Instance);
         Assert.NotSame(other, Singleton<OtherRegistry>.Instance);

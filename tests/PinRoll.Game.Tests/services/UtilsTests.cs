@@ -6,7 +6,7 @@ namespace PinRoll.Game.Tests.services;
 
 public sealed class UtilsTests : IDisposable
 {
-    private readonly HeadlessHost _host = GameBoot.StartHeadless(new HostOptions());
+    private readonly HeadlessHost _host = EmptyHost.Start();
 
     public void Dispose() => _host.Dispose();
 

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace PinRoll.Engine.Physics;
+
+/// <summary>A collider's shape in world space at the current fixed step, and how far it moved since the last one.</summary>
+internal struct ColliderShape
+{
+    public bool IsSphere;
+    public Vector3 Center;
+    public Vector3 AxisX;
+    public Vector3 AxisY;
+    public Vector3 AxisZ;
+    public Vector3 HalfSize;
+    public float Radius;
+    /// <summary>Smallest full thickness; the step along a sweep is kept below it so nothing slips through.</summary>
+    public float Thickness;
+    /// <summary>Movement of the centre since the previous step.</summary>
+    public Vector3 Displacement;
+    /// <summary>Lower corner of the box around the shape at both this step and the previous one.</summary>
+    public Vector3 SweptMin;
+    /// <summary>Upper corner of that box.</summary>
+    public Vector3 SweptMax;
+}

@@ -1,0 +1,13 @@
+using PinRoll.Engine.Core;
+
+namespace PinRoll.Engine.Tweening;
+
+/// <summary>Stopping the tweens whose target is a component (a transform, a widget).</summary>
+public static class ComponentTweens
+{
+    /// <summary>Kills every tween on <paramref name="target"/>, leaving values where they are (or at their ends with <paramref name="complete"/>).</summary>
+    public static int DOKill(this Component target, bool complete = false) => DOTween.Kill(target, complete);
+
+    /// <summary>Completes every finite tween on <paramref name="target"/> at once, running their completions.</summary>
+    public static int DOComplete(this Component target) => DOTween.Complete(target);
+}

@@ -1,0 +1,40 @@
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Logging;
+
+namespace PinRoll.Game.services;
+
+/// <summary>The game's front for adverts: banner, interstitials and rewarded videos, all through the host bridge.</summary>
+public sealed class AdsManager : MonoBehaviour
+{
+    public static AdsManager? Instance;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    /// <summary>Shows the banner.</summary>
+    public void ShowBanner()
+    {
+        Log.Error("showbanner >>");
+        PardoSdkUtil.GetInstance().CreateAd(AdUnit.Banner, null);
+    }
+
+    /// <summary>Shows the interstitial of placement <paramref name="adUnitId"/>.</summary>
+    public void ShowInterstitial(string adUnitId)
+    {
+        Log.Error("ShowInterstitial >> adid=" + adUnitId);
+        PardoSdkUtil.GetInstance().CreateAd(adUnitId, null);
+    }
+
+    /// <summary>Shows the rewarded video of placement <paramref name="adUnitId"/>; <paramref name="callback"/> hears true only when the reward was earned.</summary>
+    public void ShowRewardVideoAd(string adUnitId, Action<bool>? callback)
+    {
+        Log.Error("ShowRewardVideoAd >> adid=" + adUnitId);
+        PardoSdkUtil.GetInstance().CreateAd(adUnitId, callback);
+    }
+
+    [ResetOnHostStart]
+    private static void ResetClassWide() => Instance = null;
+}

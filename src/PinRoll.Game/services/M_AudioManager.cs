@@ -1,0 +1,109 @@
+using PinRoll.Engine.Audio;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Logging;
+
+namespace PinRoll.Game.services;
+
+/// <summary>
+/// The game's one sound player. Its source carries the background music and plays every cue once over it, so the
+/// sound switch (the source's volume) silences both together. Cues sound at the source's volume times itself,
+/// except the start, win and finish stings, which sound at the source's volume.
+/// </summary>
+public sealed class M_AudioManager : MonoBehaviour
+{
+    public float volume = 1f;
+    public static M_AudioManager? ins;
+    public AudioSource? audioSource;
+    public AudioClip? idleBgm;
+    public AudioClip? playBgm;
+    public AudioClip? buttonClick;
+    public AudioClip? die;
+    public AudioClip? fail;
+    public AudioClip? hitBottle1;
+    public AudioClip? hitBottleN;
+    public AudioClip? startGame;
+    public AudioClip? win;
+    public AudioClip? end;
+    public AudioClip? openShop;
+    public AudioClip? buySuccess;
+    public AudioClip? buyFail;
+
+    protected override void Awake()
+    {
+        ins = this;
+        audioSource = GetComponent<AudioSource>();
+    }
+
+    /// <summary>Plays a cue; music that already plays is not restarted, and an empty clip or unknown cue plays nothing.</summary>
+    public void PlayAudio(AUDIOTYPE audioType)
+    {
+        if (audioSource == null)
+        {
+            return;
+        }
+        var volumeScale = audioSource.Volume;
+        switch (audioType)
+        {
+            case AUDIOTYPE.IdleBGM:
+                PlayBackground(idleBgm);
+                return;
+            case AUDIOTYPE.PlayBGM:
+                PlayBackground(playBgm);
+                return;
+            case AUDIOTYPE.StartGame:
+            case AUDIOTYPE.Win:
+            case AUDIOTYPE.End:
+                volumeScale = 1f;
+                break;
+        }
+        var clip = OneShotClip(audioType);
+        if (clip != null)
+        {
+            audioSource.PlayOneShot(clip, volumeScale);
+        }
+    }
+
+    /// <summary>The sound switch: the source sounds at <see cref="volume"/> when open, at 0 when not.</summary>
+    public void OpenAudio(bool open)
+    {
+        if (audioSource != null)
+        {
+            audioSource.Volume = open ? volume : 0f;
+        }
+        Log.Info(open ? "open audio" : "close audio");
+    }
+
+    /// <summary>Kept for callers that expect it; the music runs for the whole session and the cues are short, so there is nothing to stop.</summary>
+    public void stopAll()
+    {
+    }
+
+    private void PlayBackground(AudioClip? clip)
+    {
+        if (audioSource!.Clip == clip)
+        {
+            return;
+        }
+        audioSource.Clip = clip;
+        audioSource.Play();
+    }
+
+    private AudioClip? OneShotClip(AUDIOTYPE audioType) => audioType switch
+    {
+        AUDIOTYPE.ButtonClick => buttonClick,
+        AUDIOTYPE.Die => die,
+        AUDIOTYPE.Fail => fail,
+        AUDIOTYPE.HitBottle1 => hitBottle1,
+        AUDIOTYPE.HitBottleN => hitBottleN,
+        AUDIOTYPE.StartGame => startGame,
+        AUDIOTYPE.Win => win,
+        AUDIOTYPE.End => end,
+        AUDIOTYPE.OpenShop => openShop,
+        AUDIOTYPE.BuySuccess => buySuccess,
+        AUDIOTYPE.BuyFail => buyFail,
+        _ => null,
+    };
+
+    [ResetOnHostStart]
+    private static void ResetClassWide() => ins = null;
+}

@@ -1,0 +1,68 @@
+using Xunit.Abstractions;
+
+namespace PinRoll.Desktop.Tests;
+
+public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly GameProcess _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_screenshot_run_exits_cleanly_with_a_picture_that_is_not_one_colour()
+    {
+        if (!DisplayRequirement.IsAvailable(output))
+        {
+            return;
+        }
+        var picture = _game.PathIn("out.png");
+
+        var run = _game.Run(["--screenshot", picture, "--frames", "30"]);
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, run.ToString());
+        Assert.True(File.Exists(picture), run.ToString());
+        var image = PngImage.Read(picture);
+        Assert.True(image.Width > 0 && image.Height > image.Width, $"{image.Width}×{image.Height} is not a portrait picture");
+        Assert.True(image.CountColours(atMost: 2) > 1, "the screenshot is a single colour");
+        Assert.True(File.Exists(_game.PathIn("pinroll.log")), "no log file in the data directory");
+    }
+
+    [Theory]
+    [InlineData("--help", "--screenshot")]
+    [InlineData("--help", "--data-dir")]
+    [InlineData("--version", "0.1.0")]
+    public void Help_and_version_print_and_exit_cleanly_without_a_window(string option, string expected)
+    {
+        var run = _game.Run([option], TimeSpan.FromSeconds(30), withDataDir: false);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains(expected, run.StandardOutput, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "many")]
+    public void A_bad_command_line_fails_with_a_message_and_opens_no_window(params string[] arguments)
+    {
+        var run = _game.Run(arguments, TimeSpan.FromSeconds(30));
+
+        Assert.True(run.ExitCode != 0 && !run.TimedOut, run.ToString());
+        Assert.NotEmpty(run.StandardError.Trim());
+        Assert.False(File.Exists(_game.PathIn("pinroll.log")), "the game started despite the bad command line");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_explains_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            output.WriteLine("SKIPPED: only X11 systems start without a display.");
+            return;
+        }
+        var run = _game.Run(["--frames", "1"], TimeSpan.FromSeconds(30), environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("DISPLAY", run.StandardError, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+
+namespace PinRoll.Desktop.Tests;
+
+/// <summary>
+/// Runs the built desktop game (<c>dotnet PinRoll.dll</c>, copied next to the test assembly because the test project
+/// references the desktop project) as a separate process, the way a player starts it. Each instance owns a fresh
+/// temporary folder, used as the working directory and, unless a run says otherwise, as <c>--data-dir</c>; it is
+/// deleted on dispose. A run that outlives its timeout is killed and reported with <see cref="GameRun.TimedOut"/>.
+/// <code>
+/// using var game = new GameProcess();
+/// var run = game.Run(["--screenshot", game.PathIn("out.png"), "--frames", "30"]);
+/// Assert.True(run.ExitCode == 0, run.ToString());
+/// </code>
+/// Tests that open a window check <see cref="DisplayRequirement.IsAvailable"/> first.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    /// <summary>The longest a run may take unless it says otherwise.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>Makes the temporary folder.</summary>
+    public GameProcess() => Directory = System.IO.Directory.CreateTempSubdirectory("pinroll-game-").FullName;
+
+    /// <summary>The temporary folder: working directory and default data directory of every run.</summary>
+    public string Directory { get; }
+
+    /// <summary>The game's entry assembly next to the test assembly.</summary>
+    public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "PinRoll.dll");
+
+    /// <summary>A path inside <see cref="Directory"/>.</summary>
+    public string PathIn(string relative) => Path.Combine(Directory, relative);
+
+    /// <summary>
+    /// Runs the game with <paramref name="arguments"/> (plus <c>--data-dir</c> <see cref="Directory"/> when
+    /// <paramref name="withDataDir"/>) and waits for it to end or for <paramref name="timeout"/>. The game inherits
+    /// the test's environment; <paramref name="environment"/> sets (or, with null, removes) variables on top.
+    /// </summary>
+    public GameRun Run(IEnumerable<string> arguments, TimeSpan? timeout = null, bool withDataDir = true,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        if (!File.Exists(GameAssembly))
+        {
+            throw new FileNotFoundException("The desktop game was not built next to the tests.", GameAssembly);
+        }
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            WorkingDirectory = Directory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(GameAssembly);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+        if (withDataDir)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(Directory);
+        }
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game process did not start.");
+        // Both streams are drained while the game runs, so a chatty game cannot block on a full pipe.
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        var timedOut = !process.WaitForExit(timeout ?? DefaultTimeout);
+        if (timedOut)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        return new GameRun(process.ExitCode, stdout.GetAwaiter().GetResult(), stderr.GetAwaiter().GetResult(), timedOut);
+    }
+
+    /// <summary>Deletes the temporary folder.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            System.IO.Directory.Delete(Directory, true);
+        }
+        catch (IOException)
+        {
+            // A file the killed game still held; the system's temp cleaner takes it later.
+        }
+    }
+
+    // The SDK tells test runs which dotnet launched them; outside it the one on PATH does.
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+}
