@@ -20,6 +20,9 @@ public sealed class Camera : Behaviour
     /// <summary>The render layers this camera draws; objects on other layers are left out.</summary>
     public LayerMask CullingMask = LayerMask.Everything;
 
+    /// <summary>What the camera clears before it draws.</summary>
+    public CameraClearFlags ClearFlags = CameraClearFlags.Skybox;
+
     /// <summary>The enabled camera of the current world tagged "MainCamera", or null.</summary>
     public static Camera? Main
     {
