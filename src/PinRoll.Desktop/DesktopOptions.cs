@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>Real seconds a rewarded video runs before its reward is earned.</summary>
     public float RewardedSeconds { get; init; } = 5f;
 
+    /// <summary>A built-in test scene to show instead of the game ("ui": the widget test panel); null plays the game.</summary>
+    public string? TestScene { get; init; }
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; init; } = 540;
 

@@ -1,11 +1,22 @@
 using System.CommandLine;
 using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
+using PinRoll.Desktop.Testing;
 
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Where saves, logs and screenshots go (default: the user's data folder)" };
 var seed = new Option<int?>("--seed") { Description = "Seed for the random generator, for a repeatable game" };
 var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Render some frames, save the last one as a PNG file and exit" };
 var frames = new Option<int>("--frames") { Description = "How many frames to render before --screenshot", DefaultValueFactory = _ => 30 };
+var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game", Hidden = true };
+testScene.AcceptOnlyFromAmong(TestScenes.Names);
+var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
+windowSize.Validators.Add(r =>
+{
+    if (!WindowSize.TryParse(r.GetValueOrDefault<string?>(), out _, out _))
+    {
+        r.AddError("--window-size must look like 540x960, each side from 64 to 8192.");
+    }
+});
 frames.Validators.Add(r =>
 {
     if (r.GetValueOrDefault<int>() < 1)
@@ -26,7 +37,7 @@ adSeconds.Validators.Add(r =>
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames, debug, noAds, adSeconds,
+    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, windowSize,
 };
 root.SetAction(parsed =>
 {
@@ -45,7 +56,12 @@ root.SetAction(parsed =>
         Debug = parsed.GetValue(debug),
         NoAds = parsed.GetValue(noAds),
         RewardedSeconds = parsed.GetValue(adSeconds),
+        TestScene = parsed.GetValue(testScene),
     };
+    if (WindowSize.TryParse(parsed.GetValue(windowSize), out var width, out var height))
+    {
+        options = options with { WindowWidth = width, WindowHeight = height };
+    }
     using var host = new DesktopHost(options);
     return host.Run();
 });

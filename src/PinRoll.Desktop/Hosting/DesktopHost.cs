@@ -2,6 +2,8 @@ using PinRoll.Desktop.Audio;
 using PinRoll.Desktop.HostApp;
 using PinRoll.Desktop.Input;
 using PinRoll.Desktop.Rendering;
+using PinRoll.Desktop.Testing;
+using PinRoll.Desktop.UI;
 using PinRoll.Engine.Audio;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
@@ -26,6 +28,7 @@ public sealed class DesktopHost : EngineHost
     private readonly FileLogSink _fileLog;
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibInput _input = new();
+    private readonly UiRenderer _ui = new();
     private readonly HostApplication _hostApp;
     private RaylibAudioBackend? _audio;
     private bool _windowOpen;
@@ -61,7 +64,14 @@ public sealed class DesktopHost : EngineHost
     {
         OpenWindow();
         OpenAudio();
-        GameBoot.Start(this);
+        if (_options.TestScene != null)
+        {
+            TestScenes.Start(this, _options.TestScene);
+        }
+        else
+        {
+            GameBoot.Start(this);
+        }
         var targetFrameRate = 0;
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !World.Application.QuitRequested)
@@ -71,8 +81,9 @@ public sealed class DesktopHost : EngineHost
                 targetFrameRate = World.Application.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFrameRate);
             }
-            World.Screen.Width = Raylib.GetScreenWidth();
-            World.Screen.Height = Raylib.GetScreenHeight();
+            var viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            World.Screen.Width = viewport.Width;
+            World.Screen.Height = viewport.Height;
             World.Application.SetFocus(Raylib.IsWindowFocused());
             // A screenshot run steps exact frames so its picture is the same on every machine.
             var deltaTime = _options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime();
@@ -82,7 +93,7 @@ public sealed class DesktopHost : EngineHost
             _audio!.SetPaused(covered || AudioListener.Pause);
             if (!covered)
             {
-                _input.Poll(World.Input, World.Screen.Height);
+                _input.Poll(World.Input, viewport);
                 screenshotAsked = World.Input.WasPressed(Key.F12);
                 Loop.Frame(deltaTime);
             }
@@ -91,8 +102,9 @@ public sealed class DesktopHost : EngineHost
 
             frame++;
             Raylib.BeginDrawing();
-            _renderer.Draw(World, World.Screen.Width, World.Screen.Height);
-            _hostApp.Draw(World.Screen.Width, World.Screen.Height);
+            _renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _ui.Draw(World, viewport);
+            _hostApp.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
             {
                 var saved = SaveScreenshot(_options.ScreenshotPath);
@@ -167,6 +179,7 @@ public sealed class DesktopHost : EngineHost
         }
         if (_windowOpen)
         {
+            _ui.Unload();
             Raylib.CloseWindow();
         }
         Log.RemoveSink(_fileLog);

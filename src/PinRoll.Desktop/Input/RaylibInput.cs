@@ -1,4 +1,5 @@
 using System.Numerics;
+using PinRoll.Desktop.Hosting;
 using PinRoll.Engine.Input;
 using Raylib_cs;
 using Key = PinRoll.Engine.Input.Key;
@@ -6,8 +7,9 @@ using Key = PinRoll.Engine.Input.Key;
 namespace PinRoll.Desktop.Input;
 
 /// <summary>
-/// Turns the window's mouse and keyboard into engine input once a frame: the left mouse button is pointer 0, and
-/// positions are flipped to the engine's bottom-left origin.
+/// Turns the window's mouse, touch points and keyboard into engine input once a frame. The left mouse button is
+/// pointer 0; while the screen is touched, each touch point is the pointer of its touch id instead. Positions are
+/// moved into the game's viewport with its bottom-left origin.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -19,19 +21,32 @@ internal sealed class RaylibInput
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
     ];
 
+    private readonly Dictionary<int, Vector2> _touches = new();
+    private readonly List<int> _ended = new(4);
+    private readonly HashSet<int> _seen = new();
     private bool _pointerDown;
     private Vector2 _lastPosition = new(float.NaN);
 
     /// <summary>Writes this frame's window input into <paramref name="input"/>.</summary>
-    public void Poll(InputState input, int screenHeight)
+    public void Poll(InputState input, GameViewport viewport)
     {
         foreach (var (raylibKey, key) in KeyMap)
         {
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
         }
+        if (Raylib.GetTouchPointCount() > 0 || _touches.Count > 0)
+        {
+            PollTouches(input, viewport);
+        }
+        else
+        {
+            PollMouse(input, viewport);
+        }
+    }
 
-        var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, screenHeight - mouse.Y);
+    private void PollMouse(InputState input, GameViewport viewport)
+    {
+        var position = viewport.ToGame(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             _pointerDown = true;
@@ -47,5 +62,45 @@ internal sealed class RaylibInput
             input.AddPointer(new PointerSample(0, PointerPhase.Up, position));
         }
         _lastPosition = position;
+    }
+
+    private void PollTouches(InputState input, GameViewport viewport)
+    {
+        if (_pointerDown)
+        {
+            // A touch that arrives while the mouse button is held ends the mouse's press first.
+            _pointerDown = false;
+            input.AddPointer(new PointerSample(0, PointerPhase.Up, _lastPosition));
+        }
+        _seen.Clear();
+        var count = Raylib.GetTouchPointCount();
+        for (var i = 0; i < count; i++)
+        {
+            var id = Raylib.GetTouchPointId(i);
+            var position = viewport.ToGame(Raylib.GetTouchPosition(i));
+            _seen.Add(id);
+            if (!_touches.TryGetValue(id, out var last))
+            {
+                input.AddPointer(new PointerSample(id, PointerPhase.Down, position));
+            }
+            else if (last != position)
+            {
+                input.AddPointer(new PointerSample(id, PointerPhase.Move, position));
+            }
+            _touches[id] = position;
+        }
+        _ended.Clear();
+        foreach (var (id, position) in _touches)
+        {
+            if (!_seen.Contains(id))
+            {
+                _ended.Add(id);
+                input.AddPointer(new PointerSample(id, PointerPhase.Up, position));
+            }
+        }
+        foreach (var id in _ended)
+        {
+            _touches.Remove(id);
+        }
     }
 }

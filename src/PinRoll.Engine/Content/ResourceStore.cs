@@ -16,6 +16,7 @@ public sealed class ResourceStore
 {
     private static readonly string[] TextExtensions = [".json", ".txt", ".bytes", ".xml", ".csv"];
     private static readonly string[] ImageExtensions = [".png", ".jpg", ".jpeg"];
+    private static readonly string[] FontExtensions = [".ttf", ".otf"];
 
     private readonly Dictionary<string, List<string>> _files = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(Type, string), object> _cache = new();
@@ -50,6 +51,7 @@ public sealed class ResourceStore
         RegisterLoader(LoadTexture);
         RegisterLoader(LoadSprite);
         RegisterLoader(LoadTemplate);
+        RegisterLoader(LoadFont);
         RegisterLoader(LoadAudioClip);
     }
 
@@ -195,6 +197,12 @@ public sealed class ResourceStore
         }
         texture.Repeat = false;
         return Sprite.Whole(texture, BorderOf(key));
+    }
+
+    private Font? LoadFont(string key)
+    {
+        var file = FindFile(key, FontExtensions);
+        return file == null ? null : Font.FromFile(file, key);
     }
 
     private GameObject? LoadTemplate(string key)

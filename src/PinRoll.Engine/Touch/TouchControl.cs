@@ -1,4 +1,5 @@
 using PinRoll.Engine.Core;
+using PinRoll.Engine.EventSystems;
 
 namespace PinRoll.Engine.Touch;
 
@@ -15,7 +16,7 @@ namespace PinRoll.Engine.Touch;
 /// then, with key simulation on and allowed outside the editor, <see cref="SetVisible"/> is called with
 /// <see cref="VisibleOnStandalone"/>.</para>
 /// </summary>
-public abstract class TouchControl : MonoBehaviour, ITouchPointerHandler
+public abstract partial class TouchControl : MonoBehaviour, ITouchPointerHandler
 {
     private bool _visible = true;
     private bool _activated = true;
@@ -183,17 +184,12 @@ public abstract class TouchControl : MonoBehaviour, ITouchPointerHandler
     {
     }
 
-    /// <summary>Sends a pointer-up with <paramref name="e"/> to every pointer handler on <paramref name="target"/> (the holder a swipe-in took the pointer from).</summary>
+    /// <summary>Sends a pointer-up with <paramref name="e"/> through the UI event system to every pointer-up handler on <paramref name="target"/> (the holder a swipe-in took the pointer from: a button, another control).</summary>
     public static void SendPointerUp(GameObject? target, TouchPointerEvent e)
     {
-        if (!target.Alive())
+        if (target.Alive())
         {
-            return;
-        }
-        var handlers = target!.GetComponents<ITouchPointerHandler>();
-        foreach (var handler in handlers)
-        {
-            handler.OnPointerUp(e);
+            ExecuteEvents.Execute(target, PointerDataFor(e), ExecuteEvents.PointerUpHandler);
         }
     }
 

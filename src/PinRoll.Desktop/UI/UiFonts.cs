@@ -1,0 +1,86 @@
+using PinRoll.Engine.Logging;
+using Raylib_cs;
+using EngineFont = PinRoll.Engine.Content.Font;
+
+namespace PinRoll.Desktop.UI;
+
+/// <summary>
+/// Rasterised copies of the UI's fonts. Each font is baked at a few pixel sizes on demand (only its own code points)
+/// and text is drawn from the smallest bake at least as large as it shows on screen, smoothed, so it
+/// is crisp at 540 × 960 and at 1080 × 1920 alike.
+/// </summary>
+internal sealed class UiFonts
+{
+    // raylib fails to pack some CJK glyphs into a 96 px atlas; these sizes pack cleanly.
+    private static readonly int[] BakeSizes = [20, 28, 40, 56, 80, 128];
+
+    private readonly Dictionary<(EngineFont Font, int Size), Font> _baked = new();
+
+    /// <summary>The bake of <paramref name="font"/> to draw text of <paramref name="pixelSize"/> screen pixels with, or null when it has no file.</summary>
+    public Font? For(EngineFont font, float pixelSize)
+    {
+        if (font.FilePath == null)
+        {
+            return null;
+        }
+        var size = BakeSizes[^1];
+        foreach (var candidate in BakeSizes)
+        {
+            if (candidate >= pixelSize)
+            {
+                size = candidate;
+                break;
+            }
+        }
+        if (_baked.TryGetValue((font, size), out var baked))
+        {
+            return baked.Texture.Id == 0 ? null : baked;
+        }
+        baked = Bake(font, size);
+        _baked[(font, size)] = baked;
+        return baked.Texture.Id == 0 ? null : baked;
+    }
+
+    /// <summary>Frees every bake.</summary>
+    public void Unload()
+    {
+        foreach (var font in _baked.Values)
+        {
+            if (font.Texture.Id != 0)
+            {
+                Raylib.UnloadFont(font);
+            }
+        }
+        _baked.Clear();
+    }
+
+    private static unsafe Font Bake(EngineFont font, int size)
+    {
+        var codepoints = new int[font.Codepoints.Count];
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            codepoints[i] = font.Codepoints[i];
+        }
+        var baked = Raylib.LoadFontEx(font.FilePath!, size, codepoints, codepoints.Length);
+        if (baked.Texture.Id == 0)
+        {
+            Log.Error($"UI: font \"{font.FilePath}\" could not be baked at {size} px");
+            return baked;
+        }
+        var empty = 0;
+        for (var i = 0; i < baked.GlyphCount; i++)
+        {
+            var r = baked.Recs[i];
+            if ((r.Width <= 0 || r.Height <= 0) && baked.Glyphs[i].Value > ' ')
+            {
+                empty++;
+            }
+        }
+        if (empty > 0)
+        {
+            Log.Warning($"UI: {empty} glyphs of \"{font.Name}\" are empty at {size} px");
+        }
+        Raylib.SetTextureFilter(baked.Texture, TextureFilter.Bilinear);
+        return baked;
+    }
+}

@@ -1,0 +1,20 @@
+namespace PinRoll.Engine.EventSystems;
+
+/// <summary>What every UI event carries: the event system it came from and whether a handler used it up.</summary>
+public class BaseEventData
+{
+    /// <summary>Makes event data for <paramref name="eventSystem"/>.</summary>
+    public BaseEventData(EventSystem? eventSystem) => EventSystem = eventSystem;
+
+    /// <summary>The event system that sent the event (null for hand-made events).</summary>
+    public EventSystem? EventSystem { get; }
+
+    /// <summary>Whether a handler marked the event as used.</summary>
+    public bool Used { get; private set; }
+
+    /// <summary>Marks the event as used.</summary>
+    public void Use() => Used = true;
+
+    /// <summary>Clears the used mark before the event goes to the next handler.</summary>
+    public void Reset() => Used = false;
+}

@@ -1,0 +1,23 @@
+using PinRoll.Engine.Core;
+using PinRoll.Engine.EventSystems;
+
+namespace PinRoll.Engine.UI;
+
+/// <summary>A button: a click on it (press and release on the button) runs <see cref="OnClick"/> while it is interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    /// <summary>The click listeners.</summary>
+    public UiEvent OnClick { get; private set; } = new();
+
+    /// <inheritdoc />
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnCopied(Component original) => OnClick = ((Button)original).OnClick.Clone();
+}

@@ -1,0 +1,261 @@
+using System.Numerics;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UI;
+
+namespace PinRoll.Engine.Tests.UI;
+
+public class PointerEventTests
+{
+    /// <summary>Records every pointer event it receives, by kind, with the pointer's data at that moment.</summary>
+    private sealed class Recorder : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
+        IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public readonly List<string> Events = new();
+        public readonly List<Vector2> DragDeltas = new();
+
+        public void OnPointerEnter(PointerEventData e) => Events.Add("enter");
+        public void OnPointerExit(PointerEventData e) => Events.Add("exit");
+        public void OnPointerDown(PointerEventData e) => Events.Add("down");
+        public void OnPointerUp(PointerEventData e) => Events.Add("up");
+        public void OnPointerClick(PointerEventData e) => Events.Add("click");
+        public void OnBeginDrag(PointerEventData e) => Events.Add("begin");
+        public void OnDrag(PointerEventData e)
+        {
+            Events.Add("drag");
+            DragDeltas.Add(e.Delta);
+        }
+        public void OnEndDrag(PointerEventData e) => Events.Add("end");
+    }
+
+    /// <summary>A pad that a pointer already down elsewhere can slide onto: it takes the press and the drag over and hands the release back.</summary>
+    private sealed class SwipePad : Behaviour, IPointerEnterHandler, IPointerDownHandler, IDragHandler, IPointerUpHandler
+    {
+        public GameObject? Previous;
+        public bool Touching;
+        public int Drags;
+
+        public void OnPointerEnter(PointerEventData e)
+        {
+            if (Touching)
+            {
+                return;
+            }
+            if (e.PointerDrag != null && e.PointerDrag != GameObject)
+            {
+                Previous = e.PointerDrag;
+            }
+            else if (e.PointerPress != null && e.PointerPress != GameObject)
+            {
+                Previous = e.PointerPress;
+            }
+            e.PointerDrag = GameObject;
+            e.PointerPress = GameObject;
+            OnPointerDown(e);
+        }
+
+        public void OnPointerDown(PointerEventData e) => Touching = true;
+
+        public void OnDrag(PointerEventData e) => Drags++;
+
+        public void OnPointerUp(PointerEventData e)
+        {
+            Touching = false;
+            if (Previous.Alive())
+            {
+                ExecuteEvents.Execute(Previous, e, ExecuteEvents.PointerUpHandler);
+                Previous = null;
+            }
+        }
+    }
+
+    public enum Cover
+    {
+        Plain,
+        CoverNotATarget,
+        CoverParentInactive,
+        OuterGroupLetsThrough,
+        InnerGroupIgnoresOuter,
+        CoverDisabled,
+    }
+
+    [Theory]
+    [InlineData(Cover.Plain, false)]
+    [InlineData(Cover.CoverNotATarget, true)]
+    [InlineData(Cover.CoverParentInactive, true)]
+    [InlineData(Cover.OuterGroupLetsThrough, true)]
+    [InlineData(Cover.InnerGroupIgnoresOuter, false)]
+    [InlineData(Cover.CoverDisabled, true)]
+    public void A_tap_reaches_the_button_behind_only_when_what_is_drawn_over_it_lets_pointers_through(Cover cover, bool backClicked)
+    {
+        using var ui = new UiFixture();
+        var back = ui.AddGraphic<Image>("Back", ui.CanvasRect, Vector2.Zero, new Vector2(300, 300));
+        var clicks = 0;
+        back.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        // Drawn after the button, so on top: an outer half-transparent group, an inner group, then the cover.
+        var outer = RectTransform.Create("Outer", ui.CanvasRect).Stretch();
+        var outerGroup = outer.GameObject.AddComponent<CanvasGroup>();
+        outerGroup.Alpha = 0.5f;
+        var inner = RectTransform.Create("Inner", outer).Stretch();
+        var innerGroup = inner.GameObject.AddComponent<CanvasGroup>();
+        var front = ui.AddGraphic<Image>("Cover", inner, Vector2.Zero, new Vector2(200, 200));
+        switch (cover)
+        {
+            case Cover.CoverNotATarget:
+                front.RaycastTarget = false;
+                break;
+            case Cover.CoverParentInactive:
+                inner.GameObject.SetActive(false);
+                break;
+            case Cover.OuterGroupLetsThrough:
+                outerGroup.BlocksRaycasts = false;
+                break;
+            case Cover.InnerGroupIgnoresOuter:
+                outerGroup.BlocksRaycasts = false;
+                innerGroup.IgnoreParentGroups = true;
+                break;
+            case Cover.CoverDisabled:
+                front.Enabled = false;
+                break;
+        }
+
+        ui.Host.Input.Tap(back.GameObject);
+
+        Assert.Equal(backClicked ? 1 : 0, clicks);
+        Assert.Empty(ui.Host.Exceptions);
+    }
+
+    [Fact]
+    public void A_click_needs_the_press_and_the_release_on_the_same_interactable_object()
+    {
+        using var ui = new UiFixture();
+        var a = ui.AddGraphic<Image>("A", ui.CanvasRect, new Vector2(-200, 0), new Vector2(200, 200)).GameObject.AddComponent<Recorder>();
+        var b = ui.AddGraphic<Image>("B", ui.CanvasRect, new Vector2(200, 0), new Vector2(200, 200)).GameObject.AddComponent<Recorder>();
+        var onA = ui.Screen(new Vector2(-200, 0));
+        var onB = ui.Screen(new Vector2(200, 0));
+        var input = ui.Host.Input;
+
+        input.PointerDown(0, onA);
+        ui.Host.Step();
+        input.PointerUp(0, onB);
+        ui.Host.Step();
+        // The release is handled where the pointer was, before it moves on to B.
+        Assert.Equal(["enter", "down", "up", "exit"], a.Events);
+        Assert.Equal(["enter"], b.Events);
+
+        a.Events.Clear();
+        input.PointerMove(0, onA);
+        input.PointerDown(0, onA);
+        input.PointerMove(0, onB);
+        input.PointerMove(0, onA);
+        input.PointerUp(0, onA);
+        ui.Host.Step();
+        // A holds both the press and the drag, so the drag does not take the click away from it.
+        Assert.Equal(["enter", "down", "exit", "begin", "drag", "enter", "drag", "up", "click", "end"], a.Events);
+
+        var button = a.GameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.Host.Input.Tap(a.GameObject);
+        button.Interactable = false;
+        ui.Host.Input.Tap(a.GameObject);
+        button.Interactable = true;
+        ui.CanvasRect.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+        ui.Host.Input.Tap(a.GameObject);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_drag_goes_to_its_holder_past_the_threshold_and_takes_the_click_away_from_another_press_holder()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var list = ui.AddGraphic<Image>("List", ui.CanvasRect, Vector2.Zero, new Vector2(800, 800));
+        var listEvents = list.GameObject.AddComponent<Recorder>();
+        var item = ui.AddGraphic<Image>("Item", list.RectTransform, Vector2.Zero, new Vector2(200, 200));
+        var clicks = 0;
+        item.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        var start = ui.Screen(Vector2.Zero);
+        var input = ui.Host.Input;
+
+        input.PointerDown(3, start);
+        input.PointerMove(3, start + new Vector2(4, 0));
+        input.PointerMove(3, start + new Vector2(15, 0));
+        input.PointerMove(3, start + new Vector2(25, 0));
+        input.PointerUp(3, start + new Vector2(25, 0));
+        ui.Host.Step();
+
+        Assert.Equal(["enter", "begin", "drag", "drag", "end", "exit"], listEvents.Events);
+        Assert.Equal([new Vector2(11, 0), new Vector2(10, 0)], listEvents.DragDeltas);
+        Assert.Equal(0, clicks);
+        Assert.False(item.GameObject.GetComponent<Button>()!.IsPressed);
+        Assert.Null(ui.Host.World.FindSystem<EventSystem>()!.GetPointer(3));
+    }
+
+    [Fact]
+    public void A_finger_down_elsewhere_slides_onto_the_pad_which_takes_the_press_and_drag_and_hands_the_release_back()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var button = ui.AddGraphic<Image>("Button", ui.CanvasRect, new Vector2(-300, 0), new Vector2(200, 200)).GameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var pad = ui.AddGraphic<Image>("Pad", ui.CanvasRect, new Vector2(200, 0), new Vector2(400, 400)).GameObject.AddComponent<SwipePad>();
+        var input = ui.Host.Input;
+        var events = ui.Host.World.FindSystem<EventSystem>()!;
+
+        input.PointerDown(1, ui.Screen(new Vector2(-300, 0)));
+        ui.Host.Step();
+        Assert.True(button.IsPressed);
+        input.PointerMove(1, ui.Screen(new Vector2(100, 0)));
+        ui.Host.Step();
+        var data = events.GetPointer(1)!;
+        Assert.Same(pad.GameObject, data.PointerPress);
+        Assert.Same(pad.GameObject, data.PointerDrag);
+        Assert.Same(button.GameObject, pad.Previous);
+        Assert.True(pad.Touching);
+
+        input.PointerMove(1, ui.Screen(new Vector2(150, 0)));
+        ui.Host.Step();
+        input.PointerUp(1, ui.Screen(new Vector2(150, 0)));
+        ui.Host.Step();
+
+        Assert.True(pad.Drags >= 1);
+        Assert.False(pad.Touching);
+        Assert.False(button.IsPressed);
+        Assert.Null(pad.Previous);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Trigger_entries_and_click_listeners_run_in_order_survive_a_throwing_listener_and_are_not_shared_by_copies()
+    {
+        using var ui = new UiFixture();
+        var start = ui.AddGraphic<Image>("Start", ui.CanvasRect, Vector2.Zero, new Vector2(400, 400));
+        var trigger = start.GameObject.AddComponent<EventTrigger>();
+        var calls = new List<string>();
+        foreach (var name in new[] { "first", "second" })
+        {
+            var entry = new EventTrigger.Entry { EventId = EventTriggerType.PointerDown };
+            entry.Callback.AddListener(e => calls.Add(name + ":" + ((PointerEventData)e).PointerId));
+            trigger.Triggers.Add(entry);
+        }
+        trigger.Triggers[0].Callback.AddListener(_ => throw new InvalidOperationException("listener fault"));
+
+        ui.Host.Input.Tap(start.GameObject);
+        Assert.Equal(["first:0", "second:0"], calls);
+        Assert.Single(ui.Host.Exceptions);
+
+        var copy = EngineObject.Instantiate(start.GameObject, ui.CanvasRect);
+        ((RectTransform)copy.Transform).AnchoredPosition = new Vector2(0, 600);
+        copy.GetComponent<EventTrigger>()!.Triggers[1].Callback.AddListener(_ => calls.Add("copy only"));
+        var button = start.GameObject.AddComponent<Button>();
+        var buttonCopy = EngineObject.Instantiate(start.GameObject, ui.CanvasRect).GetComponent<Button>()!;
+        ((RectTransform)buttonCopy.Transform).AnchoredPosition = new Vector2(0, -600);
+        var copyClicks = 0;
+        buttonCopy.OnClick.AddListener(() => copyClicks++);
+        calls.Clear();
+        button.OnClick.Invoke();
+        ui.Host.Input.Tap(start.GameObject);
+        Assert.Equal(0, copyClicks);
+        Assert.DoesNotContain("copy only", calls);
+    }
+}
