@@ -1,21 +1,22 @@
+using PinRoll.Engine.UI;
+
 namespace PinRoll.Game.viewstack;
 
 /// <summary>How a view's canvas is set up: its camera type and how its scaler matches the screen.</summary>
 public sealed class CanvansConfig
 {
-    public static readonly CanvansConfig DIALOG_CANVANS_CONFIG = new(CameraType.Dialog, 1, 0f);
-    public static readonly CanvansConfig NORMAL_CANVANS_CONFIG = new(CameraType.Normal, 1, 0f);
-    public static readonly CanvansConfig OVERLAY_CANVANS_CONFIG = new(CameraType.Overlay, 1, 0f);
+    public static readonly CanvansConfig DIALOG_CANVANS_CONFIG = new(CameraType.Dialog, ScreenMatchMode.Expand, 0f);
+    public static readonly CanvansConfig NORMAL_CANVANS_CONFIG = new(CameraType.Normal, ScreenMatchMode.Expand, 0f);
+    public static readonly CanvansConfig OVERLAY_CANVANS_CONFIG = new(CameraType.Overlay, ScreenMatchMode.Expand, 0f);
 
     public CameraType cameraType;
 
-    /// <summary>The scaler's match mode: 0 = match width or height, 1 = expand, 2 = shrink.</summary>
-    public int screenMatchMode;
+    public ScreenMatchMode screenMatchMode;
 
     /// <summary>0 matches the width, 1 the height.</summary>
     public float matchWidthOrHeight;
 
-    public CanvansConfig(CameraType cameraType, int screenMatchMode, float matchWidthOrHeight)
+    public CanvansConfig(CameraType cameraType, ScreenMatchMode screenMatchMode, float matchWidthOrHeight)
     {
         this.cameraType = cameraType;
         this.screenMatchMode = screenMatchMode;

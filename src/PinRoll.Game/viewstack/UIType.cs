@@ -1,3 +1,4 @@
+using PinRoll.Engine.UI;
 using static PinRoll.Game.viewstack.CanvansConfig;
 using static PinRoll.Game.viewstack.CutoutConfig;
 
@@ -54,7 +55,7 @@ public sealed class UIType
     public UIType(string path, CanvansConfig? canvansConfig = null, CutoutConfig? cutoutConfig = null)
     {
         Path = path;
-        this.canvansConfig = canvansConfig ?? new CanvansConfig(CameraType.Normal, 0, 0f);
+        this.canvansConfig = canvansConfig ?? new CanvansConfig(CameraType.Normal, ScreenMatchMode.MatchWidthOrHeight, 0f);
         this.cutoutConfig = cutoutConfig ?? new CutoutConfig("").SetColor(normalColor);
         Name = path[(path.LastIndexOf('/') + 1)..];
     }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using PinRoll.Engine.Core;
+using PinRoll.Engine.UI;
 using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.Tests.viewstack;
@@ -30,7 +31,7 @@ public sealed class ViewCatalogueTests
         Assert.Equal(path, type.Path);
         Assert.Equal(name, type.Name);
         Assert.Equal(camera, type.canvansConfig.cameraType);
-        Assert.Equal(matchMode, type.canvansConfig.screenMatchMode);
+        Assert.Equal((ScreenMatchMode)matchMode, type.canvansConfig.screenMatchMode);
         if (cutout == "black")
         {
             Assert.Same(CutoutConfig.BLACK_CUTOUTCONFIG, type.cutoutConfig);
@@ -63,8 +64,8 @@ public sealed class ViewCatalogueTests
         Assert.NotSame(a.canvansConfig, b.canvansConfig);
         Assert.NotSame(a.cutoutConfig, b.cutoutConfig);
         Assert.NotSame(CanvansConfig.NORMAL_CANVANS_CONFIG, a.canvansConfig);
-        Assert.Equal((CameraType.Normal, 0, 0f), (a.canvansConfig.cameraType, a.canvansConfig.screenMatchMode, a.canvansConfig.matchWidthOrHeight));
-        Assert.Equal(1, CanvansConfig.NORMAL_CANVANS_CONFIG.screenMatchMode);
+        Assert.Equal((CameraType.Normal, ScreenMatchMode.MatchWidthOrHeight, 0f), (a.canvansConfig.cameraType, a.canvansConfig.screenMatchMode, a.canvansConfig.matchWidthOrHeight));
+        Assert.Equal(ScreenMatchMode.Expand, CanvansConfig.NORMAL_CANVANS_CONFIG.screenMatchMode);
     }
 
     [Theory]
