@@ -20,5 +20,6 @@ public static class MainScene
         camera.Transform.Position = new System.Numerics.Vector3(0, 6, -9);
         camera.Transform.LookAt(new System.Numerics.Vector3(0, 0, 8));
         ServiceObjects.Build();
+        ViewStackSetup.Build();
     }
 }
