@@ -147,6 +147,20 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_key_while_paused_resumes_like_the_button_and_is_ignored_during_the_countdown()
+    {
+        Press(Key.Escape);
+        Press(Key.P);
+        Assert.True(View.isCountingDown);
+        _host.Run(1.5f);
+        Press(Key.Escape);
+
+        Assert.True(_host.RunUntil(() => !_pause.isPaused, 1.6f));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0, ContextManager.Instance.GetCount());
+    }
+
+    [Fact]
     public void Quit_asks_the_host_to_close()
     {
         Press(Key.Escape);
