@@ -1,3 +1,9 @@
 using BenchmarkDotNet.Running;
+using PinRoll.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(PinRoll.Bench.FrameLoopBenchmark).Assembly).Run(args);
+if (args.Length > 0 && args[0] == RandomLevelReport.Command)
+{
+    return RandomLevelReport.Run();
+}
+BenchmarkSwitcher.FromAssembly(typeof(FrameLoopBenchmark).Assembly).Run(args);
+return 0;

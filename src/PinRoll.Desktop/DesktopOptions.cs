@@ -15,6 +15,12 @@ public sealed record DesktopOptions
     /// <summary>How many frames to render before the screenshot.</summary>
     public int Frames { get; init; } = 30;
 
+    /// <summary>A built-in test scene to show instead of the game ("ui": the widget test panel, or a renderer scene); null plays the game.</summary>
+    public string? TestScene { get; init; }
+
+    /// <summary>A screen of the game to open once it runs ("shop", "win"...), for screenshots; null opens none.</summary>
+    public string? ShowScreen { get; init; }
+
     /// <summary>Whether the host application reports a debug build to the game.</summary>
     public bool Debug { get; init; }
 
@@ -24,8 +30,8 @@ public sealed record DesktopOptions
     /// <summary>Real seconds a rewarded video runs before its reward is earned.</summary>
     public float RewardedSeconds { get; init; } = 5f;
 
-    /// <summary>A built-in test scene to show instead of the game ("ui": the widget test panel); null plays the game.</summary>
-    public string? TestScene { get; init; }
+    /// <summary>The autoplay bot presses the start area, steers and goes on from level to level.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; init; } = 540;

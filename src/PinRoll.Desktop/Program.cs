@@ -1,14 +1,18 @@
 using System.CommandLine;
 using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
+using PinRoll.Desktop.Rendering;
 using PinRoll.Desktop.Testing;
+using PinRoll.Game.scene;
 
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Where saves, logs and screenshots go (default: the user's data folder)" };
 var seed = new Option<int?>("--seed") { Description = "Seed for the random generator, for a repeatable game" };
 var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Render some frames, save the last one as a PNG file and exit" };
 var frames = new Option<int>("--frames") { Description = "How many frames to render before --screenshot", DefaultValueFactory = _ => 30 };
 var testScene = new Option<string?>("--test-scene") { Description = "Show a built-in test scene instead of the game", Hidden = true };
-testScene.AcceptOnlyFromAmong(TestScenes.Names);
+testScene.AcceptOnlyFromAmong(PinRoll.Desktop.Testing.TestScenes.Names);
+var showScreen = new Option<string?>("--show-screen") { Description = "Open one of the game's screens once it runs", Hidden = true };
+showScreen.AcceptOnlyFromAmong(ScreenPreview.Names);
 var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT (default 540x960)" };
 windowSize.Validators.Add(r =>
 {
@@ -17,6 +21,8 @@ windowSize.Validators.Add(r =>
         r.AddError("--window-size must look like 540x960, each side from 64 to 8192.");
     }
 });
+var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play: it starts each run, steers through the obstacles and goes on to the next level" };
+var benchRender = new Option<bool>("--bench-render") { Description = "Time 600 frames of the render test scene against a bare raylib loop and print the ratio" };
 frames.Validators.Add(r =>
 {
     if (r.GetValueOrDefault<int>() < 1)
@@ -37,7 +43,7 @@ adSeconds.Validators.Add(r =>
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, windowSize,
+    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender, autoplay,
 };
 root.SetAction(parsed =>
 {
@@ -46,6 +52,10 @@ root.SetAction(parsed =>
     {
         Console.Error.WriteLine(why);
         return 2;
+    }
+    if (parsed.GetValue(benchRender))
+    {
+        return RenderBench.Run(Console.Out);
     }
     var options = new DesktopOptions
     {
@@ -57,6 +67,8 @@ root.SetAction(parsed =>
         NoAds = parsed.GetValue(noAds),
         RewardedSeconds = parsed.GetValue(adSeconds),
         TestScene = parsed.GetValue(testScene),
+        ShowScreen = parsed.GetValue(showScreen),
+        Autoplay = parsed.GetValue(autoplay),
     };
     if (WindowSize.TryParse(parsed.GetValue(windowSize), out var width, out var height))
     {

@@ -43,6 +43,7 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     [InlineData("--no-such-option")]
     [InlineData("--frames", "0")]
     [InlineData("--seed", "many")]
+    [InlineData("--show-screen", "nowhere")]
     public void A_bad_command_line_fails_with_a_message_and_opens_no_window(params string[] arguments)
     {
         var run = _game.Run(arguments, TimeSpan.FromSeconds(30));

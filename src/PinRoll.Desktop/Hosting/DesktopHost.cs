@@ -10,6 +10,8 @@ using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
 using PinRoll.Engine.Logging;
 using PinRoll.Game;
+using PinRoll.Game.autoplay;
+using PinRoll.Game.scene;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Hosting;
@@ -26,11 +28,12 @@ public sealed class DesktopHost : EngineHost
 
     private readonly DesktopOptions _options;
     private readonly FileLogSink _fileLog;
-    private readonly SceneRenderer _renderer = new();
+    private WorldRenderer? _renderer;
     private readonly RaylibInput _input = new();
     private readonly UiRenderer _ui = new();
     private readonly HostApplication _hostApp;
     private RaylibAudioBackend? _audio;
+    private AutoplayBot? _bot;
     private bool _windowOpen;
     private bool _audioOpen;
 
@@ -66,11 +69,12 @@ public sealed class DesktopHost : EngineHost
         OpenAudio();
         if (_options.TestScene != null)
         {
-            TestScenes.Start(this, _options.TestScene);
+            Testing.TestScenes.Start(this, _options.TestScene);
         }
         else
         {
             GameBoot.Start(this);
+            _bot = _options.Autoplay ? new AutoplayBot(World) : null;
         }
         var targetFrameRate = 0;
         var frame = 0;
@@ -95,14 +99,19 @@ public sealed class DesktopHost : EngineHost
             {
                 _input.Poll(World.Input, viewport);
                 screenshotAsked = World.Input.WasPressed(Key.F12);
+                _bot?.BeforeFrame(deltaTime);
                 Loop.Frame(deltaTime);
             }
             _hostApp.Update(deltaTime);
             _audio.Update();
 
             frame++;
+            if (frame == 2 && _options.ShowScreen != null && _options.TestScene == null)
+            {
+                ScreenPreview.Open(_options.ShowScreen);
+            }
             Raylib.BeginDrawing();
-            _renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _renderer!.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _ui.Draw(World, viewport);
             _hostApp.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (_options.ScreenshotPath != null && frame >= _options.Frames)
@@ -124,9 +133,11 @@ public sealed class DesktopHost : EngineHost
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: under software GL it costs more than the whole scene (see the render benchmark).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "PinRoll");
         _windowOpen = true;
+        _renderer = new WorldRenderer();
         // Escape belongs to the game (closing pop-ups, pausing), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -177,6 +188,7 @@ public sealed class DesktopHost : EngineHost
         {
             Raylib.CloseAudioDevice();
         }
+        _renderer?.Dispose();
         if (_windowOpen)
         {
             _ui.Unload();

@@ -221,7 +221,7 @@ public sealed partial class World
         var transform = gameObject.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            DeactivateTree(transform.GetChild(i).GameObject);
+            DeactivateTree(transform.GetChild(i).GameObject, false);
         }
     }
 

@@ -2,8 +2,11 @@ using PinRoll.Engine.Core;
 
 namespace PinRoll.Engine.Rendering;
 
-/// <summary>A perspective camera; the one tagged "MainCamera" is what the desktop renderer draws through.</summary>
-public sealed class Camera : Behaviour
+/// <summary>
+/// A perspective camera looking down its object's +z with +x on the right of the screen. The one tagged
+/// "MainCamera" is what the desktop renderer draws through; every enabled camera counts for visibility.
+/// </summary>
+public sealed class Camera : Behaviour, IActivationAware
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
@@ -14,8 +17,11 @@ public sealed class Camera : Behaviour
     /// <summary>Distance of the far clipping plane.</summary>
     public float FarClipPlane = 250f;
 
-    /// <summary>The colour behind everything, at the horizon.</summary>
-    public Color BackgroundColor = Color.FromBytes(168, 216, 255);
+    /// <summary>The colour at the horizon: the screen is cleared with it and far surfaces fade into it.</summary>
+    public Color BackgroundColor = Color.FromBytes(234, 245, 255);
+
+    /// <summary>The colour at the top of the sky when the scene has no sky picture.</summary>
+    public Color SkyColor = Color.FromBytes(120, 190, 255);
 
     /// <summary>The render layers this camera draws; objects on other layers are left out.</summary>
     public LayerMask CullingMask = LayerMask.Everything;
@@ -24,19 +30,27 @@ public sealed class Camera : Behaviour
     public CameraClearFlags ClearFlags = CameraClearFlags.Skybox;
 
     /// <summary>The enabled camera of the current world tagged "MainCamera", or null.</summary>
-    public static Camera? Main
+    public static Camera? Main => World.Current?.FindSystem<RenderRegistry>()?.MainCamera;
+
+    /// <summary>Width over height of the current world's screen.</summary>
+    public float Aspect
     {
         get
         {
-            foreach (var candidate in World.Require().FindObjectsWithTag("MainCamera"))
-            {
-                var camera = candidate.GetComponent<Camera>();
-                if (camera != null && camera.IsActiveAndEnabled)
-                {
-                    return camera;
-                }
-            }
-            return null;
+            var screen = GameObject.World?.Screen;
+            return screen == null || screen.Height <= 0 ? 9f / 16f : screen.Width / (float)screen.Height;
+        }
+    }
+
+    /// <summary>The space this camera sees, as of its pose now.</summary>
+    public ViewFrustum Frustum => new(Transform.Position, Transform.Rotation, FieldOfView, Aspect, NearClipPlane, FarClipPlane);
+
+    void IActivationAware.OnActivationChanged(bool active)
+    {
+        var world = GameObject.World;
+        if (world != null)
+        {
+            RenderRegistry.Of(world).Track(this, active && Enabled && IsAlive);
         }
     }
 }

@@ -1,5 +1,9 @@
+using System.Numerics;
+using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Rendering;
+using PinRoll.Game.run;
+using PinRoll.Game.screens;
 
 namespace PinRoll.Game.scene;
 
@@ -12,14 +16,41 @@ public static class MainScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Main";
 
+    /// <summary>Length of one road chunk in this scene.</summary>
+    public const float ChunkLength = 6f;
+
+    /// <summary>Number of road chunks in the ring.</summary>
+    public const float ChunkNum = 16f;
+
     /// <summary>Builds the scene into the current world.</summary>
     public static void Build()
     {
+        ObstacleTemplates.Register();
+        Resources.RegisterTemplate(Effects.TrailPath, Effects.Trail);
+
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
-        camera.Transform.Position = new System.Numerics.Vector3(0, 6, -9);
-        camera.Transform.LookAt(new System.Numerics.Vector3(0, 0, 8));
+        camera.Transform.Position = new Vector3(0, 4.6f, -6.5f);
+        camera.Transform.LookAt(new Vector3(0, 0.5f, 9f));
         ServiceObjects.Build();
+
+        ServiceObjects.Build();
+        var light = new GameObject("Directional Light");
+        light.AddComponent<Light>().Intensity = 1.1f;
+        light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-0.5f, 0.9f, 0f);
+        var curved = new GameObject("CurvedWorld").AddComponent<CurvedWorldController>();
+
+        var ball = BallBuilder.Build();
+        ScreensBuilder.Build(ball);
+
+        var controllerObject = new GameObject("SceneManager");
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<M_SceneManager>();
+        controller.chunkLength = ChunkLength;
+        controller.chunkNum = ChunkNum;
+        controller.chunks = [RoadTemplates.Chunk(ChunkLength, 6f)];
+        controller.curvedWorldController = curved;
+        controllerObject.SetActive(true);
         ViewStackSetup.Build();
     }
 }

@@ -1,14 +1,17 @@
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Rendering;
+using PinRoll.Game.run;
+using PinRoll.Game.screens;
 using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.scene;
 
 /// <summary>
 /// What the view-stack framework expects of a scene: the "CanvasRoot" its views live under, a UI camera that draws
-/// only the "ForwardUI" layer (so views hidden behind a full-screen one are not drawn), the pause manager and the
-/// pause dialog's template. The root and the camera survive scene loads, as the views they hold do, so a reload keeps them.
+/// only the "ForwardUI" layer (so views hidden behind a full-screen one are not drawn), the pause manager with the
+/// run's states it may pause in, and the pause dialog's template. The root and the camera survive scene loads, as
+/// the views they hold do, so a reload keeps them.
 /// </summary>
 public static class ViewStackSetup
 {
@@ -28,6 +31,24 @@ public static class ViewStackSetup
             UIManager.Instance._uiCamera = camera;
         }
 
-        return new GameObject("PauseManager").AddComponent<M_PauseManager>();
+        var pause = new GameObject("PauseManager").AddComponent<M_PauseManager>();
+        pause.canPause = RunUnderWay;
+        return pause;
+    }
+
+    /// <summary>A run may be paused while the ball rolls, and while the revive offer counts down after a crash.</summary>
+    public static bool RunUnderWay()
+    {
+        var run = M_SceneManager.ins;
+        if (!run.Alive())
+        {
+            return false;
+        }
+        return run!.GameState switch
+        {
+            GAMESTATE.PLAY => true,
+            GAMESTATE.REVIVE => M_UI.ins.Alive() && M_UI.ins!.reviveUI.Alive() && M_UI.ins.reviveUI.GameObject.ActiveInHierarchy,
+            _ => false,
+        };
     }
 }

@@ -1,0 +1,100 @@
+using PinRoll.Engine.Logging;
+using Raylib_cs;
+using EngineTexture = PinRoll.Engine.Content.Texture2D;
+
+namespace PinRoll.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of the engine's textures, made on first use and kept: by resource path for loaded pictures (a
+/// texture loaded again after a memory clean-up finds its copy), by identity for pictures made at run time. A
+/// picture that cannot be loaded is logged once and drawn plain white.
+/// </summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _byPath = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<EngineTexture, Texture2D> _byIdentity = new(ReferenceEqualityComparer.Instance);
+
+    public GpuTextures()
+    {
+        var image = Raylib.GenImageColor(1, 1, Color.White);
+        White = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The 1 × 1 white texture that plain-colour surfaces are drawn with.</summary>
+    public Texture2D White { get; }
+
+    /// <summary>The GPU texture for <paramref name="texture"/> (white for null or unloadable pictures).</summary>
+    public Texture2D Get(EngineTexture? texture)
+    {
+        if (texture == null)
+        {
+            return White;
+        }
+        var byPath = texture.ResourcePath.Length > 0;
+        if (byPath ? _byPath.TryGetValue(texture.ResourcePath, out var cached) : _byIdentity.TryGetValue(texture, out cached))
+        {
+            return cached;
+        }
+        var made = Load(texture);
+        if (byPath)
+        {
+            _byPath[texture.ResourcePath] = made;
+        }
+        else
+        {
+            _byIdentity[texture] = made;
+        }
+        return made;
+    }
+
+    private Texture2D Load(EngineTexture texture)
+    {
+        Image image;
+        if (texture.FilePath != null)
+        {
+            image = Raylib.LoadImage(texture.FilePath);
+        }
+        else if (texture.Pixels != null && texture.Width > 0 && texture.Height > 0 && texture.Pixels.Length >= texture.Width * texture.Height * 4)
+        {
+            image = FromPixels(texture);
+        }
+        else
+        {
+            image = default;
+        }
+        if (!Raylib.IsImageValid(image))
+        {
+            Log.Error($"Renderer: texture \"{Describe(texture)}\" could not be loaded; drawn white");
+            return White;
+        }
+        var gpu = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return gpu;
+    }
+
+    private static unsafe Image FromPixels(EngineTexture texture)
+    {
+        var image = Raylib.GenImageColor(texture.Width, texture.Height, Color.Blank);
+        new ReadOnlySpan<byte>(texture.Pixels, 0, texture.Width * texture.Height * 4).CopyTo(new Span<byte>(image.Data, texture.Width * texture.Height * 4));
+        return image;
+    }
+
+    private static string Describe(EngineTexture texture) =>
+        texture.FilePath ?? (texture.ResourcePath.Length > 0 ? texture.ResourcePath : texture.Name);
+
+    public void Dispose()
+    {
+        foreach (var texture in _byPath.Values.Concat(_byIdentity.Values).Distinct())
+        {
+            if (texture.Id != White.Id)
+            {
+                Raylib.UnloadTexture(texture);
+            }
+        }
+        Raylib.UnloadTexture(White);
+    }
+}

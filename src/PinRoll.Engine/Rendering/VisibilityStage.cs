@@ -1,0 +1,96 @@
+using System.Numerics;
+using PinRoll.Engine.Core;
+
+namespace PinRoll.Engine.Rendering;
+
+/// <summary>
+/// Each frame after <c>LateUpdate</c>: judges every renderer against every enabled camera that draws its layer, on the
+/// bent picture, and tells the object's <see cref="IVisibilityListener"/> behaviours when the answer changes.
+/// </summary>
+internal sealed class VisibilityStage(World world, RenderRegistry registry) : IFrameStage
+{
+    private readonly List<MeshRenderer> _renderers = new(256);
+    private ViewFrustum[] _frustums = new ViewFrustum[2];
+    private Vector3[] _eyes = new Vector3[2];
+    private Vector3[] _aheads = new Vector3[2];
+
+    public void Run(float deltaTime)
+    {
+        var cameras = registry.Cameras;
+        if (_frustums.Length < cameras.Count)
+        {
+            _frustums = new ViewFrustum[cameras.Count];
+            _eyes = new Vector3[cameras.Count];
+            _aheads = new Vector3[cameras.Count];
+        }
+        for (var c = 0; c < cameras.Count; c++)
+        {
+            var t = cameras[c].Transform;
+            _frustums[c] = cameras[c].Frustum;
+            _eyes[c] = t.Position;
+            _aheads[c] = CurvedWorldController.LevelForward(t.Rotation);
+        }
+        var bend = registry.VerticalBend;
+        _renderers.Clear();
+        world.CollectComponents(_renderers, includeInactive: true);
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var renderer = _renderers[i];
+            var seen = renderer.Enabled && renderer.IsAlive && Seen(renderer, cameras.Count, bend);
+            if (seen != renderer.IsVisible)
+            {
+                renderer.IsVisible = seen;
+                Notify(renderer, seen);
+            }
+        }
+        _renderers.Clear();
+    }
+
+    private bool Seen(MeshRenderer renderer, int cameraCount, float bend)
+    {
+        var bounds = renderer.WorldBounds;
+        var radius = bounds.Extents.Length();
+        var layer = renderer.GameObject.Layer;
+        var cameras = registry.Cameras;
+        for (var c = 0; c < cameraCount; c++)
+        {
+            if (!cameras[c].CullingMask.Contains(layer))
+            {
+                continue;
+            }
+            var center = CurvedWorldController.Bend(bounds.Center, _eyes[c], _aheads[c], bend);
+            if (_frustums[c].Intersects(center, radius))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Notify(MeshRenderer renderer, bool seen)
+    {
+        var components = renderer.GameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IVisibilityListener listener || components[i] is Behaviour { Enabled: false } || !components[i].IsAlive)
+            {
+                continue;
+            }
+            try
+            {
+                if (seen)
+                {
+                    listener.OnBecameVisible();
+                }
+                else
+                {
+                    listener.OnBecameInvisible();
+                }
+            }
+            catch (Exception e)
+            {
+                world.ReportException(e, components[i]);
+            }
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Rendering;
+
+namespace PinRoll.Game.ball;
+
+/// <summary>
+/// Shows the sibling "Box" only while the main camera is in front of the object, and switches its own object off
+/// while no camera sees it (the engine still judges an inactive object's renderer, so it comes back on when seen).
+/// </summary>
+public sealed class M_AutoHideByCamera : MonoBehaviour, IVisibilityListener
+{
+    /// <summary>A camera sees the object again.</summary>
+    public void OnBecameVisible() => GameObject.SetActive(true);
+
+    /// <summary>No camera sees the object any more.</summary>
+    public void OnBecameInvisible() => GameObject.SetActive(false);
+
+    protected override void Update()
+    {
+        var camera = Camera.Main;
+        var parent = Transform.Parent;
+        if (camera == null || parent == null)
+        {
+            return;
+        }
+        var d = camera.Transform.Position - Transform.Position;
+        var box = parent.Find("Box");
+        box?.GameObject.SetActive(System.Numerics.Vector3.Dot(Transform.Forward, d) > 0f);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.Touch;
+
+namespace PinRoll.Game.ball;
+
+public sealed partial class M_Bowling_Controller : IPointerEnterHandler, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler, IPointerExitHandler
+{
+    private readonly TouchPointerEvent _event = new();
+
+    /// <summary>Swipe-in: a pointer already down elsewhere slides onto the pad and takes it over.</summary>
+    public override void OnPointerEnter(TouchPointerEvent e)
+    {
+        if (!EnableSwipeIn || axisX.DirectionState != ControlAxisState.None || !Activated || isOnTouch)
+        {
+            return;
+        }
+        if (e.DragHolder.Alive() && e.DragHolder != GameObject)
+        {
+            previousDargObject = e.DragHolder;
+        }
+        else if (e.PressHolder.Alive() && e.PressHolder != GameObject)
+        {
+            previousDargObject = e.PressHolder;
+        }
+        e.DragHolder = GameObject;
+        e.PressHolder = GameObject;
+        OnPointerDown(e);
+    }
+
+    /// <summary>A press on the pad starts a touch.</summary>
+    public override void OnPointerDown(TouchPointerEvent e)
+    {
+        if (!Activated || isOnTouch)
+        {
+            return;
+        }
+        axisX.DirectionState = ControlAxisState.Down;
+        tmpAxis = e.Delta;
+        isOut = false;
+        isOnTouch = true;
+        PointerId = e.PointerId;
+        onTouchStart.Invoke();
+    }
+
+    /// <summary>The pad's pointer starts to drag.</summary>
+    public override void OnBeginDrag(TouchPointerEvent e)
+    {
+        if (e.PointerId == PointerId)
+        {
+            onMoveStart.Invoke();
+        }
+    }
+
+    /// <summary>Latches the latest drag delta for the next update (not summed).</summary>
+    public override void OnDrag(TouchPointerEvent e)
+    {
+        if (!Activated || isOut || e.PointerId != PointerId)
+        {
+            return;
+        }
+        IsDragging = true;
+        isOnTouch = true;
+        tmpAxis = isDPI ? new Vector2(e.Delta.X / Dpi * 100f, e.Delta.Y / Dpi * 100f) : e.Delta;
+        if (!axisX.Enabled)
+        {
+            tmpAxis.X = 0f;
+        }
+    }
+
+    /// <summary>Ends the pad's touch.</summary>
+    public override void OnPointerUp(TouchPointerEvent e)
+    {
+        if (e.PointerId != PointerId)
+        {
+            return;
+        }
+        isOnTouch = false;
+        IsDragging = false;
+        tmpAxis = Vector2.Zero;
+        OldTmpAxis = Vector2.Zero;
+        axisX.DirectionState = ControlAxisState.None;
+        if (!axisX.UseInertia && !axisY.UseInertia)
+        {
+            axisX.Reset();
+            onMoveEnd.Invoke();
+        }
+        onTouchUp.Invoke();
+        if (previousDargObject.Alive())
+        {
+            SendPointerUp(previousDargObject, e);
+            previousDargObject = null;
+        }
+        PointerId = -1;
+    }
+
+    /// <summary>A pointer leaving the pad ends its touch unless swipe-out is allowed.</summary>
+    public override void OnPointerExit(TouchPointerEvent e)
+    {
+        if (e.PointerId == PointerId && !EnableSwipeOut)
+        {
+            isOut = true;
+            OnPointerUp(e);
+        }
+    }
+
+    private void CancelTouch()
+    {
+        isOnTouch = false;
+        IsDragging = false;
+        tmpAxis = Vector2.Zero;
+        OldTmpAxis = Vector2.Zero;
+        axisX.DirectionState = ControlAxisState.None;
+        axisY.DirectionState = ControlAxisState.None;
+        if (!axisX.UseInertia && !axisY.UseInertia)
+        {
+            axisX.Reset();
+            axisY.Reset();
+        }
+        PointerId = -1;
+    }
+
+    void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData) => Relay(eventData, OnPointerEnter);
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => Relay(eventData, OnPointerDown);
+
+    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => Relay(eventData, OnBeginDrag);
+
+    void IDragHandler.OnDrag(PointerEventData eventData) => Relay(eventData, OnDrag);
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => Relay(eventData, OnPointerUp);
+
+    void IPointerExitHandler.OnPointerExit(PointerEventData eventData) => Relay(eventData, OnPointerExit);
+
+    // The UI event system speaks in its own pointer data; the pad's handlers take the touch library's event, and a
+    // swipe-in that takes the pointer over is written back so the event system sends the rest of the touch here.
+    private void Relay(PointerEventData data, Action<TouchPointerEvent> handler)
+    {
+        _event.PointerId = data.PointerId;
+        _event.Position = data.Position;
+        _event.Delta = data.Delta;
+        _event.PressHolder = data.PointerPress;
+        _event.DragHolder = data.PointerDrag;
+        handler(_event);
+        data.PointerPress = _event.PressHolder;
+        data.PointerDrag = _event.DragHolder;
+    }
+}

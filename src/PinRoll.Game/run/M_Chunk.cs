@@ -1,0 +1,28 @@
+using PinRoll.Engine.Content;
+using PinRoll.Engine.Core;
+
+namespace PinRoll.Game.run;
+
+/// <summary>One piece of the road ring: moves towards the ball in PLAY and jumps to the front once it is behind.</summary>
+public sealed class M_Chunk : MonoBehaviour
+{
+    public Texture2D[] decals = [];
+
+    protected override void Update()
+    {
+        var manager = M_SceneManager.ins;
+        if (manager != null && manager.GameState == GAMESTATE.PLAY)
+        {
+            Transform.Translate(M_SceneManager.moveVector * (manager.speed * Time.DeltaTime));
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        var manager = M_SceneManager.ins;
+        if (manager != null && manager.GameState == GAMESTATE.PLAY && Transform.Position.Z < -manager.chunkLength)
+        {
+            manager.DestroyChunk(this);
+        }
+    }
+}

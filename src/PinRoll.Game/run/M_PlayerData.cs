@@ -1,0 +1,78 @@
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Logging;
+using PinRoll.Engine.Serialization;
+using PinRoll.Engine.Storage;
+
+namespace PinRoll.Game.run;
+
+/// <summary>
+/// The player's saved record, one JSON text under the preference key "PlayerData", read on first use and written
+/// whole by every <see cref="save"/>. A stored text that does not read as the record is kept under a backup key and
+/// logged before a new record starts, so a bad read never overwrites the player's data.
+/// </summary>
+public sealed class M_PlayerData
+{
+    /// <summary>The preference key of the record.</summary>
+    public const string Key = "PlayerData";
+
+    /// <summary>The preference key an unreadable stored record is kept under (a number follows when it is taken).</summary>
+    public const string BackupKey = "PlayerData.unreadable";
+
+    public static M_PlayerData? ins;
+
+    public int coin;
+    public int distance;
+    public int level = 1;
+    public bool openVoice = true;
+    public bool openVibrate = true;
+    public List<int> haveBowlingId = new();
+    public int selectBowlingId;
+    public bool Appraise = true;
+
+    [ResetOnHostStart]
+    internal static void ResetClassWide() => ins = null;
+
+    /// <summary>The record in memory, read from the store or created and stored on first use.</summary>
+    public static M_PlayerData getInstance()
+    {
+        if (ins != null)
+        {
+            return ins;
+        }
+        var store = World.Require().Preferences;
+        if (store.HasKey(Key))
+        {
+            var text = store.GetString(Key);
+            if (JsonRecords.TryFromJson(text, out M_PlayerData? read, out var error))
+            {
+                read.haveBowlingId ??= new List<int>();
+                ins = read;
+                return ins;
+            }
+            var backup = FreeBackupKey(store);
+            store.SetString(backup, text);
+            Log.Error($"PlayerData: the stored record does not read ({error}); kept under \"{backup}\", starting a new record");
+        }
+        save();
+        return ins!;
+    }
+
+    /// <summary>Writes the whole record to the store, creating a new one first when none is in memory.</summary>
+    public static void save()
+    {
+        ins ??= new M_PlayerData();
+        var json = JsonRecords.ToJson(ins);
+        Log.Info("Save PlayerDataJson:" + json);
+        World.Require().Preferences.SetString(Key, json);
+    }
+
+    private static string FreeBackupKey(PreferenceStore store)
+    {
+        var key = BackupKey;
+        for (var n = 2; store.HasKey(key); n++)
+        {
+            key = BackupKey + "." + n;
+        }
+        return key;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.UI;
+using PinRoll.Game.screens;
+using static PinRoll.Game.scene.ScreenParts;
+
+namespace PinRoll.Game.scene;
+
+/// <summary>The rating prompt: present in the scene and hidden; the game has no trigger that shows it.</summary>
+internal static class RatingPromptBuilder
+{
+    public static M_AppraiseUI Build(Transform root)
+    {
+        var screen = HiddenPanel("AppraiseUI", root);
+        screen.GameObject.AddComponent<CanvasGroup>();
+        var prompt = screen.GameObject.AddComponent<M_AppraiseUI>();
+        Dim(screen);
+        var card = UiParts.Image("Card", screen, "panel", Centre, new Vector2(0, 60), new Vector2(860, 760)).RectTransform;
+        UiParts.Label("Title", card, "ENJOYING PINROLL?", Centre, new Vector2(-20, 260), new Vector2(700, 110), 64, UiParts.Ink);
+        for (var i = 0; i < 5; i++)
+        {
+            UiParts.Image("Star" + i, card, "star", Centre, new Vector2((i - 2) * 140, 100), new Vector2(120, 120)).RaycastTarget = false;
+        }
+        UiParts.Label("Ask", card, "Rate us in the store!", Centre, new Vector2(0, -40), new Vector2(760, 80), 48, UiParts.Ink);
+        prompt.Btn_Go = CaptionButton("Btn_Go", card, "btn_green", new Vector2(0, -220), new Vector2(560, 200), "RATE", 84);
+        prompt.Btn_Close = UiParts.Button("Btn_Close", card, "btn_close", Centre, new Vector2(370, 320), new Vector2(150, 150));
+        return prompt;
+    }
+}

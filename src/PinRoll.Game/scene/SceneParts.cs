@@ -1,0 +1,29 @@
+using System.Numerics;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Rendering;
+
+namespace PinRoll.Game.scene;
+
+/// <summary>Small builders the scene and its templates share.</summary>
+internal static class SceneParts
+{
+    /// <summary>A child of <paramref name="parent"/> drawing <paramref name="mesh"/> scaled to <paramref name="size"/>.</summary>
+    public static GameObject Drawn(string name, Transform parent, Mesh mesh, Vector3 position, Vector3 size, Color colour)
+    {
+        var child = GameObject.CreateChild(name, parent);
+        child.Transform.LocalPosition = position;
+        child.Transform.LocalScale = size;
+        var renderer = child.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material { Color = colour };
+        return child;
+    }
+
+    /// <summary>An empty child of <paramref name="parent"/>.</summary>
+    public static GameObject Empty(string name, Transform parent, Vector3 position)
+    {
+        var child = GameObject.CreateChild(name, parent);
+        child.Transform.LocalPosition = position;
+        return child;
+    }
+}

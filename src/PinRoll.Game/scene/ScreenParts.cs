@@ -1,0 +1,63 @@
+using System.Numerics;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.UI;
+
+namespace PinRoll.Game.scene;
+
+/// <summary>The pieces the offer and shop screens share: dimming, captioned buttons, opacity groups, bold white text.</summary>
+internal static class ScreenParts
+{
+    public static readonly Vector2 Centre = new(0.5f);
+    public static readonly Color Shade = Color.FromBytes(20, 24, 48, 150);
+    public static readonly Color Gold = Color.FromBytes(255, 150, 20);
+
+    /// <summary>A screen root that starts hidden, so its set-up runs with its fields already filled.</summary>
+    public static RectTransform HiddenPanel(string name, Transform parent)
+    {
+        var panel = UiParts.Panel(name, parent);
+        panel.GameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A full-screen dimming layer that also keeps pointers off the game behind it.</summary>
+    public static Image Dim(Transform parent, Color? colour = null)
+    {
+        var dim = UiParts.Image("Dim", parent, "white", Centre, Vector2.Zero, Vector2.Zero, colour ?? Shade);
+        dim.RectTransform.Stretch(-400);
+        return dim;
+    }
+
+    /// <summary>A white caption with a soft shadow, for text on buttons and backgrounds.</summary>
+    public static Label Caption(string name, Transform parent, string text, Vector2 position, Vector2 size, float fontSize)
+    {
+        var label = UiParts.Label(name, parent, text, Centre, position, size, fontSize, Color.White);
+        label.GameObject.AddComponent<Shadow>();
+        return label;
+    }
+
+    /// <summary>A button with a caption and, when given, an icon to its left.</summary>
+    public static Button CaptionButton(string name, Transform parent, string sprite, Vector2 position, Vector2 size, string text, float fontSize, string? icon = null)
+    {
+        var button = UiParts.Button(name, parent, sprite, Centre, position, size);
+        var rect = button.Transform;
+        var textX = 0f;
+        if (icon != null)
+        {
+            var iconSize = size.Y * 0.5f;
+            UiParts.Image("Icon", rect, icon, Centre, new Vector2(-size.X * 0.5f + iconSize * 0.5f + size.X * 0.12f, size.Y * 0.04f), new Vector2(iconSize)).RaycastTarget = false;
+            textX = iconSize * 0.45f;
+        }
+        Caption("Text", rect, text, new Vector2(textX, size.Y * 0.04f), new Vector2(size.X - 40, size.Y * 0.7f), fontSize);
+        return button;
+    }
+
+    /// <summary>A "no thanks" text button on a soft capsule, wearing an opacity group.</summary>
+    public static Button NoThanks(Transform parent, Vector2 position, string name = "btn_No")
+    {
+        var button = UiParts.Button(name, parent, "pill", Centre, position, new Vector2(440, 110));
+        button.GetComponent<Image>()!.Color = Color.FromBytes(20, 24, 48, 90);
+        Caption("Text", button.Transform, "NO, THANKS", Vector2.Zero, new Vector2(420, 100), 50);
+        button.GameObject.AddComponent<CanvasGroup>();
+        return button;
+    }
+}

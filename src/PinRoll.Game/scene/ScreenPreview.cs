@@ -1,0 +1,46 @@
+using PinRoll.Game.run;
+using PinRoll.Game.screens;
+
+namespace PinRoll.Game.scene;
+
+/// <summary>Opens one screen of the running game the way play would reach it, for screenshots of the screens.</summary>
+public static class ScreenPreview
+{
+    /// <summary>The screens that can be opened.</summary>
+    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate"];
+
+    /// <summary>Brings the game to the screen <paramref name="name"/> (one of <see cref="Names"/>).</summary>
+    public static void Open(string name)
+    {
+        var manager = M_SceneManager.ins!;
+        var hub = M_UI.ins!;
+        switch (name)
+        {
+            case "settings":
+                hub.idleUI.Btn_Settings.OnClick.Invoke();
+                break;
+            case "win":
+                manager.addLevelCoin(57);
+                manager.GameState = GAMESTATE.WINNER;
+                break;
+            case "fail":
+                manager.addLevelCoin(23);
+                manager.GameState = GAMESTATE.FAIL;
+                break;
+            case "revive":
+                manager.addLevelCoin(23);
+                manager.GameState = GAMESTATE.REVIVE;
+                break;
+            case "skip":
+                hub.skipUI.GameObject.SetActive(true);
+                break;
+            case "shop":
+                hub.idleUI.Btn_Shop.OnClick.Invoke();
+                hub.shopUI.BuyFail();
+                break;
+            case "rate":
+                hub.GetComponentInChildren<M_AppraiseUI>(true)!.GameObject.SetActive(true);
+                break;
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.UI;
+using PinRoll.Game.ball;
+using PinRoll.Game.screens;
+
+namespace PinRoll.Game.scene;
+
+/// <summary>The screen hub with every screen under it, the total-coin display and the HUD with the ball's pad.</summary>
+public static class ScreensBuilder
+{
+    /// <summary>The pad's speed multiplier: a held steering key moves the ball this many units a second.</summary>
+    public const float PadSpeed = 4f;
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>Builds the UI for the scene whose ball is <paramref name="ball"/>; returns the hub.</summary>
+    public static M_UI Build(GameObject ball)
+    {
+        var rootRect = RectTransform.Create("UI", null);
+        var root = rootRect.GameObject;
+        root.SetActive(false);
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        var hub = root.AddComponent<M_UI>();
+        hub.playUI = PlayScreen(rootRect, ball);
+        hub.levelProgressUI = ProgressBar(rootRect);
+        hub.idleUI = HomeScreenBuilder.Build(rootRect);
+        hub.guideUI = Guide(rootRect);
+        hub.endUI = EndScreenBuilder.Build(rootRect);
+        hub.reviveUI = ReviveScreenBuilder.Build(rootRect);
+        hub.skipUI = SkipScreenBuilder.Build(rootRect);
+        hub.shopUI = ShopScreenBuilder.Build(rootRect);
+        RatingPromptBuilder.Build(rootRect);
+        hub.Coin = CoinDisplay(rootRect);
+        root.SetActive(true);
+        return hub;
+    }
+
+    private static M_PlayUI PlayScreen(Transform root, GameObject ball)
+    {
+        var screen = UiParts.Panel("PlayUI", root);
+        var hud = screen.GameObject.AddComponent<M_PlayUI>();
+        var pad = UiParts.Image("Pad", screen, null, Centre, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0f));
+        pad.RectTransform.Stretch();
+        var controller = pad.GameObject.AddComponent<M_Bowling_Controller>();
+        controller.axisX.Target = ball.Transform;
+        controller.axisX.SpeedMultiplier = PadSpeed;
+        controller.EnableKeySimulation = true;
+        controller.AllowSimulationOnStandalone = true;
+        hud.BowlingController = controller;
+        UiParts.Image("CoinPill", screen, "pill", Top, new Vector2(0, -300), new Vector2(320, 110));
+        hud.txt_coin = UiParts.Label("txt_coin", screen, "$0", Top, new Vector2(0, -300), new Vector2(300, 100), 64);
+        return hud;
+    }
+
+    private static M_LevelProgressUI ProgressBar(Transform root)
+    {
+        var screen = UiParts.Panel("LevelProgressUI", root);
+        var bar = screen.GameObject.AddComponent<M_LevelProgressUI>();
+        var frame = UiParts.Image("Progress", screen, "progress_frame", Top, new Vector2(0, -170), new Vector2(620, 56));
+        var fill = UiParts.Image("Fill", frame.RectTransform, "progress_fill", Centre, Vector2.Zero, Vector2.Zero);
+        fill.RectTransform.Stretch(6);
+        var slider = frame.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fill.RectTransform;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        bar.Progress = slider;
+        UiParts.Image("CurrentBadge", screen, "cell", Top, new Vector2(-390, -170), new Vector2(110, 110));
+        UiParts.Image("NextBadge", screen, "cell", Top, new Vector2(390, -170), new Vector2(110, 110));
+        bar.txt_currentLevel = UiParts.Label("txt_currentLevel", screen, "1", Top, new Vector2(-390, -170), new Vector2(110, 110), 56);
+        bar.txt_nextLevel = UiParts.Label("txt_nextLevel", screen, "2", Top, new Vector2(390, -170), new Vector2(110, 110), 56);
+        return bar;
+    }
+
+    private static M_GuideUI Guide(Transform root)
+    {
+        var screenRect = UiParts.Panel("GuideUI", root);
+        var screen = screenRect.GameObject;
+        screen.SetActive(false);
+        var guide = screen.AddComponent<M_GuideUI>();
+        var start = UiParts.Image("Btn_Start", screenRect, null, Bottom, new Vector2(0, 560), new Vector2(1080, 1000), Color.White.WithAlpha(0f));
+        guide.Btn_Start = start.GameObject;
+        var track = UiParts.Image("Scroll", screenRect, null, Bottom, new Vector2(0, 520), new Vector2(640, 40), Color.White.WithAlpha(0.35f));
+        track.RaycastTarget = false;
+        var handle = UiParts.Image("Hand", track.RectTransform, "hand", Centre, new Vector2(0, -60), new Vector2(170, 200));
+        handle.RaycastTarget = false;
+        var scroll = track.GameObject.AddComponent<Scrollbar>();
+        scroll.Interactable = false;
+        scroll.Size = 0.2f;
+        scroll.HandleRect = handle.RectTransform;
+        guide.Scroll = scroll;
+        var tip = UiParts.Image("Tip", screenRect, null, Bottom, new Vector2(0, 760), new Vector2(900, 120), Color.White.WithAlpha(0f));
+        tip.RaycastTarget = false;
+        UiParts.Label("TipText", tip.RectTransform, "DRAG TO ROLL", Centre, Vector2.Zero, new Vector2(900, 120), 72, Color.White);
+        guide.Tip = tip;
+        guide.Btn_Skip = UiParts.Button("Btn_Skip", screenRect, "btn_skip", new Vector2(1f, 0.5f), new Vector2(-130, 200), new Vector2(200, 200));
+        screen.SetActive(true);
+        return guide;
+    }
+
+    private static GameObject CoinDisplay(Transform root)
+    {
+        var coin = RectTransform.Create("Coin", root).Place(new Vector2(1f, 1f), new Vector2(-210, -70), new Vector2(340, 100));
+        UiParts.Image("Back", coin, "pill", Centre, Vector2.Zero, new Vector2(340, 100));
+        UiParts.Image("Icon", coin, "coin", Centre, new Vector2(-125, 0), new Vector2(84, 84));
+        UiParts.Label("txt_total", coin, "0$", Centre, new Vector2(30, 0), new Vector2(240, 90), 58);
+        return coin.GameObject;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.UI;
+using PinRoll.Game.screens;
+using static PinRoll.Game.scene.ScreenParts;
+
+namespace PinRoll.Game.scene;
+
+/// <summary>The skip-level pop-up: its panel, the tip naming the level, the video button and the close button.</summary>
+internal static class SkipScreenBuilder
+{
+    /// <summary>The tip as the scene holds it; every showing puts the current level between the tag's "&gt;" and "&lt;".</summary>
+    public const string Tip = "Stuck? Skip level <color=red>1</color> by watching a short video.";
+
+    public static M_SkipUI Build(Transform root)
+    {
+        var screen = HiddenPanel("SkipUI", root);
+        screen.GameObject.AddComponent<CanvasGroup>();
+        var skip = screen.GameObject.AddComponent<M_SkipUI>();
+        Dim(screen);
+        var bg = UiParts.Image("BG", screen, "panel", Centre, new Vector2(0, 60), new Vector2(860, 820));
+        skip.BG = bg.RectTransform;
+        UiParts.Label("Title", skip.BG, "SKIP LEVEL", Centre, new Vector2(0, 290), new Vector2(760, 110), 84, UiParts.Ink);
+        UiParts.Image("Icon", skip.BG, "icon_skip", Centre, new Vector2(0, 140), new Vector2(190, 190), Gold).RaycastTarget = false;
+        skip.tip = UiParts.Label("tip", skip.BG, Tip, Centre, new Vector2(0, -30), new Vector2(740, 170), 52, UiParts.Ink);
+        skip.Btn_Skip = CaptionButton("Btn_Skip", skip.BG, "btn_orange", new Vector2(0, -230), new Vector2(580, 210), "SKIP", 84, "video");
+        skip.Btn_No = UiParts.Button("Btn_No", skip.BG, "btn_close", Centre, new Vector2(370, 350), new Vector2(150, 150));
+        return skip;
+    }
+}

@@ -1,0 +1,118 @@
+using Orvane.Framework;
+using PinRoll.Engine.Content;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Tweening;
+using PinRoll.Engine.UI;
+using PinRoll.Game.run;
+using PinRoll.Game.services;
+
+namespace PinRoll.Game.screens;
+
+/// <summary>
+/// The screen that closes every run: win or fail art, the run's coins and a drawn multiplier. The plain coins go
+/// with the no-thanks button; a rewarded video pays coins × multiplier. Both ways go on to the next IDLE.
+/// </summary>
+public sealed partial class M_EndUI : MonoBehaviour
+{
+    public Button btn_No = null!;
+    public Button Btn_Contrnue = null!;
+    public Label txt_levelCoin = null!;
+    public Image BG = null!;
+    public Image Text = null!;
+    public Sprite? winnerBG;
+    public Sprite? winnerText;
+    public Sprite? failBG;
+    public Sprite? failText;
+    public Sprite?[] Img_Multiples = new Sprite?[4];
+    public RawImage lines = null!;
+    private Tween linesTC;
+    public MULTIPLE Multiple = MULTIPLE.Multiple2;
+
+    protected override void Start()
+    {
+        btn_No.OnClick.AddListener(NoThanks);
+        Btn_Contrnue.OnClick.AddListener(WatchVideo);
+    }
+
+    protected override void OnEnable()
+    {
+        Timer.Schedule(this, 2f, () => NoGroup!.Alpha = 1f);
+        ScreenTweens.Pulse(Btn_Contrnue.Transform);
+
+        var manager = M_SceneManager.ins;
+        var state = manager?.GameState ?? GAMESTATE.WINNER;
+        Multiple = getRandNum(WeightTable(state, manager?.levelCoin ?? 0));
+        var badge = Btn_Contrnue.Transform.Find("Multiple")?.GameObject.GetComponent<Image>();
+        if (badge != null)
+        {
+            badge.Sprite = Img_Multiples[BadgeIndex(Multiple)];
+        }
+        if (manager != null)
+        {
+            txt_levelCoin.Text = "$" + manager.levelCoin;
+        }
+
+        if (state == GAMESTATE.WINNER)
+        {
+            BG.Sprite = winnerBG;
+            Text.Sprite = winnerText;
+            ScrollLines(-1f);
+            BG.Transform.LocalScale = new System.Numerics.Vector3(5f);
+            BG.Transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce);
+            Text.Transform.DOScale(0.9f, 1f).SetEase(Ease.OutBounce).SetLoops(-1, LoopType.Yoyo);
+        }
+        else if (state == GAMESTATE.FAIL)
+        {
+            BG.Sprite = failBG;
+            Text.Sprite = failText;
+            ScrollLines(1f);
+            BG.Transform.LocalPosition = BG.Transform.LocalPosition with { Y = 900f };
+            BG.Transform.DOLocalMoveY(217f, 0.5f).SetEase(Ease.OutBounce);
+            Text.RectTransform.DOShakeAnchorPos(2f, new System.Numerics.Vector2(0f, 10f), 10, 90f, false, true)
+                .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Restart);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        linesTC.Kill();
+        ScreenTweens.KillAll(Text);
+        Text.Transform.LocalScale = System.Numerics.Vector3.One;
+        ScreenTweens.KillAll(BG);
+        Btn_Contrnue.Transform.LocalScale = System.Numerics.Vector3.One;
+        ScreenTweens.KillAll(Btn_Contrnue);
+        // At shutdown the group may already be gone.
+        if (NoGroup is { } group)
+        {
+            group.Alpha = 0f;
+        }
+    }
+
+    private CanvasGroup? NoGroup => btn_No.GetComponent<CanvasGroup>();
+
+    private static int BadgeIndex(MULTIPLE multiple) => multiple switch
+    {
+        MULTIPLE.Multiple2 => 0,
+        MULTIPLE.Multiple4 => 1,
+        MULTIPLE.Multiple6 => 2,
+        _ => 3,
+    };
+
+    // The scroll runs on its own small record so that every showing starts again from offset 0.
+    private void ScrollLines(float change)
+    {
+        var offset = new ScrollOffset();
+        var target = lines;
+        linesTC = DOTween.To(() => offset.V, v =>
+            {
+                offset.V = v;
+                target.UvRect = new Rect(0f, v, 1f, 1f);
+            }, change, 25f)
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetTarget(lines);
+    }
+
+    private sealed class ScrollOffset
+    {
+        public float V;
+    }
+}

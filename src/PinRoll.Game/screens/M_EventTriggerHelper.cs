@@ -1,0 +1,18 @@
+using PinRoll.Engine.Core;
+using PinRoll.Engine.EventSystems;
+
+namespace PinRoll.Game.screens;
+
+/// <summary>Attaches a handler for one kind of pointer event to any UI object.</summary>
+public static class M_EventTriggerHelper
+{
+    /// <summary>Adds an entry for <paramref name="kind"/> to <paramref name="target"/>'s pointer-event handler (made when missing); earlier entries stay.</summary>
+    public static void AddTriggersListener(GameObject target, EventTriggerType kind, Action<BaseEventData> action)
+    {
+        var trigger = target.GetComponent<EventTrigger>() ?? target.AddComponent<EventTrigger>();
+        trigger.Triggers ??= new List<EventTrigger.Entry>();
+        var entry = new EventTrigger.Entry { EventId = kind };
+        entry.Callback.AddListener(action);
+        trigger.Triggers.Add(entry);
+    }
+}

@@ -1,0 +1,73 @@
+using PinRoll.Engine.Core;
+using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.Tweening;
+using PinRoll.Engine.UI;
+using PinRoll.Game.run;
+using PinRoll.Game.services;
+
+namespace PinRoll.Game.screens;
+
+/// <summary>The start guide overlay: its start area begins every run; after repeated crashes it offers the skip.</summary>
+public sealed class M_GuideUI : MonoBehaviour
+{
+    public Button Btn_Skip = null!;
+    public GameObject Btn_Start = null!;
+    public Scrollbar Scroll = null!;
+    public Image Tip = null!;
+
+    private Tween TC;
+
+    protected override void Awake()
+    {
+        M_EventTriggerHelper.AddTriggersListener(Btn_Start, EventTriggerType.PointerDown, _ => StartRun());
+        Btn_Skip.OnClick.AddListener(() => Show(M_UI.ins!.skipUI, true));
+        showSkip(false);
+    }
+
+    protected override void OnEnable()
+    {
+        TC = DOTween.To(Scroll, static s => s.Value, static (s, v) => s.Value = v, 1f, 2f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        Tip.Transform.DOScale(1.1f, 1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    protected override void OnDisable()
+    {
+        showSkip(false);
+        if (TC.IsActive())
+        {
+            TC.Kill();
+        }
+        Scroll.Value = 0f;
+        Tip.Transform.DOKill();
+        Btn_Skip.Transform.DOKill();
+        Tip.Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    /// <summary>Shows (pulsing) or hides the skip button.</summary>
+    public void showSkip(bool show)
+    {
+        Btn_Skip.Transform.LocalScale = System.Numerics.Vector3.One;
+        Btn_Skip.Transform.DOKill();
+        Btn_Skip.GameObject.SetActive(show);
+        if (show)
+        {
+            Btn_Skip.Transform.DOScale(1.1f, 1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    private void StartRun()
+    {
+        var manager = M_SceneManager.ins!;
+        if (manager.GameState is not (GAMESTATE.IDLE or GAMESTATE.REVIVECOMPLETE))
+        {
+            return;
+        }
+        M_AudioManager.ins?.PlayAudio(AUDIOTYPE.StartGame);
+        manager.GameState = GAMESTATE.PLAY;
+        GameObject.SetActive(false);
+        var record = M_PlayerData.getInstance();
+        M_SDK.ins?.EventLog(EVENTLOG.StartGame, new Dictionary<string, string> { ["level"] = record.level.ToString(), ["SkinId"] = record.selectBowlingId.ToString() });
+    }
+
+    private static void Show(Component screen, bool show) => screen.GameObject.SetActive(show);
+}

@@ -1,0 +1,20 @@
+using PinRoll.Engine.Core;
+
+namespace PinRoll.Game.screens;
+
+/// <summary>One row of shop cells, made from the row template each time the shop opens.</summary>
+public sealed class M_ShopItemUI : MonoBehaviour
+{
+    /// <summary>Keeps the first <paramref name="n"/> cell parts shown and hides the rest; 0 keeps the row full.</summary>
+    public void setItemCount(int n)
+    {
+        if (n <= 0)
+        {
+            return;
+        }
+        for (var i = n; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.SetActive(false);
+        }
+    }
+}

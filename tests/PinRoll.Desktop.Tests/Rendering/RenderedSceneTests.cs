@@ -1,0 +1,98 @@
+using PinRoll.Desktop.Hosting;
+using PinRoll.Desktop.Rendering;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace PinRoll.Desktop.Tests.Rendering;
+
+/// <summary>Renders the fixed road test scene in a real window and checks the picture it leaves in the test output.</summary>
+public sealed class RenderedSceneTests(ITestOutputHelper output)
+{
+    // Lit faces of the red and blue cubes: the red one stands left of the centre line, the blue one right.
+    private static readonly (int R, int G, int B) Red = (255, 77, 109);
+    private static readonly (int R, int G, int B) Blue = (47, 123, 255);
+
+    [Fact]
+    public void The_road_scene_is_lit_fogged_and_varied_with_the_sky_on_top_and_plus_x_on_the_right()
+    {
+        if (!DisplayRequirement.IsAvailable(output))
+        {
+            return;
+        }
+        var folder = Path.Combine(AppContext.BaseDirectory, "render-test");
+        var picture = Path.Combine(folder, "road.png");
+        Directory.CreateDirectory(folder);
+        File.Delete(picture);
+        var options = new DesktopOptions
+        {
+            DataDirectory = Directory.CreateTempSubdirectory("pinroll-render-").FullName,
+            TestScene = TestScenes.Road,
+            ScreenshotPath = picture,
+            Frames = 20,
+        };
+        int exit;
+        using (var host = new DesktopHost(options))
+        {
+            exit = host.Run();
+        }
+        output.WriteLine($"picture: {picture}");
+
+        Assert.Equal(0, exit);
+        var (width, height, pixels) = Read(picture);
+        Assert.Equal((540, 960), (width, height));
+
+        var counts = new Dictionary<uint, int>();
+        foreach (var p in pixels)
+        {
+            var key = (uint)(p.R << 16 | p.G << 8 | p.B);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        Assert.True(counts.Count > 2000, $"only {counts.Count} colours: no light and fog gradients");
+        Assert.True(counts.Values.Max() < pixels.Length / 4, "one colour covers a quarter of the picture");
+
+        var top = pixels[width / 2];
+        Assert.True(top.B > top.R + 40, $"the top of the picture is not sky blue but {top}");
+
+        var red = Centroid(pixels, width, Red);
+        var blue = Centroid(pixels, width, Blue);
+        Assert.True(red.Count > 300 && blue.Count > 100, $"cubes not found: {red.Count} red and {blue.Count} blue pixels");
+        Assert.True(red.X < width / 2f && blue.X > width / 2f, $"red cube at x {red.X:0}, blue at {blue.X:0}: +x is not on the right");
+    }
+
+    private static (int Count, float X) Centroid(Color[] pixels, int width, (int R, int G, int B) target)
+    {
+        var count = 0;
+        var sum = 0L;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            int r = pixels[i].R, g = pixels[i].G, b = pixels[i].B;
+            // Shading changes the brightness, not the hue: compare the colour scaled to the target's brightest channel.
+            var scale = Math.Max(target.R, Math.Max(target.G, target.B)) / (float)Math.Max(1, Math.Max(r, Math.Max(g, b)));
+            if (Math.Abs(r * scale - target.R) < 30 && Math.Abs(g * scale - target.G) < 30 && Math.Abs(b * scale - target.B) < 30)
+            {
+                count++;
+                sum += i % width;
+            }
+        }
+        return (count, count == 0 ? float.NaN : sum / (float)count);
+    }
+
+    private static (int Width, int Height, Color[] Pixels) Read(string path)
+    {
+        Assert.True(File.Exists(path), $"no picture at {path}");
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var pixels = new Color[image.Width * image.Height];
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                pixels[i] = Raylib.GetImageColor(image, i % image.Width, i / image.Width);
+            }
+            return (image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Hosting;
+using PinRoll.Engine.Rendering;
+
+namespace PinRoll.Engine.Tests.Rendering;
+
+public sealed class VisibilityTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Camera _camera;
+
+    public VisibilityTests()
+    {
+        _camera = AddCamera("Main Camera", Vector3.Zero);
+        _camera.Tag = "MainCamera";
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static Camera AddCamera(string name, Vector3 at)
+    {
+        var camera = new GameObject(name).AddComponent<Camera>();
+        camera.Transform.Position = at;
+        camera.FarClipPlane = 100f;
+        return camera;
+    }
+
+    private static (MeshRenderer Renderer, Watcher Watcher) Prop(Vector3 at)
+    {
+        var go = new GameObject("Prop");
+        go.Transform.Position = at;
+        var renderer = go.AddComponent<MeshRenderer>();
+        return (renderer, go.AddComponent<Watcher>());
+    }
+
+    [Fact]
+    public void Leaving_and_entering_the_view_is_told_once_each_time()
+    {
+        var (renderer, watcher) = Prop(new Vector3(0, 0, 10));
+        _host.Step();
+        _host.Step();
+        Assert.Equal(["visible"], watcher.Calls);
+        Assert.True(renderer.IsVisible);
+
+        renderer.Transform.Position = new Vector3(0, 0, -5);
+        _host.Step();
+        _host.Step();
+        Assert.Equal(["visible", "invisible"], watcher.Calls);
+        Assert.False(renderer.IsVisible);
+
+        renderer.Transform.Position = new Vector3(0, 0, 10);
+        _host.Step();
+        Assert.Equal(["visible", "invisible", "visible"], watcher.Calls);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 99f, true)]
+    [InlineData(0f, 0f, 102f, false)]
+    [InlineData(0f, 0f, -1f, false)]
+    [InlineData(20f, 0f, 10f, false)]
+    [InlineData(3.5f, 0f, 10f, true)]
+    [InlineData(0f, 8f, 10f, false)]
+    public void Near_far_and_side_limits_decide_what_is_seen(float x, float y, float z, bool seen)
+    {
+        var (renderer, _) = Prop(new Vector3(x, y, z));
+        _host.Step();
+        Assert.Equal(seen, renderer.IsVisible);
+    }
+
+    [Theory]
+    [InlineData("Default", true)]
+    [InlineData("OutUI", false)]
+    public void A_camera_sees_only_the_layers_it_draws(string layer, bool seen)
+    {
+        _camera.CullingMask = LayerMask.GetMask("Default");
+        var (renderer, _) = Prop(new Vector3(0, 0, 10));
+        renderer.GameObject.Layer = LayerMask.NameToLayer(layer);
+        _host.Step();
+
+        Assert.Equal(seen, renderer.IsVisible);
+    }
+
+    [Fact]
+    public void An_object_is_unseen_only_once_no_camera_sees_it_and_a_disabled_renderer_is_unseen()
+    {
+        var second = AddCamera("Rear", new Vector3(0, 0, 20));
+        second.Transform.Rotation = MathUtil.Euler(0, 180, 0);
+        var (renderer, watcher) = Prop(new Vector3(0, 0, 10));
+        _host.Step();
+
+        _camera.Enabled = false;
+        _host.Step();
+        Assert.True(renderer.IsVisible);
+        second.GameObject.SetActive(false);
+        _host.Step();
+        Assert.Equal(["visible", "invisible"], watcher.Calls);
+
+        _camera.Enabled = true;
+        renderer.Enabled = false;
+        _host.Step();
+        Assert.False(renderer.IsVisible);
+    }
+
+    [Fact]
+    public void The_curved_world_bend_drops_far_objects_out_of_a_level_view()
+    {
+        _camera.FieldOfView = 10f;
+        _camera.Transform.Position = new Vector3(0, 1, 0);
+        var (renderer, _) = Prop(new Vector3(0, 1, 60));
+        _host.Step();
+        Assert.True(renderer.IsVisible);
+
+        new GameObject("Curved").AddComponent<CurvedWorldController>().VerticalBend = -2f;
+        _host.Step();
+        Assert.False(renderer.IsVisible);
+        Assert.Equal(1f - 2f * CurvedWorldController.BendScale * 3600f,
+            CurvedWorldController.Bend(new Vector3(0, 1, 60), new Vector3(0, 1, 0), Vector3.UnitZ, -2f).Y, 4);
+    }
+
+    [Fact]
+    public void A_behaviour_that_switches_its_object_off_when_unseen_is_told_when_to_switch_it_back_on()
+    {
+        var (renderer, watcher) = Prop(new Vector3(0, 0, 10));
+        watcher.HideWhenUnseen = true;
+        _host.Step();
+
+        renderer.Transform.Position = new Vector3(0, 0, -10);
+        _host.Step();
+        Assert.False(renderer.GameObject.ActiveSelf);
+
+        renderer.Transform.Position = new Vector3(0, 0, 10);
+        _host.Step();
+        Assert.True(renderer.GameObject.ActiveSelf);
+        Assert.Equal(["visible", "invisible", "visible"], watcher.Calls);
+    }
+
+    [Fact]
+    public void A_listener_that_throws_is_logged_and_the_others_still_hear()
+    {
+        var (renderer, watcher) = Prop(new Vector3(0, 0, 10));
+        renderer.GameObject.AddComponent<Thrower>();
+        var late = renderer.GameObject.AddComponent<Watcher>();
+        _host.Step();
+
+        Assert.Equal(["visible"], watcher.Calls);
+        Assert.Equal(["visible"], late.Calls);
+        Assert.Single(_host.Exceptions);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_enabled_one_tagged_MainCamera()
+    {
+        Assert.Same(_camera, Camera.Main);
+        _camera.Enabled = false;
+        Assert.Null(Camera.Main);
+        _camera.Enabled = true;
+        _camera.GameObject.SetActive(false);
+        Assert.Null(Camera.Main);
+    }
+
+    private sealed class Watcher : MonoBehaviour, IVisibilityListener
+    {
+        public List<string> Calls { get; } = new();
+        public bool HideWhenUnseen { get; set; }
+
+        public void OnBecameVisible()
+        {
+            Calls.Add("visible");
+            GameObject.SetActive(true);
+        }
+
+        public void OnBecameInvisible()
+        {
+            Calls.Add("invisible");
+            if (HideWhenUnseen)
+            {
+                GameObject.SetActive(false);
+            }
+        }
+    }
+
+    private sealed class Thrower : MonoBehaviour, IVisibilityListener
+    {
+        public void OnBecameVisible() => throw new InvalidOperationException("boom");
+
+        public void OnBecameInvisible()
+        {
+        }
+    }
+}
