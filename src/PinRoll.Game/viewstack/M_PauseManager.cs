@@ -51,9 +51,9 @@ public sealed class M_PauseManager : MonoBehaviour
         _wasFocused = focused;
         if (isPaused)
         {
-            if (asked && PauseView() is { } view)
+            if (asked)
             {
-                view.OnResumeClick();
+                ResumeFromKey();
             }
         }
         else if ((asked || (lostFocus && pauseOnFocusLoss)) && canPause())
@@ -92,6 +92,18 @@ public sealed class M_PauseManager : MonoBehaviour
     /// <summary>Closes the game; everything the player owns is saved as it changes, so nothing is written here.</summary>
     public void Quit() => Application.Quit();
 
-    private static PauseView? PauseView() =>
-        UIManager.Instance._UIDict.TryGetValue(UIType.PauseView, out var view) && view.Alive() ? view.GetComponent<PauseView>() : null;
+    // Without a dialog (its template failed to load) there is no countdown to show, and the key alone must not leave
+    // the game frozen.
+    private void ResumeFromKey()
+    {
+        var view = UIManager.Instance._UIDict.TryGetValue(UIType.PauseView, out var shown) && shown.Alive() ? shown.GetComponent<PauseView>() : null;
+        if (view != null)
+        {
+            view.OnResumeClick();
+        }
+        else
+        {
+            Resume();
+        }
+    }
 }

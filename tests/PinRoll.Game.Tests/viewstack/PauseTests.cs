@@ -161,6 +161,21 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
+    public void Without_its_template_the_pause_is_logged_and_the_key_still_resumes()
+    {
+        _host.World.Resources = new PinRoll.Engine.Content.ResourceStore(null);
+        Press(Key.Escape);
+        Assert.True(_pause.isPaused);
+        Assert.True(_host.Log.Contains("Load ui asset object failure:View/Dialogs/PauseView"));
+
+        Press(Key.Escape);
+
+        Assert.False(_pause.isPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(_host.Exceptions);
+    }
+
+    [Fact]
     public void Quit_asks_the_host_to_close()
     {
         Press(Key.Escape);
