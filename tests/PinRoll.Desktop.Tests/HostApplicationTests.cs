@@ -36,6 +36,22 @@ public sealed class HostApplicationTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 955f, false)]
+    [InlineData(true, 955f, true)]
+    [InlineData(true, 890f, true)]
+    [InlineData(true, 880f, false)]
+    public void Presses_on_the_banner_strip_belong_to_the_host(bool bannerShown, float y, bool owned)
+    {
+        var (ads, _) = Install();
+        if (bannerShown)
+        {
+            AdsManager.Instance!.ShowBanner();
+        }
+        // At 540 × 960 the strip is 75 pixels tall.
+        Assert.Equal(owned, ads.BannerCovers(new System.Numerics.Vector2(270, y), 540, 960));
+    }
+
+    [Theory]
     [InlineData(7.0f, false, true)]
     [InlineData(6.0f, true, true)]
     [InlineData(4.9f, true, false)]

@@ -46,6 +46,7 @@ public sealed class DesktopHost : EngineHost
         Log.AddSink(_fileLog);
         Log.AddSink(new StandardErrorLogSink { MinimumLevel = LogLevel.Warning });
         _hostApp = new HostApplication(World, options, Options.ContentRoot);
+        _input.HostOwns = point => _hostApp.OwnsPoint(point, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Runs after every window frame; tests drive and stop the host through it.</summary>
