@@ -6,6 +6,7 @@ using PinRoll.Desktop.HostApp;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Logging;
+using PinRoll.Game.run;
 using PinRoll.Game.services;
 
 namespace PinRoll.Desktop.Tests;
@@ -172,14 +173,13 @@ public sealed class HostApplicationTests : IDisposable
     public void The_vibrator_is_on_for_the_asked_time_follows_a_pattern_and_stops_on_cancel()
     {
         var (_, vibrator) = Install();
-        VibrationGate.openVibrate = () => true;
         bool At(double seconds)
         {
             _realSeconds = seconds;
             return vibrator.IsOn();
         }
 
-        VibrationGate.Vibrate(50);
+        M_SceneManager.Vibrate(50);
         Assert.Equal([true, true, false], new[] { At(0), At(0.049), At(0.051) });
 
         _realSeconds = 1;
