@@ -46,6 +46,7 @@ public sealed class DesktopHost : EngineHost
         Log.AddSink(_fileLog);
         Log.AddSink(new StandardErrorLogSink { MinimumLevel = LogLevel.Warning });
         _hostApp = new HostApplication(World, options, Options.ContentRoot);
+        _input.HostOwns = point => _hostApp.OwnsPoint(point, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Runs after every window frame; tests drive and stop the host through it.</summary>
@@ -94,7 +95,7 @@ public sealed class DesktopHost : EngineHost
             var screenshotAsked = false;
             // An advert over the window holds the game: no frames (so no game or real time passes), no input.
             var covered = _hostApp.CoversGame;
-            _audio!.SetPaused(covered);
+            _audio!.SetPaused(covered || AudioListener.Pause);
             if (!covered)
             {
                 _input.Poll(World.Input, viewport);
