@@ -7,8 +7,8 @@ using PinRoll.Engine.UI;
 namespace PinRoll.Game.autoplay;
 
 /// <summary>
-/// The soak's careless player: taps any button that shows and takes input, drags across the screen and presses
-/// Escape, at random. Each action runs its own frames through the host's input.
+/// The soak's careless player: taps any button that shows and takes input, drags across the screen, presses Escape
+/// or P and switches to another window for a moment, at random. Each action runs its own frames through the host.
 /// </summary>
 internal sealed class SoakMonkey(HeadlessHost host, Random random)
 {
@@ -31,9 +31,22 @@ internal sealed class SoakMonkey(HeadlessHost host, Random random)
             host.Input.Drag(from, to, 1 + random.Next(20));
             return true;
         }
-        host.Input.KeyDown(Key.Escape);
-        host.Step();
-        host.Input.KeyUp(Key.Escape);
+        if (roll < 0.97)
+        {
+            var key = random.Next(2) == 0 ? Key.Escape : Key.P;
+            host.Input.KeyDown(key);
+            host.Step();
+            host.Input.KeyUp(key);
+            host.Step();
+            return true;
+        }
+        var application = host.World.Application;
+        application.SetFocus(false);
+        for (var i = random.Next(1, 30); i > 0; i--)
+        {
+            host.Step();
+        }
+        application.SetFocus(true);
         host.Step();
         return true;
     }

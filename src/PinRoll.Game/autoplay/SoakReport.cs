@@ -23,6 +23,9 @@ public sealed class SoakReport
     /// <summary>Runs revived after a crash.</summary>
     public int Revives { get; internal set; }
 
+    /// <summary>Times the run was paused (a key, a focus loss).</summary>
+    public int Pauses { get; internal set; }
+
     /// <summary>Coins added to the player's total.</summary>
     public long CoinsPaid { get; internal set; }
 
@@ -79,7 +82,7 @@ public sealed class SoakReport
     {
         var s = new StringBuilder();
         s.AppendLine($"levels {Levels}: won {Won}, failed {Failed}, skipped {Skipped}, stuck {Stuck}; highest level {HighestLevel}");
-        s.AppendLine($"revives {Revives}; coins paid {CoinsPaid}, spent {CoinsSpent}");
+        s.AppendLine($"revives {Revives}; pauses {Pauses}; coins paid {CoinsPaid}, spent {CoinsSpent}");
         s.AppendLine($"monkey actions {MonkeyActions}; rewarded replies: watched {AdReplies[0]}, closed {AdReplies[1]}, never {AdReplies[2]}, twice {AdReplies[3]}");
         s.AppendLine($"exceptions {Exceptions.Count}; other error lines {ErrorLines.Count}; development lines {DevelopmentLines}");
         foreach (var e in Exceptions.Take(10))

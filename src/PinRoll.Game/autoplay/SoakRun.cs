@@ -6,6 +6,7 @@ using PinRoll.Engine.UI;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
+using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.autoplay;
 
@@ -40,6 +41,8 @@ public sealed class SoakRun
     private float _distractedFrom;
     private bool _hopeless;
     private bool _takeSkip;
+    private bool _paused;
+    private float _pausedFor;
     private float _distractedUntil;
 
     // The first levels read and keep the level files, the chunk pools and the textures: the heap is compared from
@@ -112,6 +115,11 @@ public sealed class SoakRun
             AfterFrames();
             return;
         }
+        if (M_PauseManager.ins is { isPaused: true } pause)
+        {
+            WhilePaused(pause);
+            return;
+        }
         var hub = M_UI.ins!;
         switch (_state)
         {
@@ -138,6 +146,37 @@ public sealed class SoakRun
         AfterFrames();
     }
 
+    // A pause is left by the dialog's Resume, or by P, after a few seconds; the monkey may beat it to that.
+    private void WhilePaused(M_PauseManager pause)
+    {
+        if (!_paused)
+        {
+            _paused = true;
+            _report.Pauses++;
+            _pausedFor = 0f;
+        }
+        _pausedFor += _options.Frame;
+        if (_pausedFor > 1f + _random.NextSingle() * 4f)
+        {
+            var resume = pause.GameObject.Alive() ? FindResume() : null;
+            if (resume == null || !_monkey.Tap(resume))
+            {
+                _host.Input.KeyDown(Engine.Input.Key.P);
+                Step();
+                _host.Input.KeyUp(Engine.Input.Key.P);
+            }
+            _pausedFor = float.MinValue;
+        }
+        Step();
+        AfterFrames();
+    }
+
+    private GameObject? FindResume()
+    {
+        var views = EngineObject.FindObjectsOfType<PauseView>();
+        return views.Count > 0 && views[0].Btn_Resume is { } resume && resume.IsInteractable() ? resume.GameObject : null;
+    }
+
     // Whatever state the game is in, the level it is on has ended once the level number moved or the game left its
     // end screen for IDLE; a level that takes too long is abandoned as stuck.
     private void Observe(M_SceneManager manager)
@@ -147,6 +186,10 @@ public sealed class SoakRun
         if (state != _state)
         {
             Entered(state);
+        }
+        if (_paused && M_PauseManager.ins is not { isPaused: true })
+        {
+            _paused = false;
         }
         if (level != _level || (_state == GAMESTATE.IDLE && (_won || _failed)))
         {
@@ -353,7 +396,7 @@ public sealed class SoakRun
 
     private void CountObjects(M_SceneManager manager, int level)
     {
-        var objects = _host.World.ObjectCount - LevelObjects(manager.obstacleCache) - LevelObjects(manager.chunksCache) - Fading(manager);
+        var objects = _host.World.ObjectCount - LevelObjects(manager.obstacleCache) - LevelObjects(manager.chunksCache) - Fading(manager) - KeptViews();
         if (_report.ObjectBaseline < 0)
         {
             _report.ObjectBaseline = objects;
@@ -380,6 +423,20 @@ public sealed class SoakRun
             if (!manager.obstacleCache.Contains(root.GameObject) && !manager.chunksCache.Contains(root.GameObject))
             {
                 count += Subtree(_fading[i].Transform);
+            }
+        }
+        return count;
+    }
+
+    // The view stack keeps one view of each kind for reuse once it was first shown (the pause dialog).
+    private static int KeptViews()
+    {
+        var count = 0;
+        foreach (var view in UIManager.Instance._UIDict.Values)
+        {
+            if (view.Alive())
+            {
+                count += Subtree(view.Transform);
             }
         }
         return count;

@@ -8,7 +8,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Two_hundred_levels_with_a_monkey_keep_every_invariant()
     {
-        var report = SoakRun.Run(new SoakOptions { Levels = int.Parse(Environment.GetEnvironmentVariable("SOAK_LEVELS") ?? "200"), Seed = 7, DistractionRate = 0.8 });
+        var report = SoakRun.Run(new SoakOptions { Levels = 200, Seed = 7, DistractionRate = 0.8 });
         output.WriteLine(report.ToString());
 
         Assert.Equal(200, report.Levels);
@@ -19,7 +19,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.Empty(report.ObjectDrift);
         Assert.InRange(report.HeapGrowth, -1.0, 0.10);
         // The soak reaches every ending and every answer the host can give.
-        Assert.True(report.Won > 0 && report.Failed > 0 && report.Revives > 0, report.ToString());
+        Assert.True(report.Won > 0 && report.Failed > 0 && report.Skipped > 0 && report.Revives > 0 && report.Pauses > 0, report.ToString());
         Assert.All(report.AdReplies, n => Assert.True(n > 0, report.ToString()));
         Assert.True(report.CoinsPaid > 0 && report.MonkeyActions > 0);
     }
