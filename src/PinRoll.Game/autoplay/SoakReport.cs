@@ -20,6 +20,12 @@ public sealed class SoakReport
     /// <summary>Levels that neither ended nor moved on in the allowed time.</summary>
     public int Stuck { get; internal set; }
 
+    /// <summary>
+    /// Skips with no skip video asked for since the last skip: a reply that came twice skips twice, as the ads front
+    /// hands every reply of a placement to its last callback.
+    /// </summary>
+    public int UnaskedSkips { get; internal set; }
+
     /// <summary>Runs revived after a crash.</summary>
     public int Revives { get; internal set; }
 
@@ -81,7 +87,7 @@ public sealed class SoakReport
     public override string ToString()
     {
         var s = new StringBuilder();
-        s.AppendLine($"levels {Levels}: won {Won}, failed {Failed}, skipped {Skipped}, stuck {Stuck}; highest level {HighestLevel}");
+        s.AppendLine($"levels {Levels}: won {Won}, failed {Failed}, skipped {Skipped}, stuck {Stuck}; highest level {HighestLevel}; skips of a reply that came twice {UnaskedSkips}");
         s.AppendLine($"revives {Revives}; pauses {Pauses}; coins paid {CoinsPaid}, spent {CoinsSpent}");
         s.AppendLine($"monkey actions {MonkeyActions}; rewarded replies: watched {AdReplies[0]}, closed {AdReplies[1]}, never {AdReplies[2]}, twice {AdReplies[3]}");
         s.AppendLine($"exceptions {Exceptions.Count}; other error lines {ErrorLines.Count}; development lines {DevelopmentLines}");

@@ -6,6 +6,7 @@ using PinRoll.Engine.UI;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
+using PinRoll.Game.services;
 using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.autoplay;
@@ -42,6 +43,7 @@ public sealed class SoakRun
     private bool _hopeless;
     private bool _takeSkip;
     private bool _paused;
+    private int _skipRequests;
     private float _pausedFor;
     private float _distractedUntil;
 
@@ -257,6 +259,14 @@ public sealed class SoakRun
         else if (level > _level)
         {
             _report.Skipped++;
+            if (_skipRequests > 0)
+            {
+                _skipRequests = 0;
+            }
+            else
+            {
+                _report.UnaskedSkips++;
+            }
         }
         if (level != _level)
         {
@@ -361,6 +371,10 @@ public sealed class SoakRun
                 continue;
             }
             var placement = call.Arg(0);
+            if (placement == AdUnit.VideoSkipLevel)
+            {
+                _skipRequests++;
+            }
             var answer = _random.Next(4);
             _report.AdReplies[answer]++;
             var due = _time + 0.1f + _random.NextSingle() * 3f;

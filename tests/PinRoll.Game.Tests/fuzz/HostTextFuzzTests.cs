@@ -49,6 +49,27 @@ public sealed class HostTextFuzzTests : IDisposable
     }
 
     [Fact]
+    public void A_host_message_to_any_object_and_method_is_delivered_or_dropped_with_a_warning()
+    {
+        PardoSdkUtil.GetInstance().CreateAd(AdUnit.VideoRelive, _ => { });
+        var objects = Gen.OneOf(PardoSdkUtil.CALLBACK_OBJ, "Nobody", "", " PardoSdkUtil", "pardosdkutil");
+        var methods = Gen.OneOf(nameof(PardoSdkUtil.OnAdCallback), "onAdCallback", "Nothing", "", "Equals", "ToString", "CancelInvoke", "LogEvent");
+        Gen.Select(objects, methods, FuzzText.Around(AdUnit.VideoRelive + "|0")).Sample((target, method, message) =>
+        {
+            _host.Log.Clear();
+            _host.HostCalls.Reply(target, method, message);
+
+            _host.Step();
+
+            Assert.Empty(_host.Exceptions);
+            if (target != PardoSdkUtil.CALLBACK_OBJ)
+            {
+                Assert.True(_host.Log.Contains(LogLevel.Warning, "Host message for \"" + target + "\"." + method + " dropped"));
+            }
+        }, iter: 300, threads: 1);
+    }
+
+    [Fact]
     public void The_skip_tip_takes_the_level_between_its_marks_or_stays_as_it_is()
     {
         Gen.Select(FuzzText.Around("<color=#FFD60A>12</color>"), Gen.Int[-5, 100_000]).Sample((text, level) =>
