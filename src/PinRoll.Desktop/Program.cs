@@ -22,6 +22,7 @@ windowSize.Validators.Add(r =>
     }
 });
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play: it starts each run, steers through the obstacles and goes on to the next level" };
+var saveLoop = new Option<bool>("--save-loop") { Description = "Save the player record in a loop with no window until killed", Hidden = true };
 var benchRender = new Option<bool>("--bench-render") { Description = "Time 600 frames of the render test scene against a bare raylib loop and print the ratio" };
 frames.Validators.Add(r =>
 {
@@ -43,10 +44,14 @@ adSeconds.Validators.Add(r =>
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender, autoplay,
+    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender, autoplay, saveLoop,
 };
 root.SetAction(parsed =>
 {
+    if (parsed.GetValue(saveLoop))
+    {
+        return SaveLoop.Run(parsed.GetValue(dataDir)?.FullName ?? DataDirectories.Default(), Console.Out);
+    }
     var why = DisplayCheck.WhyNoDisplay();
     if (why != null)
     {
