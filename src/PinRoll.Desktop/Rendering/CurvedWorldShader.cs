@@ -4,19 +4,12 @@ using Raylib_cs;
 namespace PinRoll.Desktop.Rendering;
 
 /// <summary>
-/// The one shader pair of the 3D pass. The vertex stage places each instance (its model matrix, colour and texture
-/// scale/offset arrive as per-instance attributes), bends the world down with the square of the distance ahead of
-/// the camera, and works out the fog; the fragment stage lights with the directional light, ambient and a soft
-/// highlight, tints the texture and fades into the fog colour.
+/// The one shader pair of the 3D pass. The vertex stage takes vertices already placed in the world, bends them down
+/// with the square of their distance ahead of the camera, lights them with the directional light, ambient and a
+/// soft highlight and works out the fog; the fragment stage tints the texture and fades into the sky behind.
 /// </summary>
 internal sealed class CurvedWorldShader : IDisposable
 {
-    /// <summary>First attribute location of the per-instance data (three model rows, colour, texture transform).</summary>
-    public const int InstanceLocation = 8;
-
-    /// <summary>Number of vec4 attributes per instance.</summary>
-    public const int InstanceAttributes = 5;
-
     /// <summary>The texture unit the sky picture is bound to while the 3D pass draws.</summary>
     public const int SkyTextureUnit = 1;
 
@@ -25,42 +18,48 @@ internal sealed class CurvedWorldShader : IDisposable
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
-        layout(location = 8) in vec4 instanceRow0;
-        layout(location = 9) in vec4 instanceRow1;
-        layout(location = 10) in vec4 instanceRow2;
-        layout(location = 11) in vec4 instanceColor;
-        layout(location = 12) in vec4 instanceUv;
+        layout(location = 3) in vec4 vertexColor;
 
         uniform mat4 viewProjection;
         uniform vec3 cameraPosition;
         uniform vec3 cameraAhead;
         uniform float bend;
         uniform vec2 fogRange;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float lit;
+        uniform float gloss;
 
         out vec2 fragUv;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec3 fragToEye;
+        out vec3 fragHighlight;
         out float fragFog;
 
+        // Lighting is worked out per vertex: under software GL the cost is in the vertices and in what each one
+        // hands to the rasteriser, and the game's meshes are fine enough for it.
         void main()
         {
-            vec4 p = vec4(vertexPosition, 1.0);
-            vec3 world = vec3(dot(instanceRow0, p), dot(instanceRow1, p), dot(instanceRow2, p));
+            vec3 world = vertexPosition;
             vec3 fromEye = world - cameraPosition;
             float ahead = max(dot(fromEye, cameraAhead), 0.0);
             world.y += bend * ahead * ahead;
 
-            // Inverse-transpose of rotation x scale without an inverse: divide by the squared axis scales.
-            vec3 axisScale2 = instanceRow0.xyz * instanceRow0.xyz + instanceRow1.xyz * instanceRow1.xyz + instanceRow2.xyz * instanceRow2.xyz;
-            vec3 n = vertexNormal / max(axisScale2, vec3(1e-8));
-            fragNormal = vec3(dot(instanceRow0.xyz, n), dot(instanceRow1.xyz, n), dot(instanceRow2.xyz, n));
-
-            fragToEye = cameraPosition - world;
-            fragUv = vertexTexCoord * instanceUv.xy + instanceUv.zw;
-            fragColor = instanceColor;
-            fragFog = clamp((length(fromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-            fragFog *= fragFog * (3.0 - 2.0 * fragFog);
+            vec3 shade = vec3(1.0);
+            fragHighlight = vec3(0.0);
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(vertexNormal);
+                vec3 toLight = -lightDirection;
+                // A little more ambient from the sky above than from the ground below.
+                shade = ambientColor * (0.85 + 0.15 * n.y) + lightColor * max(dot(n, toLight), 0.0);
+                vec3 h = normalize(normalize(-fromEye) + toLight);
+                fragHighlight = lightColor * (pow(max(dot(n, h), 0.0), 8.0 + 56.0 * gloss) * gloss);
+            }
+            fragColor = vec4(vertexColor.rgb * shade, vertexColor.a);
+            fragUv = vertexTexCoord;
+            float fog = clamp((length(fromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            fragFog = fog * fog * (3.0 - 2.0 * fog);
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
@@ -69,20 +68,14 @@ internal sealed class CurvedWorldShader : IDisposable
         #version 330
         in vec2 fragUv;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec3 fragToEye;
+        in vec3 fragHighlight;
         in float fragFog;
 
         uniform sampler2D texture0;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform sampler2D skyTexture;
         uniform vec4 sky;
         uniform vec3 skyTop;
-        uniform float lit;
-        uniform float gloss;
         uniform float additive;
 
         out vec4 finalColor;
@@ -102,16 +95,7 @@ internal sealed class CurvedWorldShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragUv) * fragColor;
-            vec3 rgb = base.rgb;
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 toLight = -lightDirection;
-                float diffuse = max(dot(n, toLight), 0.0);
-                vec3 h = normalize(normalize(fragToEye) + toLight);
-                float highlight = pow(max(dot(n, h), 0.0), 8.0 + 56.0 * gloss) * gloss;
-                rgb = rgb * (ambientColor + lightColor * diffuse) + lightColor * highlight;
-            }
+            vec3 rgb = base.rgb + fragHighlight;
             if (additive > 0.5)
             {
                 finalColor = vec4(rgb, base.a * (1.0 - fragFog));

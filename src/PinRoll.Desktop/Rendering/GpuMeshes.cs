@@ -4,23 +4,10 @@ using EngineMesh = PinRoll.Engine.Rendering.Mesh;
 
 namespace PinRoll.Desktop.Rendering;
 
-/// <summary>The GPU copies of the engine's meshes, uploaded once on first use (meshes never change).</summary>
-internal sealed class GpuMeshes : IDisposable
+/// <summary>Engine meshes as raylib meshes on the GPU, for code that draws them with raylib's own calls.</summary>
+internal static class GpuMeshes
 {
-    private readonly Dictionary<EngineMesh, Mesh> _uploaded = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>The uploaded copy of <paramref name="mesh"/>.</summary>
-    public Mesh Get(EngineMesh mesh)
-    {
-        if (!_uploaded.TryGetValue(mesh, out var gpu))
-        {
-            gpu = Upload(mesh);
-            _uploaded[mesh] = gpu;
-        }
-        return gpu;
-    }
-
-    /// <summary>A raylib mesh with the same arrays, uploaded.</summary>
+    /// <summary>A raylib mesh with the same arrays, uploaded; free it with <c>UnloadMesh</c>.</summary>
     public static Mesh Upload(EngineMesh mesh)
     {
         var gpu = new Mesh(mesh.Vertices.Length, mesh.TriangleCount);
@@ -34,14 +21,5 @@ internal sealed class GpuMeshes : IDisposable
         mesh.Indices.CopyTo(gpu.IndicesAs<ushort>());
         Raylib.UploadMesh(ref gpu, false);
         return gpu;
-    }
-
-    public void Dispose()
-    {
-        foreach (var gpu in _uploaded.Values)
-        {
-            Raylib.UnloadMesh(gpu);
-        }
-        _uploaded.Clear();
     }
 }

@@ -1,14 +1,10 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace PinRoll.Desktop.Rendering;
 
-/// <summary>What the shader reads per instance: the model matrix's three rows, the colour and the texture transform.</summary>
-[StructLayout(LayoutKind.Sequential)]
+/// <summary>One object or particle to draw: its model matrix's three rows, its colour and its texture transform.</summary>
 internal struct InstanceData
 {
-    public const int Size = 80;
-
     public Vector4 Row0;
     public Vector4 Row1;
     public Vector4 Row2;

@@ -44,7 +44,7 @@ internal static class RaylibConvert
     }
 
     /// <summary>
-    /// The three rows of a model matrix's affine part as the shader takes them: world.x = dot(row0, (p, 1)) and so on.
+    /// The three rows of a model matrix's affine part as the batcher applies them: world.x = dot(row0, (p, 1)) and so on.
     /// </summary>
     public static void ModelRows(in Matrix4x4 m, out Vector4 row0, out Vector4 row1, out Vector4 row2)
     {

@@ -44,6 +44,10 @@ internal static class TestScenes
         var bar = Box("Bar", new Vector3(0, 0.5f, 38), new Vector3(4.5f, 0.35f, 0.35f), 3);
         bar.Transform.Rotation = MathUtil.Euler(0, 25, 0);
         Ball(new Vector3(0, 0.5f, 0), "skin_0");
+        Shadow(new Vector3(0.12f, 0, 0.1f), 2.2f);
+        Shadow(new Vector3(-1.3f, 0, 12.1f), 2.6f);
+        Shadow(new Vector3(1.8f, 0, 22.1f), 2.6f);
+        Shadow(new Vector3(0.3f, 0, 30.1f), 2.6f);
         var sparks = Sparks(new Vector3(0.9f, 0.7f, 9));
         sparks.Emit(70);
     }
@@ -107,6 +111,7 @@ internal static class TestScenes
         for (var i = 0; i < roadTiles; i++)
         {
             var tile = Box($"Road {i}", new Vector3(0, -0.25f, -6 + i * 4f + 2f), new Vector3(6f, 0.5f, 4f), -1);
+            tile.Mesh = Mesh.LongBox;
             var material = tile.Material;
             material.MainTexture = roadTexture;
             material.Smoothness = 0.05f;
@@ -158,6 +163,20 @@ internal static class TestScenes
                 pin.Material.Smoothness = 0.8f;
             }
         }
+    }
+
+    /// <summary>A soft dark patch on the road under an object: a blended, unlit plane.</summary>
+    private static void Shadow(Vector3 at, float size)
+    {
+        var shadow = new GameObject("Shadow").AddComponent<MeshRenderer>();
+        shadow.Mesh = Mesh.Plane;
+        shadow.Transform.Position = at + new Vector3(0, 0.01f, 0);
+        shadow.Transform.LocalScale = new Vector3(size, 1f, size);
+        var material = shadow.Material;
+        material.MainTexture = Resources.Load<Texture2D>("Textures/Fx/soft_dot");
+        material.Color = new EngineColor(0.1f, 0.16f, 0.3f, 0.55f);
+        material.BlendMode = BlendMode.AlphaBlend;
+        material.Lit = false;
     }
 
     private static ParticleSystem Sparks(Vector3 at)

@@ -17,17 +17,16 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly EngineColor NoCameraColor = EngineColor.FromBytes(234, 245, 255);
     private static readonly Light DefaultLight = new();
 
-    private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly CurvedWorldShader _shader = new();
-    private readonly InstanceBatcher _batcher;
+    private readonly SurfaceBatcher _batcher;
     private readonly SkyBackdrop _sky;
     private readonly List<MeshRenderer> _renderers = new(512);
     private readonly List<ParticleSystem> _particleSystems = new(32);
 
     public WorldRenderer()
     {
-        _batcher = new InstanceBatcher(_meshes, _shader);
+        _batcher = new SurfaceBatcher(_shader);
         _sky = new SkyBackdrop(_textures);
     }
 
@@ -58,7 +57,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
 
         var frustum = new ViewFrustum(eye, rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
-        CollectRenderers(world, frustum, eye, ahead, registry.VerticalBend);
+        CollectRenderers(world, frustum, eye, ahead, registry.VerticalBend, MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
         CollectParticles(world, rotation, eye);
 
         Rlgl.EnableShader(_shader.Shader.Id);
@@ -93,7 +92,7 @@ internal sealed class WorldRenderer : IDisposable
             environment.AmbientLight.ToVector3(), camera.BackgroundColor.ToVector3(), sky, camera.SkyColor.ToVector3());
     }
 
-    private void CollectRenderers(World world, in ViewFrustum frustum, Vector3 eye, Vector3 ahead, float verticalBend)
+    private void CollectRenderers(World world, in ViewFrustum frustum, Vector3 eye, Vector3 ahead, float verticalBend, float tanHalfHeight)
     {
         _renderers.Clear();
         world.CollectComponents(_renderers);
@@ -107,10 +106,15 @@ internal sealed class WorldRenderer : IDisposable
             var model = renderer.Transform.LocalToWorldMatrix;
             var bounds = renderer.Mesh.Bounds.Transformed(model);
             var center = CurvedWorldController.Bend(bounds.Center, eye, ahead, verticalBend);
-            if (!frustum.Intersects(center, bounds.Extents.Length()))
+            var radius = bounds.Extents.Length();
+            if (!frustum.Intersects(center, radius))
             {
                 continue;
             }
+            var distance = Vector3.Distance(center, eye);
+            var scale = MathF.Max(model.M11 * model.M11 + model.M12 * model.M12 + model.M13 * model.M13,
+                MathF.Max(model.M21 * model.M21 + model.M22 * model.M22 + model.M23 * model.M23, model.M31 * model.M31 + model.M32 * model.M32 + model.M33 * model.M33));
+            var mesh = renderer.Mesh.ForScreenSize(renderer.Mesh.Radius * MathF.Sqrt(scale) / MathF.Max(distance * tanHalfHeight, 1e-4f));
             var material = renderer.Material;
             var data = new InstanceData
             {
@@ -118,8 +122,8 @@ internal sealed class WorldRenderer : IDisposable
                 Uv = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y),
             };
             RaylibConvert.ModelRows(model, out data.Row0, out data.Row1, out data.Row2);
-            var surface = new SurfaceKey(renderer.Mesh, _textures.Get(material.MainTexture).Id, material.BlendMode, material.Lit, material.Smoothness);
-            _batcher.Add(surface, data, Vector3.Distance(center, eye));
+            var surface = new SurfaceKey(mesh, _textures.Get(material.MainTexture).Id, material.BlendMode, material.Lit, material.Smoothness);
+            _batcher.Add(surface, data, distance);
         }
         _renderers.Clear();
     }
@@ -170,6 +174,5 @@ internal sealed class WorldRenderer : IDisposable
         _batcher.Dispose();
         _shader.Dispose();
         _textures.Dispose();
-        _meshes.Dispose();
     }
 }

@@ -9,8 +9,15 @@ namespace PinRoll.Engine.Rendering;
 public static class MeshFactory
 {
     /// <summary>A unit cube centred on the origin with one texture per face.</summary>
-    public static Mesh Box()
+    public static Mesh Box() => Box(1);
+
+    /// <summary>
+    /// A unit cube whose four faces along z are cut into <paramref name="segmentsAlongZ"/> strips, so that a long box
+    /// (a road piece) bends smoothly in the curved world instead of in one straight run from end to end.
+    /// </summary>
+    public static Mesh Box(int segmentsAlongZ)
     {
+        segmentsAlongZ = Math.Max(segmentsAlongZ, 1);
         // Each face: its outward normal and the direction that is "up" in its texture.
         ReadOnlySpan<(Vector3 Normal, Vector3 Up)> faces =
         [
@@ -18,31 +25,34 @@ public static class MeshFactory
             (Vector3.UnitY, Vector3.UnitZ), (-Vector3.UnitY, -Vector3.UnitZ),
             (Vector3.UnitZ, Vector3.UnitY), (-Vector3.UnitZ, Vector3.UnitY),
         ];
-        var vertices = new Vector3[24];
-        var normals = new Vector3[24];
-        var uvs = new Vector2[24];
-        var indices = new ushort[36];
-        for (var f = 0; f < faces.Length; f++)
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var indices = new List<ushort>();
+        foreach (var (n, up) in faces)
         {
-            var (n, up) = faces[f];
             var right = Vector3.Cross(n, up);
-            var centre = n * 0.5f;
-            var v = f * 4;
-            vertices[v] = centre + (-right - up) * 0.5f;
-            vertices[v + 1] = centre + (right - up) * 0.5f;
-            vertices[v + 2] = centre + (right + up) * 0.5f;
-            vertices[v + 3] = centre + (-right + up) * 0.5f;
-            uvs[v] = new Vector2(0, 1);
-            uvs[v + 1] = new Vector2(1, 1);
-            uvs[v + 2] = new Vector2(1, 0);
-            uvs[v + 3] = new Vector2(0, 0);
-            for (var k = 0; k < 4; k++)
+            var columns = MathF.Abs(right.Z) > 0.5f ? segmentsAlongZ : 1;
+            var rows = MathF.Abs(up.Z) > 0.5f ? segmentsAlongZ : 1;
+            var first = vertices.Count;
+            for (var j = 0; j <= rows; j++)
             {
-                normals[v + k] = n;
+                // Rows from the top of the face's texture down, as the grid indices expect.
+                var v = j / (float)rows;
+                for (var i = 0; i <= columns; i++)
+                {
+                    var u = i / (float)columns;
+                    vertices.Add(n * 0.5f + right * (u - 0.5f) + up * (0.5f - v));
+                    normals.Add(n);
+                    uvs.Add(new Vector2(u, v));
+                }
             }
-            SetQuad(indices, f * 6, v + 3, v + 2, v, v + 1);
+            foreach (var index in GridIndices(columns, rows))
+            {
+                indices.Add((ushort)(first + index));
+            }
         }
-        return new Mesh("Box", vertices, normals, uvs, indices);
+        return new Mesh("Box", vertices.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
     }
 
     /// <summary>A sphere of diameter 1; u runs once round the equator, v from the top pole (0) to the bottom (1).</summary>

@@ -5,11 +5,12 @@ namespace PinRoll.Engine.Tests.Rendering;
 
 public sealed class MeshTests
 {
-    public static TheoryData<string> BuiltIn => new() { "Box", "Sphere", "Cylinder", "Plane", "Quad", "Pin" };
+    public static TheoryData<string> BuiltIn => new() { "Box", "LongBox", "Sphere", "Cylinder", "Plane", "Quad", "Pin" };
 
     private static Mesh Named(string name) => name switch
     {
         "Box" => Mesh.Box,
+        "LongBox" => Mesh.LongBox,
         "Sphere" => Mesh.Sphere,
         "Cylinder" => Mesh.Cylinder,
         "Plane" => Mesh.Plane,
@@ -42,6 +43,7 @@ public sealed class MeshTests
 
     [Theory]
     [InlineData("Box", -0.5f, 0.5f, 0.5f)]
+    [InlineData("LongBox", -0.5f, 0.5f, 0.5f)]
     [InlineData("Sphere", -0.5f, 0.5f, 0.5f)]
     [InlineData("Cylinder", -0.5f, 0.5f, 0.5f)]
     [InlineData("Pin", 0f, 1f, 0.159f)]
@@ -81,6 +83,17 @@ public sealed class MeshTests
     }
 
     [Fact]
+    public void A_long_box_is_the_box_cut_along_z_only()
+    {
+        Assert.Equal(24, Mesh.Box.Vertices.Length);
+        Assert.Equal(12, Mesh.Box.TriangleCount);
+        // Four long faces of 8 strips (2 x 9 vertices, 16 triangles) and two end faces of 4 vertices and 2 triangles.
+        Assert.Equal(4 * 18 + 2 * 4, Mesh.LongBox.Vertices.Length);
+        Assert.Equal(4 * 16 + 2 * 2, Mesh.LongBox.TriangleCount);
+        Assert.Equal(9, Mesh.LongBox.Vertices.Where(v => v.Y == 0.5f && v.X == 0.5f).Select(v => v.Z).Distinct().Count());
+    }
+
+    [Fact]
     public void Bad_mesh_data_is_refused_with_the_mesh_name()
     {
         var e = Assert.Throws<ArgumentException>(() => LatheMesh.Build("Dot", [new(0, 0)], 8));
@@ -99,5 +112,21 @@ public sealed class MeshTests
         Assert.Equal(corners.Max(c => c.X), bounds.Max.X, 4);
         Assert.Equal(corners.Min(c => c.Z), bounds.Min.Z, 4);
         Assert.Equal(10f, bounds.Center.X, 4);
+    }
+
+    [Theory]
+    [InlineData("Sphere")]
+    [InlineData("Pin")]
+    public void Smaller_on_screen_draws_coarser_versions_of_the_same_shape(string name)
+    {
+        var mesh = Named(name);
+        var near = mesh.ForScreenSize(0.5f);
+        var middle = mesh.ForScreenSize(0.08f);
+        var far = mesh.ForScreenSize(0.01f);
+
+        Assert.Same(mesh, near);
+        Assert.True(middle.Vertices.Length < near.Vertices.Length && far.Vertices.Length < middle.Vertices.Length);
+        Assert.Equal(mesh.Bounds.Max.Y, far.Bounds.Max.Y, 3);
+        Assert.Equal(mesh.Name, far.Name);
     }
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Hosting;
+using PinRoll.Engine.Rendering;
+
+namespace PinRoll.Bench;
+
+/// <summary>
+/// One engine frame of a full road scene's rendering model: 300 renderers judged for visibility through a bent
+/// camera view and five looping particle systems held at 100 live particles each.
+/// </summary>
+[MemoryDiagnoser]
+public class RenderModelBenchmark
+{
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 4.6f, -6.5f);
+        camera.Transform.LookAt(new Vector3(0, 0.4f, 7f));
+        new GameObject("Curved World").AddComponent<CurvedWorldController>().VerticalBend = -2f;
+        for (var i = 0; i < 300; i++)
+        {
+            var renderer = new GameObject($"r{i}").AddComponent<MeshRenderer>();
+            renderer.Transform.Position = new Vector3(i % 5 - 2, 0.5f, i * 0.4f - 10f);
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            var system = new GameObject($"fx{i}").AddComponent<ParticleSystem>();
+            system.MaxParticles = 100;
+            system.EmissionRate = 160f;
+            system.GravityModifier = 0.5f;
+            system.ColorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.Clear));
+            system.SizeOverLifetime = new ParticleCurve((0f, 1f), (1f, 0f));
+        }
+        // Fill the particle buffers and settle the lists before measuring.
+        for (var i = 0; i < 120; i++)
+        {
+            _host.Step();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void Frame() => _host.Step();
+}
