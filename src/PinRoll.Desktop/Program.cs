@@ -2,6 +2,7 @@ using System.CommandLine;
 using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Rendering;
+using PinRoll.Desktop.Settings;
 using PinRoll.Desktop.Testing;
 using PinRoll.Game.scene;
 
@@ -22,6 +23,15 @@ windowSize.Validators.Add(r =>
     }
 });
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play: it starts each run, steers through the obstacles and goes on to the next level" };
+var fps = new Option<int?>("--fps") { Description = "Cap the frame rate at N frames a second instead of the game's 60 (0: no cap)" };
+fps.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<int?>() is < 0 or > DesktopSettingsFile.MaximumFrameRate)
+    {
+        r.AddError($"--fps must be from 0 to {DesktopSettingsFile.MaximumFrameRate}.");
+    }
+});
+var reduceMotion = new Option<bool>("--reduce-motion") { Description = "No camera shakes and no vibration shake or hum (the setting \"reduceMotion\" for one run)" };
 var saveLoop = new Option<bool>("--save-loop") { Description = "Save the player record in a loop with no window until killed", Hidden = true };
 var benchRender = new Option<bool>("--bench-render") { Description = "Time 600 frames of the render test scene against a bare raylib loop and print the ratio" };
 frames.Validators.Add(r =>
@@ -44,7 +54,7 @@ adSeconds.Validators.Add(r =>
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender, autoplay, saveLoop,
+    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender, autoplay, fps, reduceMotion, saveLoop,
 };
 root.SetAction(parsed =>
 {
@@ -74,10 +84,12 @@ root.SetAction(parsed =>
         TestScene = parsed.GetValue(testScene),
         ShowScreen = parsed.GetValue(showScreen),
         Autoplay = parsed.GetValue(autoplay),
+        ReduceMotion = parsed.GetValue(reduceMotion),
+        FrameRateCap = parsed.GetValue(fps),
     };
     if (WindowSize.TryParse(parsed.GetValue(windowSize), out var width, out var height))
     {
-        options = options with { WindowWidth = width, WindowHeight = height };
+        options = options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = parsed.GetValue(windowSize) != null };
     }
     using var host = new DesktopHost(options);
     return host.Run();
