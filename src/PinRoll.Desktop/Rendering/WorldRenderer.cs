@@ -8,9 +8,9 @@ using EngineColor = PinRoll.Engine.Core.Color;
 namespace PinRoll.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world through its main camera: the sky, then every mesh renderer and particle of the active objects with
-/// the curved-world shader, solid surfaces first and blended ones after. Meshes are uploaded once and textures
-/// cached by resource path; instances sharing a surface go out in one draw call.
+/// Draws a world through its main camera: the sky, then every mesh renderer and particle of the active objects on the
+/// layers the camera draws, with the curved-world shader, solid surfaces first and blended ones after. Meshes are
+/// uploaded once and textures cached by resource path; instances sharing a surface go out in one draw call.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -57,8 +57,8 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
 
         var frustum = new ViewFrustum(eye, rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
-        CollectRenderers(world, frustum, eye, ahead, registry.VerticalBend, MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
-        CollectParticles(world, rotation, eye);
+        CollectRenderers(world, frustum, eye, ahead, registry.VerticalBend, MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad), camera.CullingMask);
+        CollectParticles(world, rotation, eye, camera.CullingMask);
 
         Rlgl.EnableShader(_shader.Shader.Id);
         _shader.SetFrame(FrameFor(registry, camera, viewProjection, eye, ahead, bend, sky.ShaderSky));
@@ -92,14 +92,14 @@ internal sealed class WorldRenderer : IDisposable
             environment.AmbientLight.ToVector3(), camera.BackgroundColor.ToVector3(), sky, camera.SkyColor.ToVector3());
     }
 
-    private void CollectRenderers(World world, in ViewFrustum frustum, Vector3 eye, Vector3 ahead, float verticalBend, float tanHalfHeight)
+    private void CollectRenderers(World world, in ViewFrustum frustum, Vector3 eye, Vector3 ahead, float verticalBend, float tanHalfHeight, LayerMask layers)
     {
         _renderers.Clear();
         world.CollectComponents(_renderers);
         for (var i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
-            if (!renderer.Enabled)
+            if (!renderer.Enabled || !layers.Contains(renderer.GameObject.Layer))
             {
                 continue;
             }
@@ -128,7 +128,7 @@ internal sealed class WorldRenderer : IDisposable
         _renderers.Clear();
     }
 
-    private void CollectParticles(World world, Quaternion cameraRotation, Vector3 eye)
+    private void CollectParticles(World world, Quaternion cameraRotation, Vector3 eye, LayerMask layers)
     {
         _particleSystems.Clear();
         world.CollectComponents(_particleSystems);
@@ -139,7 +139,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var system = _particleSystems[s];
             var particles = system.Particles;
-            if (particles.IsEmpty || !system.Enabled)
+            if (particles.IsEmpty || !system.Enabled || !layers.Contains(system.GameObject.Layer))
             {
                 continue;
             }

@@ -23,6 +23,12 @@ public sealed class Camera : Behaviour, IActivationAware
     /// <summary>The colour at the top of the sky when the scene has no sky picture.</summary>
     public Color SkyColor = Color.FromBytes(120, 190, 255);
 
+    /// <summary>The render layers this camera draws; objects on other layers are left out.</summary>
+    public LayerMask CullingMask = LayerMask.Everything;
+
+    /// <summary>What the camera clears before it draws.</summary>
+    public CameraClearFlags ClearFlags = CameraClearFlags.Skybox;
+
     /// <summary>The enabled camera of the current world tagged "MainCamera", or null.</summary>
     public static Camera? Main => World.Current?.FindSystem<RenderRegistry>()?.MainCamera;
 

@@ -4,8 +4,8 @@ using PinRoll.Engine.Core;
 namespace PinRoll.Engine.Rendering;
 
 /// <summary>
-/// Each frame after <c>LateUpdate</c>: judges every renderer against every enabled camera, on the bent picture, and
-/// tells the object's <see cref="IVisibilityListener"/> behaviours when the answer changes.
+/// Each frame after <c>LateUpdate</c>: judges every renderer against every enabled camera that draws its layer, on the
+/// bent picture, and tells the object's <see cref="IVisibilityListener"/> behaviours when the answer changes.
 /// </summary>
 internal sealed class VisibilityStage(World world, RenderRegistry registry) : IFrameStage
 {
@@ -50,8 +50,14 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
     {
         var bounds = renderer.WorldBounds;
         var radius = bounds.Extents.Length();
+        var layer = renderer.GameObject.Layer;
+        var cameras = registry.Cameras;
         for (var c = 0; c < cameraCount; c++)
         {
+            if (!cameras[c].CullingMask.Contains(layer))
+            {
+                continue;
+            }
             var center = CurvedWorldController.Bend(bounds.Center, _eyes[c], _aheads[c], bend);
             if (_frustums[c].Intersects(center, radius))
             {

@@ -59,26 +59,7 @@ public sealed class TweenSystem : IFrameStage
     }
 
     /// <summary>Kills (or completes, then kills) every tween whose target is <paramref name="target"/>; returns how many.</summary>
-    public int Kill(object target, bool complete)
-    {
-        var count = 0;
-        var total = _active.Count;
-        for (var i = 0; i < total; i++)
-        {
-            var core = _active[i];
-            if (!core.Live || !ReferenceEquals(core.Target, target))
-            {
-                continue;
-            }
-            if (complete)
-            {
-                core.Complete();
-            }
-            core.Kill();
-            count++;
-        }
-        return count;
-    }
+    public int Kill(object target, bool complete) => KillWhere(target, complete);
 
     /// <summary>Completes every finite tween whose target is <paramref name="target"/>; returns how many.</summary>
     public int Complete(object target)
@@ -98,14 +79,17 @@ public sealed class TweenSystem : IFrameStage
     }
 
     /// <summary>Kills (or completes, then kills) every tween.</summary>
-    public int KillAll(bool complete)
+    public int KillAll(bool complete) => KillWhere(null, complete);
+
+    // A null target matches every tween.
+    private int KillWhere(object? target, bool complete)
     {
         var count = 0;
         var total = _active.Count;
         for (var i = 0; i < total; i++)
         {
             var core = _active[i];
-            if (!core.Live)
+            if (!core.Live || (target != null && !ReferenceEquals(core.Target, target)))
             {
                 continue;
             }

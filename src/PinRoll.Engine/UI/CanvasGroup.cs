@@ -1,3 +1,4 @@
+using PinRoll.Engine.Animation;
 using PinRoll.Engine.Core;
 
 namespace PinRoll.Engine.UI;
@@ -7,7 +8,7 @@ namespace PinRoll.Engine.UI;
 /// non-interactable or let pointers pass through it. Groups multiply down the hierarchy unless one ignores its
 /// parents.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAnimatedOpacity
 {
     private float _alpha = 1f;
 

@@ -8,7 +8,8 @@ namespace PinRoll.Engine.UI;
 /// Walks a world's canvases in draw order and lists every active, enabled graphic with its screen placement. The
 /// desktop renderer draws the list front to back as built; the event system hit-tests it from the end (the last
 /// drawn is on top). Canvases sort by <see cref="Canvas.SortingOrder"/>, then by their place in the hierarchy;
-/// inside a canvas objects draw in hierarchy order. Rebuilding reuses the lists.
+/// inside a canvas objects draw in hierarchy order. A camera-mode canvas on a layer its camera excludes is left out.
+/// Rebuilding reuses the lists.
 /// </summary>
 public sealed class UiDrawList
 {
@@ -29,7 +30,7 @@ public sealed class UiDrawList
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.Enabled && canvas.IsSortingRoot && !HiddenByDisabledCanvas(canvas))
+            if (canvas.Enabled && canvas.IsSortingRoot && !HiddenByDisabledCanvas(canvas) && !CulledByCamera(canvas))
             {
                 _batches.Add(canvas);
             }
@@ -100,6 +101,10 @@ public sealed class UiDrawList
             Visit(transform.GetChild(i), matrix, rect, group, hittable, false);
         }
     }
+
+    // A camera-mode canvas is drawn by its camera, which leaves out canvases on layers outside its culling mask.
+    private static bool CulledByCamera(Canvas canvas) =>
+        canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.WorldCamera is { } camera && !camera.CullingMask.Contains(canvas.GameObject.Layer);
 
     private static bool HiddenByDisabledCanvas(Canvas canvas)
     {

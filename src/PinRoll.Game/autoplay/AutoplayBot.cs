@@ -1,6 +1,7 @@
 using System.Numerics;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Input;
+using PinRoll.Engine.UI;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
 using PinRoll.Game.scene;
@@ -11,13 +12,15 @@ namespace PinRoll.Game.autoplay;
 /// <summary>
 /// Plays the game the way a player would: presses the start area when the bars ahead will let the ball through,
 /// steers by dragging a finger on the ball's pad while looking ahead at the obstacles, and goes on to the next level
-/// after the end screen. Call <see cref="BeforeFrame"/> before every frame; it only writes pointer input.
+/// through the end screen's plain continue. Call <see cref="BeforeFrame"/> before every frame; it only writes pointer input.
 /// </summary>
 public sealed class AutoplayBot
 {
     private const int Finger = 7;
     private const float MaxWaitForStart = 8f;
     private const float DragStart = 16f;
+    // A player cannot press within the first frames; before then the run controller may not have built the level.
+    private const float ReactionTime = 0.3f;
 
     private readonly World _world;
     private readonly AutoplayPlanner _planner = new();
@@ -29,6 +32,8 @@ public sealed class AutoplayBot
     private float _waited;
     private float _stateTime;
     private float _pressedAt;
+    private bool _buttonDown;
+    private float _lastPress = float.MinValue;
     private GAMESTATE _lastState = (GAMESTATE)(-1);
 
     /// <summary>A bot for the game running in <paramref name="world"/>.</summary>
@@ -64,14 +69,11 @@ public sealed class AutoplayBot
             case GAMESTATE.PLAY:
                 Steer(manager, hub, deltaTime);
                 break;
-            case GAMESTATE.WINNER when _stateTime > 0.6f:
-                EndScreenContinue.Continue(manager, won: true);
+            case GAMESTATE.WINNER or GAMESTATE.FAIL:
+                Continue(manager, hub.endUI.btn_No, state == GAMESTATE.WINNER);
                 break;
-            case GAMESTATE.REVIVE when _stateTime > 0.6f:
-                manager.GameState = GAMESTATE.FAIL;
-                break;
-            case GAMESTATE.FAIL when _stateTime > 0.3f:
-                EndScreenContinue.Continue(manager, won: false);
+            case GAMESTATE.REVIVE:
+                Decline(manager, hub.reviveUI.btn_No);
                 break;
         }
     }
@@ -82,6 +84,12 @@ public sealed class AutoplayBot
         _stateTime = 0f;
         _startPressed = false;
         _waited = 0f;
+        _lastPress = float.MinValue;
+        if (_buttonDown)
+        {
+            _world.Input.AddPointer(new PointerSample(Finger, PointerPhase.Up, _finger));
+            _buttonDown = false;
+        }
         Lift();
         if (state == GAMESTATE.REVIVE)
         {
@@ -91,6 +99,55 @@ public sealed class AutoplayBot
         {
             Wins++;
         }
+    }
+
+    // The plain continue of the end screen shows two seconds after the screen; a press that changes nothing within
+    // a few seconds more (no button on screen) does what the button would.
+    private void Continue(M_SceneManager manager, Button? button, bool won)
+    {
+        if (_stateTime > 3f && Press(button))
+        {
+            return;
+        }
+        if (_stateTime > 6f)
+        {
+            EndScreenContinue.Continue(manager, won);
+        }
+    }
+
+    private void Decline(M_SceneManager manager, Button? button)
+    {
+        if (_stateTime > 0.8f && Press(button))
+        {
+            return;
+        }
+        if (_stateTime > 3f)
+        {
+            manager.GameState = GAMESTATE.FAIL;
+        }
+    }
+
+    // A press lands on one frame and its release on the next, as a click does.
+    private bool Press(Button? button)
+    {
+        if (_buttonDown)
+        {
+            _world.Input.AddPointer(new PointerSample(Finger, PointerPhase.Up, _finger));
+            _buttonDown = false;
+            _lastPress = _stateTime;
+            return true;
+        }
+        var locator = _world.FindSystem<IScreenLocator>();
+        if (_stateTime - _lastPress < 0.5f || button == null || !button.IsActiveAndEnabled || locator == null
+            || !locator.TryGetScreenCentre(button.GameObject, out var centre))
+        {
+            return false;
+        }
+        Lift();
+        _finger = centre;
+        _world.Input.AddPointer(new PointerSample(Finger, PointerPhase.Down, centre));
+        _buttonDown = true;
+        return true;
     }
 
     private void TryStart(M_SceneManager manager, M_UI hub, float deltaTime)
@@ -107,7 +164,7 @@ public sealed class AutoplayBot
         }
         _waited += deltaTime;
         var speed = manager.getSpeedForLevel(-1);
-        var ready = _waited > MaxWaitForStart || BarsPassable(speed, deltaTime);
+        var ready = _stateTime > ReactionTime && (_waited > MaxWaitForStart || BarsPassable(speed, deltaTime));
         var locator = _world.FindSystem<IScreenLocator>();
         if (ready && locator != null && hub.guideUI.Btn_Start.Alive() && locator.TryGetScreenCentre(hub.guideUI.Btn_Start, out var centre))
         {

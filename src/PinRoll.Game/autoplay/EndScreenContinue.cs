@@ -3,7 +3,7 @@ using PinRoll.Game.run;
 namespace PinRoll.Game.autoplay;
 
 /// <summary>
-/// What the end screen's plain "continue" does, for the bot while the scene's end screen has no button of its own:
+/// What the end screen's plain "continue" does, for the bot when the scene's end screen offers no button to press:
 /// pay the run's coins, after a win raise the level and count the pass, then build the next level.
 /// </summary>
 internal static class EndScreenContinue

@@ -34,6 +34,13 @@ public static class LevelTrial
                 break;
             }
         }
-        return new Outcome(level, bot.Wins != wins, bot.Crashes != crashes, seconds, manager.levelCoin, roadLength);
+        var outcome = new Outcome(level, bot.Wins != wins, bot.Crashes != crashes, seconds, manager.levelCoin, roadLength);
+        // The end screen and the revive offer open half a second after the run ends; let them open now, so that
+        // the next level's build closes them instead of their opening over it.
+        for (var t = 0f; t < 0.6f; t += frame)
+        {
+            host.Step(frame);
+        }
+        return outcome;
     }
 }

@@ -1,14 +1,11 @@
 using System.Numerics;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
 using PinRoll.Engine.Touch;
 
 namespace PinRoll.Game.ball;
 
-public sealed partial class M_Bowling_Controller : IPointerEnterHandler, IPointerDownHandler, IBeginDragHandler, IDragHandler, IPointerUpHandler, IPointerExitHandler
+public sealed partial class M_Bowling_Controller
 {
-    private readonly TouchPointerEvent _event = new();
-
     /// <summary>Swipe-in: a pointer already down elsewhere slides onto the pad and takes it over.</summary>
     public override void OnPointerEnter(TouchPointerEvent e)
     {
@@ -119,31 +116,5 @@ public sealed partial class M_Bowling_Controller : IPointerEnterHandler, IPointe
             axisY.Reset();
         }
         PointerId = -1;
-    }
-
-    void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData) => Relay(eventData, OnPointerEnter);
-
-    void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => Relay(eventData, OnPointerDown);
-
-    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => Relay(eventData, OnBeginDrag);
-
-    void IDragHandler.OnDrag(PointerEventData eventData) => Relay(eventData, OnDrag);
-
-    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => Relay(eventData, OnPointerUp);
-
-    void IPointerExitHandler.OnPointerExit(PointerEventData eventData) => Relay(eventData, OnPointerExit);
-
-    // The UI event system speaks in its own pointer data; the pad's handlers take the touch library's event, and a
-    // swipe-in that takes the pointer over is written back so the event system sends the rest of the touch here.
-    private void Relay(PointerEventData data, Action<TouchPointerEvent> handler)
-    {
-        _event.PointerId = data.PointerId;
-        _event.Position = data.Position;
-        _event.Delta = data.Delta;
-        _event.PressHolder = data.PointerPress;
-        _event.DragHolder = data.PointerDrag;
-        handler(_event);
-        data.PointerPress = _event.PressHolder;
-        data.PointerDrag = _event.DragHolder;
     }
 }

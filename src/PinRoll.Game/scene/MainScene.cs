@@ -34,7 +34,6 @@ public static class MainScene
         camera.Transform.LookAt(new Vector3(0, 0.5f, 9f));
         ServiceObjects.Build();
 
-        ServiceObjects.Build();
         var light = new GameObject("Directional Light");
         light.AddComponent<Light>().Intensity = 1.1f;
         light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-0.5f, 0.9f, 0f);
@@ -51,5 +50,6 @@ public static class MainScene
         controller.chunks = [RoadTemplates.Chunk(ChunkLength, 6f)];
         controller.curvedWorldController = curved;
         controllerObject.SetActive(true);
+        ViewStackSetup.Build();
     }
 }

@@ -28,13 +28,13 @@ public static class RoadTemplates
         chunk.decals = decals.ToArray();
         // Each piece also reaches one chunk length back, over its neighbour with the same picture there, so the road
         // never ends at the ball however far behind the last chunk has fallen.
-        var road = SceneParts.Drawn("Road", root.Transform, Mesh.Box, new Vector3(0, -0.05f, 0), new Vector3(width + 0.2f, 0.1f, 2 * length), Color.White);
+        var road = SceneParts.Drawn("Road", root.Transform, Mesh.LongBox, new Vector3(0, -0.05f, 0), new Vector3(width + 0.2f, 0.1f, 2 * length), Color.White);
         var material = road.GetComponent<MeshRenderer>()!.Material;
         material.Lit = false;
         material.MainTextureScale = new Vector2(1f, 2f);
         var kerb = Color.FromBytes(255, 255, 255);
-        SceneParts.Drawn("KerbLeft", root.Transform, Mesh.Box, new Vector3(-width * 0.5f - 0.25f, 0.05f, 0), new Vector3(0.3f, 0.3f, 2 * length), kerb);
-        SceneParts.Drawn("KerbRight", root.Transform, Mesh.Box, new Vector3(width * 0.5f + 0.25f, 0.05f, 0), new Vector3(0.3f, 0.3f, 2 * length), kerb);
+        SceneParts.Drawn("KerbLeft", root.Transform, Mesh.LongBox, new Vector3(-width * 0.5f - 0.25f, 0.05f, 0), new Vector3(0.3f, 0.3f, 2 * length), kerb);
+        SceneParts.Drawn("KerbRight", root.Transform, Mesh.LongBox, new Vector3(width * 0.5f + 0.25f, 0.05f, 0), new Vector3(0.3f, 0.3f, 2 * length), kerb);
         return root;
     }
 }

@@ -84,7 +84,7 @@ public static class ScreensBuilder
         var guide = screen.AddComponent<M_GuideUI>();
         var start = UiParts.Image("Btn_Start", screenRect, null, Bottom, new Vector2(0, 560), new Vector2(1080, 1000), Color.White.WithAlpha(0f));
         guide.Btn_Start = start.GameObject;
-        var track = UiParts.Image("Scroll", screenRect, null, Bottom, new Vector2(0, 520), new Vector2(640, 40), Color.White.WithAlpha(0.35f));
+        var track = UiParts.Image("Scroll", screenRect, null, Bottom, new Vector2(0, 230), new Vector2(640, 40), Color.White.WithAlpha(0.5f));
         track.RaycastTarget = false;
         var handle = UiParts.Image("Hand", track.RectTransform, "hand", Centre, new Vector2(0, -60), new Vector2(170, 200));
         handle.RaycastTarget = false;
@@ -93,9 +93,9 @@ public static class ScreensBuilder
         scroll.Size = 0.2f;
         scroll.HandleRect = handle.RectTransform;
         guide.Scroll = scroll;
-        var tip = UiParts.Image("Tip", screenRect, null, Bottom, new Vector2(0, 760), new Vector2(900, 120), Color.White.WithAlpha(0f));
+        var tip = UiParts.Image("Tip", screenRect, null, Bottom, new Vector2(0, 1060), new Vector2(900, 120), Color.White.WithAlpha(0f));
         tip.RaycastTarget = false;
-        UiParts.Label("TipText", tip.RectTransform, "DRAG TO ROLL", Centre, Vector2.Zero, new Vector2(900, 120), 72, Color.White);
+        UiParts.Label("TipText", tip.RectTransform, "DRAG TO ROLL", Centre, Vector2.Zero, new Vector2(900, 120), 80);
         guide.Tip = tip;
         guide.Btn_Skip = UiParts.Button("Btn_Skip", screenRect, "btn_skip", new Vector2(1f, 0.5f), new Vector2(-130, 200), new Vector2(200, 200));
         screen.SetActive(true);

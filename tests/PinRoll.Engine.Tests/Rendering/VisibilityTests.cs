@@ -68,6 +68,19 @@ public sealed class VisibilityTests : IDisposable
         Assert.Equal(seen, renderer.IsVisible);
     }
 
+    [Theory]
+    [InlineData("Default", true)]
+    [InlineData("OutUI", false)]
+    public void A_camera_sees_only_the_layers_it_draws(string layer, bool seen)
+    {
+        _camera.CullingMask = LayerMask.GetMask("Default");
+        var (renderer, _) = Prop(new Vector3(0, 0, 10));
+        renderer.GameObject.Layer = LayerMask.NameToLayer(layer);
+        _host.Step();
+
+        Assert.Equal(seen, renderer.IsVisible);
+    }
+
     [Fact]
     public void An_object_is_unseen_only_once_no_camera_sees_it_and_a_disabled_renderer_is_unseen()
     {

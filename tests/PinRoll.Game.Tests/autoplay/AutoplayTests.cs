@@ -36,5 +36,6 @@ public sealed class AutoplayTests
         Assert.Empty(game.Host.Exceptions);
         Assert.Empty(crashes);
         Assert.Equal(Enumerable.Range(1, 20), won);
+        Assert.True(game.Host.Analytics.Events.Count(e => e.Id == "PassLevel_Continue") >= 19);
     }
 }

@@ -139,4 +139,22 @@ public sealed class ObstacleTests : IDisposable
         Assert.Equal(passTime, turnedAt, 1);
         Assert.Equal(passTime, M_Obstacle.PassTime(2.5f, levelSpeed, 20f), 4);
     }
+
+    [Theory]
+    [InlineData(GAMESTATE.IDLE)]
+    [InlineData(GAMESTATE.REVIVE)]
+    public void Sliding_cubes_and_bars_move_outside_play_but_do_not_travel(GAMESTATE state)
+    {
+        var slider = Place("RightMoveCube", 30f);
+        var bar = Place("HorizontalRotate", 40f);
+        _game.Step();
+        _game.Manager.GameState = state;
+        var (x, turn) = (slider.Transform.Position.X, bar.Transform.Rotation);
+
+        _game.Run(0.5f);
+
+        Assert.NotEqual(x, slider.Transform.Position.X);
+        Assert.NotEqual(turn, bar.Transform.Rotation);
+        Assert.Equal((30f, 40f), (slider.Transform.Position.Z, bar.Transform.Position.Z));
+    }
 }

@@ -108,4 +108,21 @@ public sealed class ConfigurationTests : IDisposable
         Assert.True(host.Log.Contains("Obstacle file \"Levels\\4\""));
         Assert.Null(LevelContent.LoadItems("Levels\\99"));
     }
+
+    [Fact]
+    public void The_game_starts_and_plays_on_built_in_values_when_both_the_configuration_and_the_catalogue_are_broken()
+    {
+        _content.With("configureA.json", "{\"RoadWidth\":").With("ShopItem/shopItem.json", "[{");
+        using var game = new GameFixture(new PinRoll.Engine.Hosting.HostOptions { ContentRoot = _content.Root });
+
+        game.PressStart();
+        game.Run(1f);
+
+        Assert.Empty(game.Host.Exceptions);
+        Assert.Equal(GAMESTATE.PLAY, game.Manager.GameState);
+        Assert.Equal(20f, game.Manager.speed);
+        Assert.Empty(game.Manager.shopItemCells);
+        Assert.Equal([0], game.Record.haveBowlingId);
+        Assert.True(game.Manager.roadLength > 0f);
+    }
 }

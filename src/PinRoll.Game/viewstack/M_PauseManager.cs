@@ -1,0 +1,109 @@
+using PinRoll.Engine.Audio;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Input;
+using PinRoll.Engine.Storage;
+
+namespace PinRoll.Game.viewstack;
+
+/// <summary>
+/// Pauses a run from the desktop: Escape or P during a run, or the window losing the focus, pushes the pause dialog on
+/// the view stack and freezes game time (every game-time timer, routine and countdown stands still) and the music.
+/// The dialog's Resume comes back here after its countdown; Escape or P while paused does the same.
+/// The preference "PauseOnFocusLoss" set to "false" keeps a focus loss from pausing.
+/// </summary>
+public sealed class M_PauseManager : MonoBehaviour
+{
+    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
+
+    public static M_PauseManager? ins;
+
+    /// <summary>Whether losing the window focus pauses a run.</summary>
+    public bool pauseOnFocusLoss = true;
+
+    /// <summary>Whether the run is paused (from the push of the dialog until its pop).</summary>
+    public bool isPaused;
+
+    /// <summary>Answers whether a run is under way that may be paused.</summary>
+    public Func<bool> canPause = static () => false;
+
+    private float _savedTimeScale = 1f;
+    private bool _wasFocused = true;
+
+    [ResetOnHostStart]
+    internal static void ResetClassWide() => ins = null;
+
+    protected override void Awake()
+    {
+        ins = this;
+        if (Preferences.HasKey(PauseOnFocusLossKey))
+        {
+            pauseOnFocusLoss = !string.Equals(Preferences.GetString(PauseOnFocusLossKey), "false", StringComparison.OrdinalIgnoreCase);
+        }
+        _wasFocused = Application.IsFocused;
+    }
+
+    protected override void Update()
+    {
+        var input = World.Require().Input;
+        var asked = input.WasPressed(Key.Escape) || input.WasPressed(Key.P);
+        var focused = Application.IsFocused;
+        var lostFocus = _wasFocused && !focused;
+        _wasFocused = focused;
+        if (isPaused)
+        {
+            if (asked)
+            {
+                ResumeFromKey();
+            }
+        }
+        else if ((asked || (lostFocus && pauseOnFocusLoss)) && canPause())
+        {
+            Pause();
+        }
+    }
+
+    /// <summary>Freezes game time and the music and shows the pause dialog.</summary>
+    public void Pause()
+    {
+        if (isPaused)
+        {
+            return;
+        }
+        isPaused = true;
+        _savedTimeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        AudioListener.Pause = true;
+        ContextManager.Instance.Push(new PauseContext());
+    }
+
+    /// <summary>Closes the pause dialog and gives game time and the music back.</summary>
+    public void Resume()
+    {
+        if (!isPaused)
+        {
+            return;
+        }
+        ContextManager.Instance.Pop(UIType.PauseView, true);
+        Time.TimeScale = _savedTimeScale;
+        AudioListener.Pause = false;
+        isPaused = false;
+    }
+
+    /// <summary>Closes the game; everything the player owns is saved as it changes, so nothing is written here.</summary>
+    public void Quit() => Application.Quit();
+
+    // Without a dialog (its template failed to load) there is no countdown to show, and the key alone must not leave
+    // the game frozen.
+    private void ResumeFromKey()
+    {
+        var view = UIManager.Instance._UIDict.TryGetValue(UIType.PauseView, out var shown) && shown.Alive() ? shown.GetComponent<PauseView>() : null;
+        if (view != null)
+        {
+            view.OnResumeClick();
+        }
+        else
+        {
+            Resume();
+        }
+    }
+}
