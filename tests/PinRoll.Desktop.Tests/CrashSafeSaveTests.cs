@@ -23,6 +23,7 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
         var expected = 0L;
         var killedMidStart = 0;
         var maxSavesInOneRun = 0L;
+        var temporaryLeftOver = 0;
         for (var kill = 0; kill < Kills; kill++)
         {
             // Every fourth run dies during start-up, before or while the game reads and first writes its record.
@@ -51,9 +52,11 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
             Assert.True(stored == lastSaved || stored == lastSaved + 1,
                 $"run {kill}: the file holds coin={stored}, but the last reported save was {lastSaved}");
             Assert.Empty(Directory.GetFiles(game.Directory, "*corrupt*"));
+            temporaryLeftOver += File.Exists(game.PathIn(EngineHost.PreferenceFileName + ".tmp")) ? 1 : 0;
             expected = stored;
         }
-        output.WriteLine($"{Kills} kills, {killedMidStart} of them before the record was loaded; last record coin={expected}, up to {maxSavesInOneRun} saves in one run");
+        output.WriteLine($"{Kills} kills, {killedMidStart} of them before the record was loaded, {temporaryLeftOver} leaving a temporary file; "
+            + $"last record coin={expected}, up to {maxSavesInOneRun} saves in one run");
         Assert.True(expected > Kills, "the runs saved almost nothing between kills, so the kills did not land among saves");
     }
 
@@ -113,6 +116,8 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
             {
                 start.ArgumentList.Add(argument);
             }
+            // The loop opens no window, so it must run where no display is.
+            start.Environment.Remove("DISPLAY");
             var process = new Process { StartInfo = start };
             var run = new SaveLoopRun(process);
             process.OutputDataReceived += (_, e) => run.Read(e.Data);

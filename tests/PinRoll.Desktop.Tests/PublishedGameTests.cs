@@ -18,7 +18,7 @@ public sealed class PublishedGameTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(_elsewhere, true);
 
     [Fact]
-    public void The_published_game_started_from_another_folder_finds_its_content_and_draws()
+    public async Task The_published_game_started_from_another_folder_finds_its_content_and_draws()
     {
         var published = Environment.GetEnvironmentVariable(PublishedDirVariable);
         if (string.IsNullOrEmpty(published))
@@ -58,7 +58,7 @@ public sealed class PublishedGameTests(ITestOutputHelper output) : IDisposable
             process.Kill(entireProcessTree: true);
         }
         process.WaitForExit();
-        var run = new GameRun(process.ExitCode, stdout.Result, stderr.Result, !ended);
+        var run = new GameRun(process.ExitCode, await stdout, await stderr, !ended);
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, run.ToString());
         var log = File.ReadAllText(Path.Combine(data, "pinroll.log"));
