@@ -6,6 +6,7 @@ using PinRoll.Desktop.HostApp;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Logging;
+using PinRoll.Game.run;
 using PinRoll.Game.services;
 
 namespace PinRoll.Desktop.Tests;
@@ -33,6 +34,22 @@ public sealed class HostApplicationTests : IDisposable
         {
             ads.Update(0.05f);
         }
+    }
+
+    [Theory]
+    [InlineData(false, 955f, false)]
+    [InlineData(true, 955f, true)]
+    [InlineData(true, 890f, true)]
+    [InlineData(true, 880f, false)]
+    public void Presses_on_the_banner_strip_belong_to_the_host(bool bannerShown, float y, bool owned)
+    {
+        var (ads, _) = Install();
+        if (bannerShown)
+        {
+            AdsManager.Instance!.ShowBanner();
+        }
+        // At 540 × 960 the strip is 75 pixels tall.
+        Assert.Equal(owned, ads.BannerCovers(new System.Numerics.Vector2(270, y), 540, 960));
     }
 
     [Theory]
@@ -156,14 +173,13 @@ public sealed class HostApplicationTests : IDisposable
     public void The_vibrator_is_on_for_the_asked_time_follows_a_pattern_and_stops_on_cancel()
     {
         var (_, vibrator) = Install();
-        VibrationGate.openVibrate = () => true;
         bool At(double seconds)
         {
             _realSeconds = seconds;
             return vibrator.IsOn();
         }
 
-        VibrationGate.Vibrate(50);
+        M_SceneManager.Vibrate(50);
         Assert.Equal([true, true, false], new[] { At(0), At(0.049), At(0.051) });
 
         _realSeconds = 1;

@@ -32,6 +32,9 @@ internal static class AdLayout
     public static Vector2 ToReference(Vector2 window, int width, int height) =>
         (window - Origin(width, height)) / Scale(width, height);
 
+    /// <summary>The banner strip's height in a window of <paramref name="width"/> × <paramref name="height"/>, in window pixels.</summary>
+    public static float BannerPixels(int width, int height) => MathF.Max(48f, BannerHeight * Scale(width, height));
+
     /// <summary>Whether <paramref name="point"/> lies inside <paramref name="rectangle"/>.</summary>
     public static bool Contains(Rectangle rectangle, Vector2 point) =>
         point.X >= rectangle.X && point.X <= rectangle.X + rectangle.Width && point.Y >= rectangle.Y && point.Y <= rectangle.Y + rectangle.Height;

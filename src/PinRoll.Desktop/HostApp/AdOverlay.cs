@@ -32,6 +32,10 @@ internal sealed class AdOverlay(World world, float rewardedSeconds, bool noAds)
     /// <summary>While true the game is held: no frames, no input.</summary>
     public bool CoversGame => Current != null;
 
+    /// <summary>Whether the banner strip is drawn over a window point (top-left origin) of a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public bool BannerCovers(System.Numerics.Vector2 window, int width, int height) =>
+        BannerShown && Current == null && window.Y >= height - AdLayout.BannerPixels(width, height);
+
     /// <summary>Every reply sent to the game, oldest first.</summary>
     public IReadOnlyList<string> Replies => _replies;
 

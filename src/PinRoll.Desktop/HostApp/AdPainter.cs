@@ -54,7 +54,7 @@ internal sealed class AdPainter(string contentRoot) : IDisposable
     private void DrawBanner(int width, int height)
     {
         var s = AdLayout.Scale(width, height);
-        var h = MathF.Max(48f, AdLayout.BannerHeight * s);
+        var h = AdLayout.BannerPixels(width, height);
         var top = height - h;
         Raylib.DrawRectangleGradientV(0, (int)top, width, (int)h + 1, new Color(255, 255, 255, 250), new Color(232, 236, 248, 250));
         Raylib.DrawRectangle(0, (int)top, width, Math.Max(1, (int)(3 * s)), Gold);

@@ -42,6 +42,9 @@ internal sealed class HostApplication : IDisposable
     /// <summary>Whether an advert covers the game.</summary>
     public bool CoversGame => Ads.CoversGame;
 
+    /// <summary>Whether a window point (top-left origin) lies on the host's own banner strip, so a press there is not the game's.</summary>
+    public bool OwnsPoint(Vector2 window, int width, int height) => Ads.BannerCovers(window, width, height);
+
     /// <summary>Makes the vibrator's hum once the audio device is known to be ready.</summary>
     public void UseAudio(bool deviceReady) => _buzzer = deviceReady ? new Buzzer() : null;
 

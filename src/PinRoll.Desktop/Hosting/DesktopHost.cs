@@ -56,6 +56,7 @@ public sealed class DesktopHost : EngineHost
         _frameRateCap = options.FrameRateCap ?? settings.FrameRateCap;
         World.Application.ReduceMotion = options.ReduceMotion || settings.ReduceMotion;
         _hostApp.ReduceMotion = World.Application.ReduceMotion;
+        _input.HostOwns = point => _hostApp.OwnsPoint(point, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Runs after every window frame; tests drive and stop the host through it.</summary>

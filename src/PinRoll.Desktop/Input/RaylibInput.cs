@@ -25,6 +25,9 @@ internal sealed class RaylibInput
     private readonly List<int> _ended = new(4);
     private readonly HashSet<int> _seen = new();
     private bool _pointerDown;
+
+    /// <summary>Tells whether a window point (top-left origin) belongs to the host application (the banner), so presses there never reach the game.</summary>
+    public Func<Vector2, bool>? HostOwns { get; set; }
     private Vector2 _lastPosition = new(float.NaN);
 
     /// <summary>Writes this frame's window input into <paramref name="input"/>.</summary>
@@ -57,8 +60,9 @@ internal sealed class RaylibInput
 
     private void PollMouse(InputState input, GameViewport viewport)
     {
-        var position = viewport.ToGame(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var window = Raylib.GetMousePosition();
+        var position = viewport.ToGame(window);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && HostOwns?.Invoke(window) != true)
         {
             _pointerDown = true;
             input.AddPointer(new PointerSample(0, PointerPhase.Down, position));
@@ -88,15 +92,24 @@ internal sealed class RaylibInput
         for (var i = 0; i < count; i++)
         {
             var id = Raylib.GetTouchPointId(i);
-            var position = viewport.ToGame(Raylib.GetTouchPosition(i));
-            _seen.Add(id);
+            var window = Raylib.GetTouchPosition(i);
+            var position = viewport.ToGame(window);
             if (!_touches.TryGetValue(id, out var last))
             {
+                if (HostOwns?.Invoke(window) == true)
+                {
+                    continue;
+                }
+                _seen.Add(id);
                 input.AddPointer(new PointerSample(id, PointerPhase.Down, position));
             }
-            else if (last != position)
+            else
             {
-                input.AddPointer(new PointerSample(id, PointerPhase.Move, position));
+                _seen.Add(id);
+                if (last != position)
+                {
+                    input.AddPointer(new PointerSample(id, PointerPhase.Move, position));
+                }
             }
             _touches[id] = position;
         }

@@ -93,7 +93,6 @@ public sealed partial class M_SceneManager : MonoBehaviour
     protected override void Awake()
     {
         ins = this;
-        VibrationGate.openVibrate = static () => M_PlayerData.getInstance().openVibrate;
         Application.TargetFrameRate = 60;
         chunksCache = new List<GameObject>();
         obstacleCache = new List<GameObject>();
@@ -147,7 +146,14 @@ public sealed partial class M_SceneManager : MonoBehaviour
     }
 
     /// <summary>Vibrates for <paramref name="time"/> milliseconds when the player's vibration switch is on.</summary>
-    public static void Vibrate(long time) => VibrationGate.Vibrate(time);
+    public static void Vibrate(long time)
+    {
+        // With the switch off the vibration manager is not even made.
+        if (M_PlayerData.getInstance().openVibrate)
+        {
+            M_VibrationManager.instance.Vibrate(time);
+        }
+    }
 
     /// <summary>The speed of <paramref name="level"/> (negative: the player's level); 0 with a log line when there is no speed table.</summary>
     public float getSpeedForLevel(int level)

@@ -84,7 +84,7 @@ public static class ScreensBuilder
         var guide = screen.AddComponent<M_GuideUI>();
         var start = UiParts.Image("Btn_Start", screenRect, null, Bottom, new Vector2(0, 560), new Vector2(1080, 1000), Color.White.WithAlpha(0f));
         guide.Btn_Start = start.GameObject;
-        var track = UiParts.Image("Scroll", screenRect, null, Bottom, new Vector2(0, 230), new Vector2(640, 40), Color.White.WithAlpha(0.5f));
+        var track = UiParts.Image("Scroll", screenRect, null, Bottom, new Vector2(0, 300), new Vector2(640, 40), Color.White.WithAlpha(0.5f));
         track.RaycastTarget = false;
         var handle = UiParts.Image("Hand", track.RectTransform, "hand", Centre, new Vector2(0, -60), new Vector2(170, 200));
         handle.RaycastTarget = false;
@@ -93,9 +93,11 @@ public static class ScreensBuilder
         scroll.Size = 0.2f;
         scroll.HandleRect = handle.RectTransform;
         guide.Scroll = scroll;
-        var tip = UiParts.Image("Tip", screenRect, null, Bottom, new Vector2(0, 1060), new Vector2(900, 120), Color.White.WithAlpha(0f));
+        var tip = UiParts.Image("Tip", screenRect, null, Bottom, new Vector2(0, 820), new Vector2(900, 120), Color.White.WithAlpha(0f));
         tip.RaycastTarget = false;
-        UiParts.Label("TipText", tip.RectTransform, "DRAG TO ROLL", Centre, Vector2.Zero, new Vector2(900, 120), 80);
+        // White with a firm shadow: the tip sits over pale road textures of every colour.
+        var tipText = UiParts.Label("TipText", tip.RectTransform, "DRAG TO ROLL", Centre, Vector2.Zero, new Vector2(900, 120), 84, Color.White);
+        tipText.GameObject.AddComponent<Shadow>().EffectColor = Color.FromBytes(0x3A, 0x2E, 0x5C, 200);
         guide.Tip = tip;
         guide.Btn_Skip = UiParts.Button("Btn_Skip", screenRect, "btn_skip", new Vector2(1f, 0.5f), new Vector2(-130, 200), new Vector2(200, 200));
         screen.SetActive(true);

@@ -1,5 +1,6 @@
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Storage;
+using PinRoll.Game.run;
 using PinRoll.Game.services;
 
 namespace PinRoll.Game.Tests.services;
@@ -27,7 +28,7 @@ public class VibrationTests
             Preferences.SetString("PlayerData", record);
         }
 
-        VibrationGate.Vibrate(50);
+        M_SceneManager.Vibrate(50);
 
         Assert.Equal(calls, services.Host.HostCalls.Calls.Count);
     }
@@ -36,15 +37,14 @@ public class VibrationTests
     public void Switch_off_makes_no_host_call_and_no_manager_then_switch_on_makes_both_once()
     {
         using var services = WithVibrator();
-        var on = false;
-        VibrationGate.openVibrate = () => on;
+        M_PlayerData.getInstance().openVibrate = false;
 
-        VibrationGate.Vibrate(50);
+        M_SceneManager.Vibrate(50);
         Assert.Empty(services.Host.HostCalls.Calls);
 
-        on = true;
-        VibrationGate.Vibrate(50);
-        VibrationGate.Vibrate(50);
+        M_PlayerData.getInstance().openVibrate = true;
+        M_SceneManager.Vibrate(50);
+        M_SceneManager.Vibrate(50);
 
         Assert.Equal(
             ["Activity activity.getSystemService(vibrator)", "Object vibrator.vibrate(50)", "Object vibrator.vibrate(50)"],
