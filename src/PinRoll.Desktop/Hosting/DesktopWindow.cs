@@ -65,7 +65,8 @@ internal sealed class DesktopWindow(DesktopOptions options, DesktopSettings sett
         {
             return;
         }
-        var window = Fullscreen ? _windowed : Current();
+        // A minimised window reports no useful place (Windows puts it at -32000, -32000): keep the one from before.
+        var window = Fullscreen ? _windowed : Raylib.IsWindowMinimized() ? null : Current();
         DesktopSettingsFile.Save(settingsPath, Settings with { Window = window ?? Settings.Window, Fullscreen = Fullscreen });
     }
 
