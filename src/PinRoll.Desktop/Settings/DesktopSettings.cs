@@ -21,6 +21,9 @@ public sealed record DesktopSettings
     /// <summary>Whether the sound is muted while the window does not have the focus.</summary>
     public bool MuteOnFocusLoss { get; init; } = true;
 
+    /// <summary>Whether a run pauses when the window loses the focus.</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
     /// <summary>Frames per second at most, 0 for no cap; null for the rate the game asks for (60).</summary>
     public int? FrameRateCap { get; init; }
 }

@@ -46,6 +46,7 @@ public static class DesktopSettingsFile
             Fullscreen = Read(root, "fullscreen", path, defaults.Fullscreen, static (JsonValue v, out bool b) => v.TryGetValue(out b)),
             ReduceMotion = Read(root, "reduceMotion", path, defaults.ReduceMotion, static (JsonValue v, out bool b) => v.TryGetValue(out b)),
             MuteOnFocusLoss = Read(root, "muteOnFocusLoss", path, defaults.MuteOnFocusLoss, static (JsonValue v, out bool b) => v.TryGetValue(out b)),
+            PauseOnFocusLoss = Read(root, "pauseOnFocusLoss", path, defaults.PauseOnFocusLoss, static (JsonValue v, out bool b) => v.TryGetValue(out b)),
             FrameRateCap = Read(root, "frameRateCap", path, defaults.FrameRateCap,
                 static (JsonValue v, out int? n) => (n = v.TryGetValue(out int i) ? i : null) is >= 0 and <= MaximumFrameRate),
         };
@@ -62,6 +63,7 @@ public static class DesktopSettingsFile
             ["fullscreen"] = settings.Fullscreen,
             ["reduceMotion"] = settings.ReduceMotion,
             ["muteOnFocusLoss"] = settings.MuteOnFocusLoss,
+            ["pauseOnFocusLoss"] = settings.PauseOnFocusLoss,
             ["frameRateCap"] = settings.FrameRateCap,
         };
         try

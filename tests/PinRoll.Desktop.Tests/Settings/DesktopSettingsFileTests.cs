@@ -28,6 +28,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
             Fullscreen = true,
             ReduceMotion = true,
             MuteOnFocusLoss = false,
+            PauseOnFocusLoss = false,
             FrameRateCap = 144,
         };
         DesktopSettingsFile.Save(SettingsPath, settings);
@@ -51,6 +52,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
         // One wrong key costs only itself.
         { """{"fullscreen": "yes", "reduceMotion": true}""", new DesktopSettings { ReduceMotion = true }, "\"fullscreen\"" },
         { """{"muteOnFocusLoss": 0, "fullscreen": true}""", new DesktopSettings { Fullscreen = true }, "\"muteOnFocusLoss\"" },
+        { """{"pauseOnFocusLoss": "no"}""", new DesktopSettings(), "\"pauseOnFocusLoss\"" },
         { """{"frameRateCap": -5}""", new DesktopSettings(), "\"frameRateCap\"" },
         { """{"frameRateCap": 2.5}""", new DesktopSettings(), "\"frameRateCap\"" },
         { """{"frameRateCap": 100000}""", new DesktopSettings(), "\"frameRateCap\"" },
