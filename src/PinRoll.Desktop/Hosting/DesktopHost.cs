@@ -147,10 +147,21 @@ public sealed class DesktopHost : EngineHost
                 SaveScreenshot(Path.Combine(_options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             }
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                LogStartupTime();
+            }
             AfterFrame?.Invoke(this);
         }
         _window.Save();
         return 0;
+    }
+
+    // The figure players feel most: from launching the process to the first picture on the screen.
+    private static void LogStartupTime()
+    {
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame shown {(DateTime.Now - started).TotalMilliseconds:F0} ms after start");
     }
 
     /// <summary>Mutes the sound while the window is in the background, when the settings ask for it.</summary>
