@@ -38,4 +38,13 @@ public sealed record DesktopOptions
 
     /// <summary>Window height in pixels.</summary>
     public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Whether the window size came from the command line, over the remembered one.</summary>
+    public bool WindowSizeGiven { get; init; }
+
+    /// <summary>Less motion for this run whatever the settings say: no camera shakes, no window shake or hum.</summary>
+    public bool ReduceMotion { get; init; }
+
+    /// <summary>Frames per second at most for this run (0: no cap), over the settings' cap; null keeps the settings' one.</summary>
+    public int? FrameRateCap { get; init; }
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Rendering;
+using PinRoll.Desktop.Settings;
 using PinRoll.Desktop.Testing;
 using PinRoll.Game.autoplay;
 using PinRoll.Game.scene;
@@ -23,6 +24,16 @@ windowSize.Validators.Add(r =>
     }
 });
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play: it starts each run, steers through the obstacles and goes on to the next level" };
+var fps = new Option<int?>("--fps") { Description = "Cap the frame rate at N frames a second instead of the game's 60 (0: no cap)" };
+fps.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<int?>() is < 0 or > DesktopSettingsFile.MaximumFrameRate)
+    {
+        r.AddError($"--fps must be from 0 to {DesktopSettingsFile.MaximumFrameRate}.");
+    }
+});
+var reduceMotion = new Option<bool>("--reduce-motion") { Description = "No camera shakes and no vibration shake or hum (the setting \"reduceMotion\" for one run)" };
+var saveLoop = new Option<bool>("--save-loop") { Description = "Save the player record in a loop with no window until killed", Hidden = true };
 var benchRender = new Option<bool>("--bench-render") { Description = "Time 600 frames of the render test scene against a bare raylib loop and print the ratio" };
 frames.Validators.Add(r =>
 {
@@ -52,10 +63,14 @@ adSeconds.Validators.Add(r =>
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
-    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender, autoplay, soak,
+    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, testScene, showScreen, windowSize, benchRender, autoplay, fps, reduceMotion, saveLoop, soak,
 };
 root.SetAction(parsed =>
 {
+    if (parsed.GetValue(saveLoop))
+    {
+        return SaveLoop.Run(parsed.GetValue(dataDir)?.FullName ?? DataDirectories.Default(), Console.Out);
+    }
     if (parsed.GetValue(soak) is { } levels)
     {
         var report = SoakRun.Run(new SoakOptions { Levels = levels, Seed = parsed.GetValue(seed) ?? 1, DataDirectory = parsed.GetValue(dataDir)?.FullName });
@@ -84,10 +99,12 @@ root.SetAction(parsed =>
         TestScene = parsed.GetValue(testScene),
         ShowScreen = parsed.GetValue(showScreen),
         Autoplay = parsed.GetValue(autoplay),
+        ReduceMotion = parsed.GetValue(reduceMotion),
+        FrameRateCap = parsed.GetValue(fps),
     };
     if (WindowSize.TryParse(parsed.GetValue(windowSize), out var width, out var height))
     {
-        options = options with { WindowWidth = width, WindowHeight = height };
+        options = options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = parsed.GetValue(windowSize) != null };
     }
     using var host = new DesktopHost(options);
     return host.Run();

@@ -44,6 +44,8 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     [InlineData("--frames", "0")]
     [InlineData("--seed", "many")]
     [InlineData("--show-screen", "nowhere")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "5000")]
     public void A_bad_command_line_fails_with_a_message_and_opens_no_window(params string[] arguments)
     {
         var run = _game.Run(arguments, TimeSpan.FromSeconds(30));

@@ -98,5 +98,5 @@ public sealed class GameProcess : IDisposable
     }
 
     // The SDK tells test runs which dotnet launched them; outside it the one on PATH does.
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    internal static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

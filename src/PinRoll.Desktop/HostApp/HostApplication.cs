@@ -36,6 +36,9 @@ internal sealed class HostApplication : IDisposable
     public DesktopVibrator Vibrator { get; }
     public DesktopHostBridge Bridge { get; }
 
+    /// <summary>With less motion asked for, the vibrator neither shakes the window nor hums; it still takes the game's calls.</summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>Whether an advert covers the game.</summary>
     public bool CoversGame => Ads.CoversGame;
 
@@ -66,7 +69,7 @@ internal sealed class HostApplication : IDisposable
 
     private void FollowVibrator()
     {
-        var on = Vibrator.IsOn();
+        var on = Vibrator.IsOn() && !ReduceMotion;
         _buzzer?.Follow(on);
         if (on)
         {

@@ -2,6 +2,7 @@ using PinRoll.Desktop.Audio;
 using PinRoll.Desktop.HostApp;
 using PinRoll.Desktop.Input;
 using PinRoll.Desktop.Rendering;
+using PinRoll.Desktop.Settings;
 using PinRoll.Desktop.Testing;
 using PinRoll.Desktop.UI;
 using PinRoll.Engine.Audio;
@@ -12,6 +13,7 @@ using PinRoll.Engine.Logging;
 using PinRoll.Game;
 using PinRoll.Game.autoplay;
 using PinRoll.Game.scene;
+using PinRoll.Game.viewstack;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Hosting;
@@ -34,8 +36,11 @@ public sealed class DesktopHost : EngineHost
     private readonly HostApplication _hostApp;
     private RaylibAudioBackend? _audio;
     private AutoplayBot? _bot;
+    private readonly DesktopWindow _window;
+    private readonly int? _frameRateCap;
     private bool _windowOpen;
     private bool _audioOpen;
+    private bool _muted;
 
     /// <summary>Prepares the world and the log; <see cref="Run"/> opens the window.</summary>
     public DesktopHost(DesktopOptions options)
@@ -46,11 +51,20 @@ public sealed class DesktopHost : EngineHost
         Log.AddSink(_fileLog);
         Log.AddSink(new StandardErrorLogSink { MinimumLevel = LogLevel.Warning });
         _hostApp = new HostApplication(World, options, Options.ContentRoot);
+        var settingsPath = Path.Combine(options.DataDirectory, DesktopSettings.FileName);
+        var settings = DesktopSettingsFile.Load(settingsPath);
+        _window = new DesktopWindow(options, settings, settingsPath);
+        _frameRateCap = options.FrameRateCap ?? settings.FrameRateCap;
+        World.Application.ReduceMotion = options.ReduceMotion || settings.ReduceMotion;
+        _hostApp.ReduceMotion = World.Application.ReduceMotion;
         _input.HostOwns = point => _hostApp.OwnsPoint(point, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Runs after every window frame; tests drive and stop the host through it.</summary>
     internal Action<DesktopHost>? AfterFrame { get; set; }
+
+    /// <summary>The window's remembered state.</summary>
+    internal DesktopWindow Window => _window;
 
     /// <summary>The host application around the game.</summary>
     internal HostApplication HostApp => _hostApp;
@@ -75,21 +89,28 @@ public sealed class DesktopHost : EngineHost
         else
         {
             GameBoot.Start(this);
+            if (M_PauseManager.ins != null)
+            {
+                M_PauseManager.ins.pauseOnFocusLoss = _window.Settings.PauseOnFocusLoss;
+            }
             _bot = _options.Autoplay ? new AutoplayBot(World) : null;
         }
-        var targetFrameRate = 0;
+        var targetFrameRate = -1;
         var frame = 0;
         while (!Raylib.WindowShouldClose() && !World.Application.QuitRequested)
         {
-            if (targetFrameRate != World.Application.TargetFrameRate)
+            var wantedFrameRate = _frameRateCap ?? World.Application.TargetFrameRate;
+            if (targetFrameRate != wantedFrameRate)
             {
-                targetFrameRate = World.Application.TargetFrameRate;
+                targetFrameRate = wantedFrameRate;
                 Raylib.SetTargetFPS(targetFrameRate);
             }
+            _window.Update();
             var viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             World.Screen.Width = viewport.Width;
             World.Screen.Height = viewport.Height;
             World.Application.SetFocus(Raylib.IsWindowFocused());
+            FollowFocus(World.Application.IsFocused);
             // A screenshot run steps exact frames so its picture is the same on every machine.
             var deltaTime = _options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime();
             var screenshotAsked = false;
@@ -126,9 +147,32 @@ public sealed class DesktopHost : EngineHost
                 SaveScreenshot(Path.Combine(_options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             }
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                LogStartupTime();
+            }
             AfterFrame?.Invoke(this);
         }
+        _window.Save();
         return 0;
+    }
+
+    // The figure players feel most: from launching the process to the first picture on the screen.
+    private static void LogStartupTime()
+    {
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame shown {(DateTime.Now - started).TotalMilliseconds:F0} ms after start");
+    }
+
+    /// <summary>Mutes the sound while the window is in the background, when the settings ask for it.</summary>
+    private void FollowFocus(bool focused)
+    {
+        var muted = _window.Settings.MuteOnFocusLoss && !focused;
+        if (muted != _muted && _audioOpen)
+        {
+            Raylib.SetMasterVolume(muted ? 0f : 1f);
+        }
+        _muted = muted;
     }
 
     private void OpenWindow()
@@ -136,7 +180,7 @@ public sealed class DesktopHost : EngineHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under software GL it costs more than the whole scene (see the render benchmark).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "PinRoll");
+        _window.Open();
         _windowOpen = true;
         _renderer = new WorldRenderer();
         // Escape belongs to the game (closing pop-ups, pausing), not to the window.

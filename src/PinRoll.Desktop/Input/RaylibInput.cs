@@ -7,7 +7,7 @@ using Key = PinRoll.Engine.Input.Key;
 namespace PinRoll.Desktop.Input;
 
 /// <summary>
-/// Turns the window's mouse, touch points and keyboard into engine input once a frame. The left mouse button is
+/// Turns the window's mouse, touch points, keyboard and first gamepad into engine input once a frame. The left mouse button is
 /// pointer 0; while the screen is touched, each touch point is the pointer of its touch id instead. Positions are
 /// moved into the game's viewport with its bottom-left origin.
 /// </summary>
@@ -37,6 +37,7 @@ internal sealed class RaylibInput
         {
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
         }
+        PollGamepad(input);
         if (Raylib.GetTouchPointCount() > 0 || _touches.Count > 0)
         {
             PollTouches(input, viewport);
@@ -45,6 +46,16 @@ internal sealed class RaylibInput
         {
             PollMouse(input, viewport);
         }
+    }
+
+    private static void PollGamepad(InputState input)
+    {
+        const int pad = 0;
+        var steer = Raylib.IsGamepadAvailable(pad)
+            ? GamepadSteering.Horizontal(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
+                Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight))
+            : 0f;
+        input.SetAnalog("Horizontal", steer);
     }
 
     private void PollMouse(InputState input, GameViewport viewport)

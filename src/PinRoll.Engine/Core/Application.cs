@@ -14,6 +14,9 @@ public static class Application
     /// <summary>Whether the window has the input focus.</summary>
     public static bool IsFocused => State.IsFocused;
 
+    /// <summary>Whether the player asked for less motion on screen (the host's accessibility setting).</summary>
+    public static bool ReduceMotion => State.ReduceMotion;
+
     /// <summary>The directory for the game's files, or null when nothing is written to disk.</summary>
     public static string? PersistentDataPath => State.DataDirectory;
 

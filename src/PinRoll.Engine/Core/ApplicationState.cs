@@ -11,6 +11,8 @@ public sealed class ApplicationState
     public bool IsFocused { get; set; } = true;
     /// <summary>The directory that holds preferences and logs, or null when nothing is written to disk.</summary>
     public string? DataDirectory { get; set; }
+    /// <summary>The player asked for less motion on screen: shakes keep their timing but no longer move anything.</summary>
+    public bool ReduceMotion { get; set; }
     /// <summary>Raised once when the application is about to quit.</summary>
     public event Action? Quitting;
     /// <summary>Raised when the focus changes.</summary>

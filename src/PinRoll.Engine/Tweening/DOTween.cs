@@ -97,7 +97,13 @@ public static class DOTween
     internal static Tween Start(TweenKind kind, object? target, Delegate? getter, Delegate? setter, Func<TweenCore, Vector4> read,
         Action<TweenCore, Vector4> write, Vector4 end, float duration, string? property = null, ShakeSettings shake = default)
     {
-        var core = TweenSystem.Of(World.Require()).Rent();
+        var world = World.Require();
+        if (kind == TweenKind.Shake && world.Application.ReduceMotion)
+        {
+            // The shake still runs its time and calls back, so the game's timing is the same with less motion.
+            shake.Strength = Vector3.Zero;
+        }
+        var core = TweenSystem.Of(world).Rent();
         core.Begin(kind, target, getter, setter, read, write, end, duration);
         core.Property = property;
         core.Shake = shake;

@@ -1,7 +1,6 @@
 using PinRoll.Engine.Audio;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Input;
-using PinRoll.Engine.Storage;
 
 namespace PinRoll.Game.viewstack;
 
@@ -9,12 +8,10 @@ namespace PinRoll.Game.viewstack;
 /// Pauses a run from the desktop: Escape or P during a run, or the window losing the focus, pushes the pause dialog on
 /// the view stack and freezes game time (every game-time timer, routine and countdown stands still) and the music.
 /// The dialog's Resume comes back here after its countdown; Escape or P while paused does the same.
-/// The preference "PauseOnFocusLoss" set to "false" keeps a focus loss from pausing.
+/// The desktop host switches <see cref="pauseOnFocusLoss"/> from its own settings.
 /// </summary>
 public sealed class M_PauseManager : MonoBehaviour
 {
-    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
-
     public static M_PauseManager? ins;
 
     /// <summary>Whether losing the window focus pauses a run.</summary>
@@ -35,10 +32,6 @@ public sealed class M_PauseManager : MonoBehaviour
     protected override void Awake()
     {
         ins = this;
-        if (Preferences.HasKey(PauseOnFocusLossKey))
-        {
-            pauseOnFocusLoss = !string.Equals(Preferences.GetString(PauseOnFocusLossKey), "false", StringComparison.OrdinalIgnoreCase);
-        }
         _wasFocused = Application.IsFocused;
     }
 

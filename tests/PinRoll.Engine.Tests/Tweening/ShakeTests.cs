@@ -64,6 +64,27 @@ public class ShakeTests
         Assert.Equal(300f, anchored.Position.Y, 3);
     }
 
+    [Fact]
+    public void With_reduced_motion_a_shake_moves_nothing_but_keeps_its_timing()
+    {
+        using var host = new HeadlessHost();
+        host.World.Application.ReduceMotion = true;
+        var camera = new GameObject("Main Camera").Transform;
+        var home = new Vector3(0, 5, -10);
+        camera.Position = home;
+        var completedAt = -1;
+        camera.DOShakePosition(0.2f, 0.2f, 100, 300f, false, true).OnComplete(() => completedAt = host.World.Time.FrameCount);
+
+        var startFrame = host.World.Time.FrameCount;
+        for (var i = 0; i < 12; i++)
+        {
+            host.Step(0.02f);
+            Assert.Equal(home, camera.Position);
+        }
+
+        Assert.InRange(completedAt - startFrame, 9, 11);
+    }
+
     private sealed class AnchoredBox
     {
         public Vector2 Position;

@@ -61,19 +61,15 @@ public sealed class PauseTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, true)]
-    [InlineData("true", true)]
-    [InlineData("false", false)]
-    public void Losing_the_focus_pauses_unless_the_setting_is_off(string? setting, bool pauses)
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Losing_the_focus_pauses_unless_the_setting_is_off(bool setting, bool pauses)
     {
         _host.Dispose();
         using var host = new HeadlessHost(new HostOptions());
-        if (setting != null)
-        {
-            host.World.Preferences.SetString(M_PauseManager.PauseOnFocusLossKey, setting);
-        }
         GameBoot.Start(host);
         var pause = M_PauseManager.ins!;
+        pause.pauseOnFocusLoss = setting;
         pause.canPause = () => true;
         host.Step();
         host.World.Application.SetFocus(false);

@@ -1,0 +1,29 @@
+namespace PinRoll.Desktop.Settings;
+
+/// <summary>
+/// How the player likes the game's window and its manners on this machine, kept in "desktop-settings.json" in the
+/// data directory (never in the player record). The README lists every key.
+/// </summary>
+public sealed record DesktopSettings
+{
+    /// <summary>The settings file's name inside the data directory.</summary>
+    public const string FileName = "desktop-settings.json";
+
+    /// <summary>The window's last size and position when not fullscreen; null for the default window.</summary>
+    public WindowBounds? Window { get; init; }
+
+    /// <summary>Whether the window covers its monitor (F11 toggles).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>No camera shakes, no window shake or hum for the vibrator.</summary>
+    public bool ReduceMotion { get; init; }
+
+    /// <summary>Whether the sound is muted while the window does not have the focus.</summary>
+    public bool MuteOnFocusLoss { get; init; } = true;
+
+    /// <summary>Whether a run pauses when the window loses the focus.</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>Frames per second at most, 0 for no cap; null for the rate the game asks for (60).</summary>
+    public int? FrameRateCap { get; init; }
+}

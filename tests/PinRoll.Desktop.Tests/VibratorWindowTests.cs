@@ -1,0 +1,66 @@
+using System.Numerics;
+using PinRoll.Desktop.Hosting;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace PinRoll.Desktop.Tests;
+
+/// <summary>The vibrator shakes the window while it runs and puts it back after; with reduced motion it leaves the window still.</summary>
+public sealed class VibratorWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("pinroll-vibrator-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, true);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_vibration_shakes_the_window_unless_motion_is_reduced(bool reduceMotion)
+    {
+        if (!DisplayRequirement.IsAvailable(output))
+        {
+            return;
+        }
+        using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 4, ReduceMotion = reduceMotion });
+        var positions = new HashSet<Vector2>();
+        var home = Vector2.Zero;
+        var after = Vector2.Zero;
+        int? offFrame = null;
+        var frame = 0;
+        host.AfterFrame = h =>
+        {
+            frame++;
+            if (frame == 3)
+            {
+                home = Raylib.GetWindowPosition();
+                h.HostApp.Vibrator.Call("vibrate", 300L);
+            }
+            else if (frame > 3 && h.HostApp.Vibrator.IsOn())
+            {
+                positions.Add(Raylib.GetWindowPosition());
+            }
+            else if (frame > 3)
+            {
+                // The window manager reports a move a frame or two after it is asked for.
+                offFrame ??= frame;
+                after = Raylib.GetWindowPosition();
+                h.World.Application.QuitRequested = frame >= offFrame + 3;
+            }
+            h.World.Application.QuitRequested |= frame > 2000;
+        };
+
+        host.Run();
+
+        Assert.Equal(reduceMotion, host.World.Application.ReduceMotion);
+        if (reduceMotion)
+        {
+            Assert.Equal([home], positions);
+            Assert.Equal(home, after);
+        }
+        else
+        {
+            Assert.True(positions.Count > 2, $"the window took {positions.Count} places while the vibrator ran");
+            Assert.Equal(home, after);
+        }
+    }
+}
