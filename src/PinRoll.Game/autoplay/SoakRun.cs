@@ -1,12 +1,8 @@
 using System.Diagnostics;
-using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
-using PinRoll.Engine.Logging;
-using PinRoll.Engine.UI;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
-using PinRoll.Game.services;
 using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.autoplay;
@@ -16,7 +12,7 @@ namespace PinRoll.Game.autoplay;
 /// screens through their buttons, a monkey taps, drags and presses keys at random, and the host answers rewarded
 /// videos at random (watched, closed, never, twice). It counts how the levels ended and checks that nothing leaks.
 /// </summary>
-public sealed class SoakRun
+public sealed partial class SoakRun
 {
     private const string ShowAd = "nobraShowAd";
 
@@ -46,28 +42,6 @@ public sealed class SoakRun
     private int _skipRequests;
     private float _pausedFor;
     private float _distractedUntil;
-
-    // The first levels read and keep the level files, the chunk pools and the textures: the heap is compared from
-    // the end of them, when the caches are full. What a level holds varies with its length, so each end of the
-    // comparison takes the smallest of a few levels' heaps.
-    private int WarmUpLevels => Math.Min(50, _options.Levels / 4);
-
-    private int HeapWindow => Math.Clamp(_options.Levels / 20, 1, 10);
-
-    private void SampleHeap()
-    {
-        var done = _report.Levels;
-        if (done >= WarmUpLevels && done < WarmUpLevels + HeapWindow)
-        {
-            var heap = Heap();
-            _report.HeapStart = done == WarmUpLevels ? heap : Math.Min(_report.HeapStart, heap);
-        }
-        else if (done > _options.Levels - HeapWindow)
-        {
-            var heap = Heap();
-            _report.HeapEnd = _report.HeapEnd == 0 ? heap : Math.Min(_report.HeapEnd, heap);
-        }
-    }
 
     private SoakRun(SoakOptions options)
     {
@@ -146,37 +120,6 @@ public sealed class SoakRun
         }
         Step();
         AfterFrames();
-    }
-
-    // A pause is left by the dialog's Resume, or by P, after a few seconds; the monkey may beat it to that.
-    private void WhilePaused(M_PauseManager pause)
-    {
-        if (!_paused)
-        {
-            _paused = true;
-            _report.Pauses++;
-            _pausedFor = 0f;
-        }
-        _pausedFor += _options.Frame;
-        if (_pausedFor > 1f + _random.NextSingle() * 4f)
-        {
-            var resume = pause.GameObject.Alive() ? FindResume() : null;
-            if (resume == null || !_monkey.Tap(resume))
-            {
-                _host.Input.KeyDown(Engine.Input.Key.P);
-                Step();
-                _host.Input.KeyUp(Engine.Input.Key.P);
-            }
-            _pausedFor = float.MinValue;
-        }
-        Step();
-        AfterFrames();
-    }
-
-    private GameObject? FindResume()
-    {
-        var views = EngineObject.FindObjectsOfType<PauseView>();
-        return views.Count > 0 && views[0].Btn_Resume is { } resume && resume.IsInteractable() ? resume.GameObject : null;
     }
 
     // Whatever state the game is in, the level it is on has ended once the level number moved or the game left its
@@ -283,48 +226,6 @@ public sealed class SoakRun
         SampleHeap();
     }
 
-    // Most offers are taken: the skip button on the start guide opens the pop-up, where skip or no is pressed.
-    private bool AnswerSkipOffer(M_UI hub)
-    {
-        var skip = hub.skipUI;
-        if (skip.GameObject.ActiveInHierarchy)
-        {
-            if (_stateTime >= _nextDecision && skip.Btn_Skip.IsInteractable())
-            {
-                _nextDecision = _stateTime + 1f + _random.NextSingle() * 3f;
-                _monkey.Tap(_random.NextDouble() < 0.8 ? skip.Btn_Skip.GameObject : skip.Btn_No.GameObject);
-            }
-            return true;
-        }
-        if (_takeSkip && hub.guideUI.Btn_Skip.GameObject.ActiveInHierarchy && hub.guideUI.Btn_Skip.IsInteractable())
-        {
-            _takeSkip = false;
-            _nextDecision = _stateTime + 0.5f;
-            return _monkey.Tap(hub.guideUI.Btn_Skip.GameObject);
-        }
-        return false;
-    }
-
-    // Declines, asks for the video, or lets the screen run its course; asked again later while the screen stays.
-    private void Decide(Button no, Button watch, double waitShare)
-    {
-        if (_stateTime < _nextDecision)
-        {
-            return;
-        }
-        _nextDecision = _stateTime + 2f + _random.NextSingle() * 3f;
-        var roll = _random.NextDouble();
-        if (roll < waitShare)
-        {
-            return;
-        }
-        var button = roll < waitShare + (1 - waitShare) * 0.5 ? watch : no;
-        if (button.IsInteractable())
-        {
-            _monkey.Tap(button.GameObject);
-        }
-    }
-
     private void Step()
     {
         Deliver();
@@ -358,161 +259,5 @@ public sealed class SoakRun
             _report.CoinsSpent += _coins - coins;
         }
         _coins = coins;
-    }
-
-    private void AnswerAdRequests()
-    {
-        var calls = _host.HostCalls.Calls;
-        for (var i = 0; i < calls.Count; i++)
-        {
-            var call = calls[i];
-            if (call.Method != ShowAd || call.Args.Count < 3)
-            {
-                continue;
-            }
-            var placement = call.Arg(0);
-            if (placement == AdUnit.VideoSkipLevel)
-            {
-                _skipRequests++;
-            }
-            var answer = _random.Next(4);
-            _report.AdReplies[answer]++;
-            var due = _time + 0.1f + _random.NextSingle() * 3f;
-            switch (answer)
-            {
-                case 0:
-                    _replies.Add((due, call.Arg(1), call.Arg(2), placement + "|0"));
-                    break;
-                case 1:
-                    _replies.Add((due, call.Arg(1), call.Arg(2), placement + "|1"));
-                    break;
-                case 3:
-                    _replies.Add((due, call.Arg(1), call.Arg(2), placement + "|0"));
-                    _replies.Add((due + _random.NextSingle(), call.Arg(1), call.Arg(2), placement + "|0"));
-                    break;
-            }
-        }
-        _host.HostCalls.Clear();
-    }
-
-    private void Deliver()
-    {
-        for (var i = _replies.Count - 1; i >= 0; i--)
-        {
-            if (_replies[i].Due <= _time)
-            {
-                var (_, target, method, message) = _replies[i];
-                _replies.RemoveAt(i);
-                _host.HostCalls.Reply(target, method, message);
-            }
-        }
-    }
-
-    private void CountObjects(M_SceneManager manager, int level)
-    {
-        var objects = _host.World.ObjectCount - LevelObjects(manager.obstacleCache) - LevelObjects(manager.chunksCache) - Fading(manager) - KeptViews();
-        if (_report.ObjectBaseline < 0)
-        {
-            _report.ObjectBaseline = objects;
-        }
-        else if (objects != _report.ObjectBaseline)
-        {
-            _report.ObjectDrift.Add((level, objects));
-        }
-    }
-
-    // Effects of the last run that remove themselves shortly (sparks of knocked pins) are not part of the count.
-    private int Fading(M_SceneManager manager)
-    {
-        _fading.Clear();
-        _host.World.CollectComponents(_fading, includeInactive: true);
-        var count = 0;
-        for (var i = 0; i < _fading.Count; i++)
-        {
-            var root = _fading[i].Transform;
-            while (root.Parent != null)
-            {
-                root = root.Parent;
-            }
-            if (!manager.obstacleCache.Contains(root.GameObject) && !manager.chunksCache.Contains(root.GameObject))
-            {
-                count += Subtree(_fading[i].Transform);
-            }
-        }
-        return count;
-    }
-
-    // The view stack keeps one view of each kind for reuse once it was first shown (the pause dialog).
-    private static int KeptViews()
-    {
-        var count = 0;
-        foreach (var view in UIManager.Instance._UIDict.Values)
-        {
-            if (view.Alive())
-            {
-                count += Subtree(view.Transform);
-            }
-        }
-        return count;
-    }
-
-    private static int LevelObjects(List<GameObject> roots)
-    {
-        var count = 0;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].Alive())
-            {
-                count += Subtree(roots[i].Transform);
-            }
-        }
-        return count;
-    }
-
-    private static int Subtree(Transform t)
-    {
-        var count = 1;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            count += Subtree(t.GetChild(i));
-        }
-        return count;
-    }
-
-    // The recorders of a headless host keep everything; the soak reads the log and lets the rest go.
-    private void Drain()
-    {
-        var lines = _host.Log.Lines;
-        for (var i = 0; i < lines.Count; i++)
-        {
-            var line = lines[i];
-            if (line.Level < LogLevel.Error)
-            {
-                continue;
-            }
-            if (line.Level == LogLevel.Error && DevelopmentLog.IsDevelopmentLine(line.Message))
-            {
-                _report.DevelopmentLines++;
-            }
-            else
-            {
-                _report.ErrorLines[line.Message] = _report.ErrorLines.GetValueOrDefault(line.Message) + 1;
-            }
-        }
-        _host.Log.Clear();
-        _host.Sounds.Clear();
-        _host.Analytics.Clear();
-        for (; _exceptionsSeen < _host.Exceptions.Count; _exceptionsSeen++)
-        {
-            _report.Exceptions.Add(_host.Exceptions[_exceptionsSeen].ToString());
-        }
-    }
-
-    private static long Heap()
-    {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        return GC.GetTotalMemory(false);
     }
 }
