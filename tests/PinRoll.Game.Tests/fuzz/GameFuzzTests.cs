@@ -20,7 +20,12 @@ public sealed class GameFuzzTests
         var level = file.StartsWith("ObstacleChunk") ? 25 : file == "Levels/3.json" ? 3 : 1;
         Gen.Frequency((1, FuzzText.Mutated(TextOverrides.Shipped(file))), (2, FuzzText.NumbersSwapped(TextOverrides.Shipped(file)))).Sample(text => PlayBriefly(host =>
         {
-            new TextOverrides(host).Set(path, text);
+            var texts = new TextOverrides(host);
+            // A random level draws its chunks at random: every chunk of the pool reads as the mutated one.
+            for (var n = 1; n <= 8; n++)
+            {
+                texts.Set(level > 20 ? Path.Combine(Path.GetDirectoryName(path)!, n.ToString()) : path, text);
+            }
             host.World.Preferences.SetString(M_PlayerData.Key, Record.Replace("\"level\":3", "\"level\":" + level));
         }), iter: 30, threads: 1);
     }
