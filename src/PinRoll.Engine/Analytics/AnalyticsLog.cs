@@ -51,7 +51,10 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>The channel the game started the service with.</summary>
     public string? Channel { get; private set; }
 
-    /// <summary>Every event so far, oldest first.</summary>
+    /// <summary>How many events memory keeps at most; the oldest half goes when it is full (the file keeps them all).</summary>
+    public const int MemoryLimit = 10_000;
+
+    /// <summary>The events so far, oldest first (the most recent <see cref="MemoryLimit"/> at most).</summary>
     public IReadOnlyList<AnalyticsEvent> Events => _events;
 
     /// <summary>Forgets the events kept in memory; the file keeps them.</summary>
@@ -138,6 +141,11 @@ public sealed class AnalyticsLog : IDisposable
 
     private void Add(AnalyticsEvent e)
     {
+        // A desktop session may run for hours; memory holds a window of recent events, not all of them.
+        if (_events.Count >= MemoryLimit)
+        {
+            _events.RemoveRange(0, MemoryLimit / 2);
+        }
         _events.Add(e);
         if (_writer == null)
         {
