@@ -109,7 +109,7 @@ public static class ScreensBuilder
         var coin = RectTransform.Create("Coin", root).Place(new Vector2(1f, 1f), new Vector2(-210, -70), new Vector2(340, 100));
         UiParts.Image("Back", coin, "pill", Centre, Vector2.Zero, new Vector2(340, 100));
         UiParts.Image("Icon", coin, "coin", Centre, new Vector2(-125, 0), new Vector2(84, 84));
-        UiParts.Label("txt_total", coin, "0$", Centre, new Vector2(30, 0), new Vector2(240, 90), 58);
+        UiParts.Label("txt_total", coin, "0$", Centre, new Vector2(45, 0), new Vector2(220, 90), 58, alignment: TextAnchor.MiddleLeft);
         return coin.GameObject;
     }
 }
