@@ -1,5 +1,6 @@
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
+using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.scene;
 
@@ -7,7 +8,7 @@ namespace PinRoll.Game.scene;
 public static class ScreenPreview
 {
     /// <summary>The screens that can be opened.</summary>
-    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate"];
+    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate", "pause"];
 
     /// <summary>Brings the game to the screen <paramref name="name"/> (one of <see cref="Names"/>).</summary>
     public static void Open(string name)
@@ -37,6 +38,10 @@ public static class ScreenPreview
             case "shop":
                 hub.idleUI.Btn_Shop.OnClick.Invoke();
                 hub.shopUI.BuyFail();
+                break;
+            case "pause":
+                manager.GameState = GAMESTATE.PLAY;
+                M_PauseManager.ins!.Pause();
                 break;
             case "rate":
                 hub.GetComponentInChildren<M_AppraiseUI>(true)!.GameObject.SetActive(true);
