@@ -1,20 +1,13 @@
-using BenchmarkDotNet.Attributes;
 using PinRoll.Engine.Animation;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.Hosting;
 
 namespace PinRoll.Bench;
 
 /// <summary>One frame of the loop with a hundred views whose animators play a looping clip on scale, position and a child's opacity.</summary>
-[MemoryDiagnoser]
-public class AnimatorBenchmark
+public class AnimatorBenchmark : HeadlessFrameBenchmark
 {
-    private HeadlessHost _host = null!;
-
-    [GlobalSetup]
-    public void Setup()
+    protected override void Build()
     {
-        _host = new HeadlessHost();
         var clip = new AnimationClip("Pulse", 1f) { IsLooping = true }
             .SetCurve(AnimatedProperty.Scale, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.2f), new Keyframe(1f, 1f)))
             .SetCurve(AnimatedProperty.PositionY, AnimationCurve.Linear(0f, 0f, 1f, 40f))
@@ -29,17 +22,7 @@ public class AnimatorBenchmark
             animator.Controller = controller;
             animator.Play("Pulse");
         }
-        for (var i = 0; i < 10; i++)
-        {
-            _host.Step();
-        }
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
-    [Benchmark]
-    public void Frame() => _host.Step();
 
     private sealed class Fade : Component, IAnimatedOpacity
     {

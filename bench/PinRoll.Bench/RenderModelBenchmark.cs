@@ -1,7 +1,5 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Rendering;
 
 namespace PinRoll.Bench;
@@ -10,15 +8,12 @@ namespace PinRoll.Bench;
 /// One engine frame of a full road scene's rendering model: 300 renderers judged for visibility through a bent
 /// camera view and five looping particle systems held at 100 live particles each.
 /// </summary>
-[MemoryDiagnoser]
-public class RenderModelBenchmark
+public class RenderModelBenchmark : HeadlessFrameBenchmark
 {
-    private HeadlessHost _host = null!;
+    protected override int SettleFrames => 120;
 
-    [GlobalSetup]
-    public void Setup()
+    protected override void Build()
     {
-        _host = new HeadlessHost();
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 4.6f, -6.5f);
         camera.Transform.LookAt(new Vector3(0, 0.4f, 7f));
@@ -37,16 +32,5 @@ public class RenderModelBenchmark
             system.ColorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.Clear));
             system.SizeOverLifetime = new ParticleCurve((0f, 1f), (1f, 0f));
         }
-        // Fill the particle buffers and settle the lists before measuring.
-        for (var i = 0; i < 120; i++)
-        {
-            _host.Step();
-        }
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
-    [Benchmark]
-    public void Frame() => _host.Step();
 }
