@@ -4,7 +4,8 @@ namespace PinRoll.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and its place in the hierarchy.
-/// World values are computed from the chain of parents whenever they are read.
+/// World values are computed from the chain of parents whenever they are read, except the local-to-world matrix,
+/// which renderers read for every object every frame: it is kept until the pose of the object or of a parent changes.
 /// </summary>
 public class Transform : Component
 {
@@ -12,6 +13,8 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld;
+    private bool _localToWorldKnown;
 
     /// <summary>The parent, or null for a top-level object.</summary>
     public Transform? Parent { get; private set; }
@@ -23,13 +26,13 @@ public class Transform : Component
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; OnChanged(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; PoseChanged(); } }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); OnChanged(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); PoseChanged(); } }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; OnChanged(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; PoseChanged(); } }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.Euler(value); }
@@ -68,8 +71,13 @@ public class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorldMatrix;
+            if (!_localToWorldKnown)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent == null ? local : local * Parent.LocalToWorldMatrix;
+                _localToWorldKnown = true;
+            }
+            return _localToWorld;
         }
     }
 
@@ -197,6 +205,7 @@ public class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        ForgetWorldMatrix();
         if (worldPositionStays)
         {
             Position = position;
@@ -214,6 +223,37 @@ public class Transform : Component
             }
         }
         OnHierarchyChanged();
+    }
+
+    private void PoseChanged()
+    {
+        ForgetKnownWorldMatrix();
+        OnChanged();
+    }
+
+    // A transform whose matrix is not known has no descendant whose matrix is known (working one out asks the
+    // parents first), so the walk stops there.
+    private void ForgetKnownWorldMatrix()
+    {
+        if (!_localToWorldKnown)
+        {
+            return;
+        }
+        _localToWorldKnown = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].ForgetKnownWorldMatrix();
+        }
+    }
+
+    // After the hierarchy itself was rewired (copies, take-overs) the rule above may not hold, so every descendant is visited.
+    private void ForgetWorldMatrix()
+    {
+        _localToWorldKnown = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].ForgetWorldMatrix();
+        }
     }
 
     /// <summary>Called whenever the local pose changes; layout components use it to mark themselves dirty.</summary>
@@ -242,19 +282,33 @@ public class Transform : Component
             _children.Add(child);
         }
         old._children.Clear();
+        ForgetWorldMatrix();
     }
 
-    internal void AdoptCopy(Transform child) => _children.Add(child);
+    internal void AdoptCopy(Transform child)
+    {
+        _children.Add(child);
+        child.ForgetWorldMatrix();
+    }
 
-    internal void SetParentDirect(Transform? parent) => Parent = parent;
+    internal void SetParentDirect(Transform? parent)
+    {
+        Parent = parent;
+        ForgetWorldMatrix();
+    }
 
     internal void DetachFromParent()
     {
         Parent?._children.Remove(this);
         Parent = null;
+        ForgetWorldMatrix();
     }
 
-    internal void ClearChildrenForCopy() => _children = new List<Transform>(2);
+    internal void ClearChildrenForCopy()
+    {
+        _children = new List<Transform>(2);
+        _localToWorldKnown = false;
+    }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Hosting;
+
+namespace PinRoll.Engine.Tests.Core;
+
+/// <summary>The kept local-to-world matrix must follow every way a pose or the hierarchy can change.</summary>
+public sealed class TransformTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static void AssertMatrixMatchesPose(Transform t)
+    {
+        var m = t.LocalToWorldMatrix;
+        var expected = t.Position;
+        Assert.True(Vector3.Distance(expected, m.Translation) < 1e-4f, $"{t.GameObject.Name}: matrix at {m.Translation}, pose at {expected}");
+        var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m));
+        Assert.True(Vector3.Distance(t.Forward, forward) < 1e-4f, $"{t.GameObject.Name}: matrix faces {forward}, pose faces {t.Forward}");
+    }
+
+    public static TheoryData<string> Changes => new() { "move root", "turn middle", "scale root", "reparent", "detach", "copy and move" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_grandchilds_matrix_follows_each_change_above_it(string change)
+    {
+        var root = new GameObject("root");
+        var middle = GameObject.CreateChild("middle", root.Transform);
+        var leaf = GameObject.CreateChild("leaf", middle.Transform);
+        middle.Transform.LocalPosition = new Vector3(1, 0, 2);
+        leaf.Transform.LocalPosition = new Vector3(0, 1, 3);
+        var other = new GameObject("other");
+        other.Transform.Position = new Vector3(-5, 2, 0);
+        AssertMatrixMatchesPose(leaf.Transform);
+
+        var checkedLeaf = leaf.Transform;
+        switch (change)
+        {
+            case "move root":
+                root.Transform.Position = new Vector3(10, 0, 0);
+                break;
+            case "turn middle":
+                middle.Transform.Rotate(new Vector3(0, 90, 0));
+                break;
+            case "scale root":
+                root.Transform.LocalScale = new Vector3(2, 2, 2);
+                break;
+            case "reparent":
+                middle.Transform.SetParent(other.Transform, worldPositionStays: false);
+                break;
+            case "detach":
+                middle.Transform.SetParent(null, worldPositionStays: false);
+                break;
+            case "copy and move":
+                var copy = EngineObject.Instantiate(root);
+                copy.Transform.Position = new Vector3(0, 0, 50);
+                checkedLeaf = copy.Transform.Find("middle")!.Find("leaf")!;
+                AssertMatrixMatchesPose(leaf.Transform);
+                break;
+        }
+
+        AssertMatrixMatchesPose(checkedLeaf);
+        AssertMatrixMatchesPose(middle.Transform);
+    }
+}
