@@ -29,11 +29,11 @@ def env(t, attack, decay):
 
 def band_noise(n, lo, hi, rng, tilt=0.0):
     """White noise shaped in the frequency domain to lo..hi Hz with soft edges."""
-    spec = np.fft.rfft(rng.standard_normal(n))
+    spectrum = np.fft.rfft(rng.standard_normal(n))
     f = np.fft.rfftfreq(n, 1 / SR)
     lo_w = 1 / (1 + (lo / np.maximum(f, 1)) ** 4)
     hi_w = 1 / (1 + (f / hi) ** 4)
-    shaped = spec * lo_w * hi_w * (np.maximum(f, 1) / 1000.0) ** tilt
+    shaped = spectrum * lo_w * hi_w * (np.maximum(f, 1) / 1000.0) ** tilt
     out = np.fft.irfft(shaped, n)
     return out / (np.max(np.abs(out)) + 1e-12)
 

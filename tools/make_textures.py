@@ -302,8 +302,8 @@ def skin_icon(sid):
     col = K.mix(col, c3(P.INK), rim * 0.18)
     h = light + np.array([0, 0, 1.0])
     h /= np.linalg.norm(h)
-    spec = np.clip(normal @ h, 0, 1) ** 60
-    col = K.mix(col, c3(P.WHITE), np.clip(spec * 1.1, 0, 1))
+    specular = np.clip(normal @ h, 0, 1) ** 60
+    col = K.mix(col, c3(P.WHITE), np.clip(specular * 1.1, 0, 1))
     # Soft broad sheen for the glossy look.
     sheen = np.exp(-(((u + 0.35) / 0.35) ** 2 + ((v - 0.45) / 0.22) ** 2))
     col = K.mix(col, c3(P.WHITE), sheen * 0.35)
