@@ -6,47 +6,24 @@ namespace PinRoll.Engine.UI;
 /// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> _listeners = new(1);
-    private Action[] _snapshot = [];
-    private bool _dirty;
+    private readonly ListenerList<Action> _listeners = new();
 
     /// <summary>Number of listeners.</summary>
     public int ListenerCount => _listeners.Count;
 
     /// <summary>Adds a listener at the end.</summary>
-    public void AddListener(Action listener)
-    {
-        _listeners.Add(listener);
-        _dirty = true;
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
     /// <summary>Removes the last occurrence of a listener.</summary>
-    public void RemoveListener(Action listener)
-    {
-        var at = _listeners.LastIndexOf(listener);
-        if (at >= 0)
-        {
-            _listeners.RemoveAt(at);
-            _dirty = true;
-        }
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
     /// <summary>Removes every listener.</summary>
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _dirty = true;
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener.</summary>
     public void Invoke()
     {
-        if (_dirty)
-        {
-            _snapshot = _listeners.ToArray();
-            _dirty = false;
-        }
-        foreach (var listener in _snapshot)
+        foreach (var listener in _listeners.Snapshot())
         {
             try
             {
@@ -63,8 +40,7 @@ public sealed class UiEvent
     public UiEvent Clone()
     {
         var copy = new UiEvent();
-        copy._listeners.AddRange(_listeners);
-        copy._dirty = true;
+        copy._listeners.CopyFrom(_listeners);
         return copy;
     }
 }

@@ -3,47 +3,24 @@ namespace PinRoll.Engine.UI;
 /// <summary>A list of listeners taking one argument (a slider's new value, a pointer event's data); see <see cref="UiEvent"/>.</summary>
 public class UiEvent<T>
 {
-    private readonly List<Action<T>> _listeners = new(1);
-    private Action<T>[] _snapshot = [];
-    private bool _dirty;
+    private readonly ListenerList<Action<T>> _listeners = new();
 
     /// <summary>Number of listeners.</summary>
     public int ListenerCount => _listeners.Count;
 
     /// <summary>Adds a listener at the end.</summary>
-    public void AddListener(Action<T> listener)
-    {
-        _listeners.Add(listener);
-        _dirty = true;
-    }
+    public void AddListener(Action<T> listener) => _listeners.Add(listener);
 
     /// <summary>Removes the last occurrence of a listener.</summary>
-    public void RemoveListener(Action<T> listener)
-    {
-        var at = _listeners.LastIndexOf(listener);
-        if (at >= 0)
-        {
-            _listeners.RemoveAt(at);
-            _dirty = true;
-        }
-    }
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
 
     /// <summary>Removes every listener.</summary>
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _dirty = true;
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener with <paramref name="argument"/>.</summary>
     public void Invoke(T argument)
     {
-        if (_dirty)
-        {
-            _snapshot = _listeners.ToArray();
-            _dirty = false;
-        }
-        foreach (var listener in _snapshot)
+        foreach (var listener in _listeners.Snapshot())
         {
             try
             {
@@ -57,10 +34,5 @@ public class UiEvent<T>
     }
 
     /// <summary>Copies the listeners of <paramref name="other"/> into this event.</summary>
-    public void CopyListenersFrom(UiEvent<T> other)
-    {
-        _listeners.Clear();
-        _listeners.AddRange(other._listeners);
-        _dirty = true;
-    }
+    public void CopyListenersFrom(UiEvent<T> other) => _listeners.CopyFrom(other._listeners);
 }
