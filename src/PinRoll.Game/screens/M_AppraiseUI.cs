@@ -43,10 +43,5 @@ public sealed class M_AppraiseUI : MonoBehaviour
         Btn_Close.OnClick.Invoke();
     }
 
-    private void Close()
-    {
-        var self = GameObject;
-        Group.DOFade(0f, 0.2f);
-        Transform.DOScale(1.1f, 0.2f).OnComplete(() => self.SetActive(false));
-    }
+    private void Close() => ScreenTweens.Dismiss(this, Group);
 }

@@ -1,3 +1,4 @@
+using Orvane.Common;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.EventSystems;
 
@@ -9,7 +10,7 @@ public static class M_EventTriggerHelper
     /// <summary>Adds an entry for <paramref name="kind"/> to <paramref name="target"/>'s pointer-event handler (made when missing); earlier entries stay.</summary>
     public static void AddTriggersListener(GameObject target, EventTriggerType kind, Action<BaseEventData> action)
     {
-        var trigger = target.GetComponent<EventTrigger>() ?? target.AddComponent<EventTrigger>();
+        var trigger = target.GetOrAddComponent<EventTrigger>();
         trigger.Triggers ??= new List<EventTrigger.Entry>();
         var entry = new EventTrigger.Entry { EventId = kind };
         entry.Callback.AddListener(action);

@@ -27,7 +27,7 @@ public sealed class M_GuideUI : MonoBehaviour
     protected override void OnEnable()
     {
         TC = DOTween.To(Scroll, static s => s.Value, static (s, v) => s.Value = v, 1f, 2f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
-        Tip.Transform.DOScale(1.1f, 1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        ScreenTweens.Pulse(Tip.Transform);
     }
 
     protected override void OnDisable()
@@ -51,7 +51,7 @@ public sealed class M_GuideUI : MonoBehaviour
         Btn_Skip.GameObject.SetActive(show);
         if (show)
         {
-            Btn_Skip.Transform.DOScale(1.1f, 1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+            ScreenTweens.Pulse(Btn_Skip.Transform);
         }
     }
 
@@ -62,7 +62,7 @@ public sealed class M_GuideUI : MonoBehaviour
         {
             return;
         }
-        M_AudioManager.ins?.PlayAudio(AUDIOTYPE.StartGame);
+        ScreenServices.Play(AUDIOTYPE.StartGame);
         manager.GameState = GAMESTATE.PLAY;
         GameObject.SetActive(false);
         var record = M_PlayerData.getInstance();

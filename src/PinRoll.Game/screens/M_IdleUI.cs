@@ -70,16 +70,18 @@ public sealed class M_IdleUI : MonoBehaviour
             PutAway(Settings_Btn_Vibrate, VibrateImage);
             return;
         }
-        VoiceImage.DOKill();
-        VibrateImage.DOKill();
-        Settings_Btn_Voice.Transform.DOKill();
-        Settings_Btn_Vibrate.Transform.DOKill();
-        VoiceImage.Color = Color.White;
-        VibrateImage.Color = Color.White;
-        Settings_Btn_Voice.Transform.LocalScale = System.Numerics.Vector3.Zero;
-        Settings_Btn_Vibrate.Transform.LocalScale = System.Numerics.Vector3.Zero;
-        Settings_Btn_Voice.Transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce);
-        Settings_Btn_Vibrate.Transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce);
+        PopOut(Settings_Btn_Voice, VoiceImage);
+        PopOut(Settings_Btn_Vibrate, VibrateImage);
+    }
+
+    private static void PopOut(Button button, Image image)
+    {
+        var transform = button.Transform;
+        image.DOKill();
+        transform.DOKill();
+        image.Color = Color.White;
+        transform.LocalScale = System.Numerics.Vector3.Zero;
+        transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce);
     }
 
     private static void PutAway(Button button, Image image)

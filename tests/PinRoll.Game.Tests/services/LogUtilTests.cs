@@ -7,7 +7,7 @@ namespace PinRoll.Game.Tests.services;
 
 public sealed class LogUtilTests : IDisposable
 {
-    private readonly HeadlessHost _host = EmptyHost.Start();
+    private readonly HeadlessHost _host = new ServiceHost().Host;
 
     public void Dispose() => _host.Dispose();
 
@@ -82,7 +82,7 @@ public sealed class LogUtilTests : IDisposable
         LogUtil.ShowInterstitalAd = false;
         _host.Dispose();
 
-        using var next = EmptyHost.Start();
+        using var next = new ServiceHost().Host;
 
         Assert.Equal([true, true, true, true], [LogUtil.IsLogOn, LogUtil.IsDebug, LogUtil.IsShowAd, LogUtil.ShowInterstitalAd]);
     }

@@ -7,7 +7,7 @@ namespace PinRoll.Game.Tests.services;
 
 public sealed class MonoSingletonTests : IDisposable
 {
-    private readonly HeadlessHost _host = EmptyHost.Start();
+    private readonly HeadlessHost _host = new ServiceHost().Host;
 
     public MonoSingletonTests() => _host.World.Scenes.Register("WithReport", () => new GameObject("report in scene").AddComponent<Report>());
 
@@ -21,7 +21,7 @@ public sealed class MonoSingletonTests : IDisposable
         Assert.NotNull(report);
         Assert.Equal("Report", report.GameObject.Name);
         Assert.NotNull(report.GetComponent<DonotDestroyOnLoad>());
-        _host.World.LoadSceneNow(EmptyHost.EmptyScene);
+        _host.World.LoadSceneNow(ServiceHost.EmptyScene);
         _host.Step();
         Assert.True(report.IsAlive);
         Assert.Same(report, Report.GetInstance());
@@ -84,7 +84,7 @@ public sealed class MonoSingletonTests : IDisposable
         var report = Report.Instance;
         _host.Dispose();
 
-        using var next = EmptyHost.Start();
+        using var next = new ServiceHost().Host;
         var fresh = Report.Instance;
 
         Assert.NotNull(fresh);

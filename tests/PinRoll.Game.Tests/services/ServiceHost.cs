@@ -6,12 +6,18 @@ using PinRoll.Game.services;
 
 namespace PinRoll.Game.Tests.services;
 
-/// <summary>A headless host holding only the service objects a test asks for, so nothing else plays or sends.</summary>
+/// <summary>
+/// A headless host holding only the service objects a test asks for, so the game's own start-up (its timers,
+/// routines, log lines and sounds) stays out of these tests. It holds one empty scene to change to.
+/// </summary>
 public sealed class ServiceHost : IDisposable
 {
+    public const string EmptyScene = "Empty";
+
     public ServiceHost(DateTime? now = null, string? dataDirectory = null)
     {
         Host = new HeadlessHost(new HostOptions { StartDateTime = now, DataDirectory = dataDirectory });
+        Host.World.Scenes.Register(EmptyScene, static () => { });
     }
 
     public HeadlessHost Host { get; }

@@ -5,7 +5,7 @@ namespace PinRoll.Game.Tests.services;
 
 public sealed class SingletonTests : IDisposable
 {
-    private readonly HeadlessHost _host = EmptyHost.Start();
+    private readonly HeadlessHost _host = new ServiceHost().Host;
 
     public void Dispose() => _host.Dispose();
 
@@ -40,7 +40,7 @@ public sealed class SingletonTests : IDisposable
         var other = Singleton<OtherRegistry>.Instance;
         _host.Dispose();
 
-        using var next = EmptyHost.Start();
+        using var next = new ServiceHost().Host;
 
         Assert.NotSame(registry, Singleton<Registry>.Instance);
         Assert.NotSame(other, Singleton<OtherRegistry>.Instance);

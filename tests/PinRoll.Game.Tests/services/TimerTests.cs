@@ -8,7 +8,7 @@ public sealed class TimerTests : IDisposable
 {
     // A quarter second is exact in binary, so every timing below is exact.
     private const float Step = 0.25f;
-    private readonly HeadlessHost _host = EmptyHost.Start();
+    private readonly HeadlessHost _host = new ServiceHost().Host;
 
     public void Dispose() => _host.Dispose();
 
@@ -255,7 +255,7 @@ public sealed class TimerTests : IDisposable
         Assert.NotNull(host.GetComponent<DonotDestroyOnLoad>());
         Assert.NotNull(host.GetComponent<TimerManager>());
 
-        _host.World.LoadSceneNow(EmptyHost.EmptyScene);
+        _host.World.LoadSceneNow(ServiceHost.EmptyScene);
         _host.Step(Step);
         Timer.Register(5f, null);
 
@@ -402,7 +402,7 @@ public sealed class TimerTests : IDisposable
         Timer.Schedule(new GameObject("owner").AddComponent<Probe>(), 1f, null);
         _host.Dispose();
 
-        using var next = EmptyHost.Start();
+        using var next = new ServiceHost().Host;
         Assert.Null(Timer.behaviour);
         Timer.CancelAllRegisteredTimers();
         Assert.Null(GameObject.Find("TimerManager"));

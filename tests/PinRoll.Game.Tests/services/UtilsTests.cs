@@ -6,7 +6,7 @@ namespace PinRoll.Game.Tests.services;
 
 public sealed class UtilsTests : IDisposable
 {
-    private readonly HeadlessHost _host = EmptyHost.Start();
+    private readonly HeadlessHost _host = new ServiceHost().Host;
 
     public void Dispose() => _host.Dispose();
 
