@@ -91,9 +91,11 @@ public sealed class PreferenceStore
                 File.Move(path, aside);
                 Log.Error($"Preferences: \"{path}\" is not a preferences file ({e.Message}); kept as \"{aside}\", starting empty");
             }
-            catch (IOException moveError)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Preferences: \"{path}\" is not a preferences file ({e.Message}) and could not be moved aside ({moveError.Message})");
+                // The unreadable file is still the only copy of the player's data: never write over it.
+                _fileUnread = true;
+                Log.Error($"Preferences: \"{path}\" is not a preferences file ({e.Message}) and could not be moved aside ({moveError.Message}); changes are kept in memory only");
             }
         }
     }
