@@ -271,8 +271,7 @@ public sealed class AutoplayBot
     {
         _hazards.Clear();
         var configure = manager.configure;
-        var v = manager.getSpeedForLevel(-1);
-        var v0 = configure.LevelSettings.Speeds.Count > 0 ? configure.LevelSettings.Speeds[0].speed : v;
+        var (v, v0) = M_Obstacle.PassSpeeds(manager);
         var half = configure.RoadWidth * 0.5f;
         var cache = manager.obstacleCache;
         for (var i = 0; i < cache.Count; i++)

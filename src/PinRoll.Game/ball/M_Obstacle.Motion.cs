@@ -16,12 +16,19 @@ public sealed partial class M_Obstacle
     /// </summary>
     public static float PassTime(float t, float v, float v0) => t - (v - v0) * (t / v0);
 
+    /// <summary>The player's level speed and the first row's speed (the level speed when the table is empty) that passes are timed by.</summary>
+    public static (float V, float V0) PassSpeeds(M_SceneManager manager)
+    {
+        var v = manager.getSpeedForLevel(-1);
+        var speeds = manager.configure.LevelSettings.Speeds;
+        return (v, speeds.Count > 0 ? speeds[0].speed : v);
+    }
+
     private void StartMotion()
     {
         var manager = M_SceneManager.ins!;
         var configure = manager.configure;
-        var v = manager.getSpeedForLevel(-1);
-        var v0 = configure.LevelSettings.Speeds.Count > 0 ? configure.LevelSettings.Speeds[0].speed : v;
+        var (v, v0) = PassSpeeds(manager);
         var w = configure.RoadWidth;
         var p = Transform.Position;
         switch (obstacleType)

@@ -16,11 +16,11 @@ internal static class HomeScreenBuilder
     {
         var screen = HiddenPanel("IdleUI", root);
         var idle = screen.GameObject.AddComponent<M_IdleUI>();
-        var title = UiParts.Label("Title", screen, "PinRoll", new Vector2(0.5f, 1f), new Vector2(0, -360), new Vector2(1000, 240), 210, Color.FromBytes(255, 138, 30));
+        var title = UiParts.Label("Title", screen, "PinRoll", Top, new Vector2(0, -360), new Vector2(1000, 240), 210, Color.FromBytes(255, 138, 30));
         var shadow = title.GameObject.AddComponent<Shadow>();
         shadow.EffectDistance = new Vector2(0, -12);
         shadow.EffectColor = Color.FromBytes(60, 40, 110, 230);
-        UiParts.Label("Tagline", screen, "Roll. Smash. Collect!", new Vector2(0.5f, 1f), new Vector2(0, -520), new Vector2(1000, 90), 62, UiParts.Ink);
+        UiParts.Label("Tagline", screen, "Roll. Smash. Collect!", Top, new Vector2(0, -520), new Vector2(1000, 90), 62, UiParts.Ink);
 
         idle.Btn_Settings = UiParts.Button("Btn_Settings", screen, "btn_settings", TopLeft, new Vector2(125, -125), new Vector2(170, 170));
         idle.Settings_Btn_Voice = Switch("Settings_Btn_Voice", screen, 315);

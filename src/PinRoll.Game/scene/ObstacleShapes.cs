@@ -1,10 +1,12 @@
+using PinRoll.Game.ball;
+
 namespace PinRoll.Game.scene;
 
 /// <summary>The sizes of the obstacles as drawn and as their trigger volumes, in world units; the bot plans with them.</summary>
 public static class ObstacleShapes
 {
-    /// <summary>Radius of the ball.</summary>
-    public const float BallRadius = 0.5f;
+    /// <summary>Radius of the ball: the body the pad rolls, so drawn size and rolling rate agree.</summary>
+    public const float BallRadius = M_Bowling_Controller.BodyRadius;
 
     /// <summary>Height of the ball's centre above the road.</summary>
     public const float BallHeight = 0.5f;

@@ -68,21 +68,8 @@ public static class ObstacleTemplates
         var root = GameObject.CreateTemplate(name);
         var obstacle = root.AddComponent<M_Obstacle>();
         obstacle.obstacleType = type;
-        obstacle.decals = decals ? LoadDecals() : [];
+        obstacle.decals = decals ? SceneParts.Textures("Textures/Obstacle/", DecalNames) : [];
         return root;
-    }
-
-    private static Texture2D[] LoadDecals()
-    {
-        var list = new List<Texture2D>();
-        foreach (var name in DecalNames)
-        {
-            if (Resources.Load<Texture2D>("Textures/Obstacle/" + name) is { } texture)
-            {
-                list.Add(texture);
-            }
-        }
-        return list.ToArray();
     }
 
     private static GameObject Pins(string name, OBSTACLETYPE type, Vector2[] layout)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Rendering;
 using PinRoll.Game.run;
@@ -17,15 +16,7 @@ public static class RoadTemplates
     {
         var root = GameObject.CreateTemplate("RoadChunk");
         var chunk = root.AddComponent<M_Chunk>();
-        var decals = new List<Texture2D>();
-        foreach (var name in DecalNames)
-        {
-            if (Resources.Load<Texture2D>("Textures/Road/" + name) is { } texture)
-            {
-                decals.Add(texture);
-            }
-        }
-        chunk.decals = decals.ToArray();
+        chunk.decals = SceneParts.Textures("Textures/Road/", DecalNames);
         // Each piece also reaches one chunk length back, over its neighbour with the same picture there, so the road
         // never ends at the ball however far behind the last chunk has fallen.
         var road = SceneParts.Drawn("Road", root.Transform, Mesh.LongBox, new Vector3(0, -0.05f, 0), new Vector3(width + 0.2f, 0.1f, 2 * length), Color.White);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Rendering;
 
@@ -17,6 +18,20 @@ internal static class SceneParts
         renderer.Mesh = mesh;
         renderer.Material = new Material { Color = colour };
         return child;
+    }
+
+    /// <summary>The textures <paramref name="folder"/> + each of <paramref name="names"/>, in order, leaving out those that do not load.</summary>
+    public static Texture2D[] Textures(string folder, string[] names)
+    {
+        var list = new List<Texture2D>();
+        foreach (var name in names)
+        {
+            if (Resources.Load<Texture2D>(folder + name) is { } texture)
+            {
+                list.Add(texture);
+            }
+        }
+        return list.ToArray();
     }
 
     /// <summary>An empty child of <paramref name="parent"/>.</summary>

@@ -4,10 +4,12 @@ using PinRoll.Engine.UI;
 
 namespace PinRoll.Game.scene;
 
-/// <summary>The pieces the offer and shop screens share: dimming, captioned buttons, opacity groups, bold white text.</summary>
+/// <summary>The pieces the screens share: anchors, dimming, captioned buttons, opacity groups, bold white text.</summary>
 internal static class ScreenParts
 {
     public static readonly Vector2 Centre = new(0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Color Shade = Color.FromBytes(20, 24, 48, 150);
     public static readonly Color Gold = Color.FromBytes(255, 150, 20);
 

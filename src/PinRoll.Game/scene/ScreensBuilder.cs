@@ -3,6 +3,7 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.UI;
 using PinRoll.Game.ball;
 using PinRoll.Game.screens;
+using static PinRoll.Game.scene.ScreenParts;
 
 namespace PinRoll.Game.scene;
 
@@ -11,10 +12,6 @@ public static class ScreensBuilder
 {
     /// <summary>The pad's speed multiplier: a held steering key moves the ball this many units a second.</summary>
     public const float PadSpeed = 4f;
-
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>Builds the UI for the scene whose ball is <paramref name="ball"/>; returns the hub.</summary>
     public static M_UI Build(GameObject ball)

@@ -13,7 +13,6 @@ internal static class ShopScreenBuilder
     /// <summary>Cells in one row of the grid.</summary>
     public const int CellsPerRow = 3;
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
     private const float CellSize = 200f;
     private const float RowHeight = 205f;
     private const float ColumnWidth = 250f;
