@@ -182,7 +182,13 @@ public static class LevelContent
         speeds.RemoveAll(s => s == null);
         configure.LevelSettings.RandomObstacleChunks.RemoveAll(r => r == null);
         configure.LevelSettings.AbateDifficulty.RemoveAll(r => r == null);
-        if (speeds.Count > 0 && !(speeds[0].speed > 8f))
+        if (speeds.Count == 0)
+        {
+            // Without a speed the road stands still and every obstacle timing divides by zero.
+            Log.Error($"Configuration \"{path}\": the speed table is empty; using the built-in speeds");
+            speeds.AddRange(BuiltInConfigure().LevelSettings.Speeds);
+        }
+        else if (!(speeds[0].speed > 8f))
         {
             Log.Error($"Configuration \"{path}\": the first speed {speeds[0].speed} must be above 8; using {MinFirstSpeed}");
             speeds[0].speed = MinFirstSpeed;

@@ -71,6 +71,21 @@ public sealed class ConfigurationTests : IDisposable
         Assert.Equal(logged != null, host.Log.Contains(logged ?? "\"configureA\""));
     }
 
+    [Fact]
+    public void An_empty_speed_table_is_logged_and_the_built_in_speeds_are_used()
+    {
+        var built = LevelContent.BuiltInConfigure();
+        built.LevelSettings.Speeds.Clear();
+        _content.With("configureA.json", PinRoll.Engine.Serialization.JsonRecords.ToJson(built));
+        using var host = _content.StartHost();
+
+        var configure = LevelContent.LoadConfigure();
+
+        Assert.Equal(LevelContent.BuiltInConfigure().LevelSettings.Speeds.Count, configure.LevelSettings.Speeds.Count);
+        Assert.True(LevelTables.SpeedFor(configure.LevelSettings.Speeds, 1) > 8f);
+        Assert.True(host.Log.Contains("the speed table is empty"));
+    }
+
     [Theory]
     [InlineData(null, 0)]
     [InlineData("[{\"id\": 0,", 0)]
