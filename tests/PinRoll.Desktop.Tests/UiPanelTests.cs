@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Testing;
@@ -22,56 +21,49 @@ public class UiPanelTests(ITestOutputHelper output)
         {
             return;
         }
-        var directory = Directory.CreateTempSubdirectory("pinroll-ui-");
+        using var game = new GameProcess();
+        var png = game.PathIn($"panel-{width}x{height}.png");
+        RunDesktop(game, ["--test-scene", "ui", "--screenshot", png, "--frames", "3", "--window-size", $"{width}x{height}"]);
+        var (label, track) = PanelGeometry(width, height);
+
+        var image = Raylib.LoadImage(png);
         try
         {
-            var png = Path.Combine(directory.FullName, $"panel-{width}x{height}.png");
-            RunDesktop($"--test-scene ui --screenshot \"{png}\" --frames 3 --data-dir \"{directory.FullName}\" --window-size {width}x{height}");
-            var (label, track) = PanelGeometry(width, height);
-
-            var image = Raylib.LoadImage(png);
-            try
+            Assert.Equal(width, image.Width);
+            Assert.Equal(height, image.Height);
+            var ink = 0;
+            for (var y = (int)label.Y; y < label.YMax; y++)
             {
-                Assert.Equal(width, image.Width);
-                Assert.Equal(height, image.Height);
-                var ink = 0;
-                for (var y = (int)label.Y; y < label.YMax; y++)
+                for (var x = (int)label.X; x < label.XMax; x++)
                 {
-                    for (var x = (int)label.X; x < label.XMax; x++)
+                    var c = Raylib.GetImageColor(image, x, height - 1 - y);
+                    if (Math.Abs(c.R - 0x3A) + Math.Abs(c.G - 0x2E) + Math.Abs(c.B - 0x5C) < 60)
                     {
-                        var c = Raylib.GetImageColor(image, x, height - 1 - y);
-                        if (Math.Abs(c.R - 0x3A) + Math.Abs(c.G - 0x2E) + Math.Abs(c.B - 0x5C) < 60)
-                        {
-                            ink++;
-                        }
+                        ink++;
                     }
                 }
-                var share = ink / (label.Width * label.Height);
-                output.WriteLine($"{width}x{height}: {ink} ink pixels, {share:P1} of the label's box");
-                Assert.InRange(share, 0.04, 0.6);
+            }
+            var share = ink / (label.Width * label.Height);
+            output.WriteLine($"{width}x{height}: {ink} ink pixels, {share:P1} of the label's box");
+            Assert.InRange(share, 0.04, 0.6);
 
-                var row = height - 1 - (int)track.Center.Y;
-                var lastGreen = -1;
-                for (var x = (int)track.X; x < track.XMax; x++)
-                {
-                    var c = Raylib.GetImageColor(image, x, row);
-                    if (c.G > c.R + 60 && c.G > c.B + 30)
-                    {
-                        lastGreen = x;
-                    }
-                }
-                var filled = (lastGreen + 1 - track.X) / track.Width;
-                output.WriteLine($"{width}x{height}: slider fill ends at {filled:P1} of its track");
-                Assert.InRange(filled, 0.27, 0.33);
-            }
-            finally
+            var row = height - 1 - (int)track.Center.Y;
+            var lastGreen = -1;
+            for (var x = (int)track.X; x < track.XMax; x++)
             {
-                Raylib.UnloadImage(image);
+                var c = Raylib.GetImageColor(image, x, row);
+                if (c.G > c.R + 60 && c.G > c.B + 30)
+                {
+                    lastGreen = x;
+                }
             }
+            var filled = (lastGreen + 1 - track.X) / track.Width;
+            output.WriteLine($"{width}x{height}: slider fill ends at {filled:P1} of its track");
+            Assert.InRange(filled, 0.27, 0.33);
         }
         finally
         {
-            directory.Delete(true);
+            Raylib.UnloadImage(image);
         }
     }
 
@@ -129,19 +121,11 @@ public class UiPanelTests(ITestOutputHelper output)
         return new PinRoll.Engine.UI.Rect(min, max - min);
     }
 
-    private void RunDesktop(string arguments)
+    private void RunDesktop(GameProcess game, string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "PinRoll.dll")}\" {arguments}")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the desktop game did not finish its screenshot run in a minute");
-        foreach (var line in errors.Result.Split('\n'))
+        var run = game.Run(arguments, TimeSpan.FromSeconds(60));
+        Assert.False(run.TimedOut, "the desktop game did not finish its screenshot run in a minute");
+        foreach (var line in run.StandardError.Split('\n'))
         {
             // A machine without a sound card fills the error stream with ALSA's complaints; the game's own lines matter.
             if (line.Length > 0 && !line.StartsWith("ALSA", StringComparison.Ordinal))
@@ -149,6 +133,6 @@ public class UiPanelTests(ITestOutputHelper output)
                 output.WriteLine(line);
             }
         }
-        Assert.Equal(0, process.ExitCode);
+        Assert.Equal(0, run.ExitCode);
     }
 }

@@ -16,6 +16,7 @@ internal sealed class AdPainter(string contentRoot) : IDisposable
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private Font _font;
     private bool _loaded;
+    private bool _fontOwned;
 
     /// <summary>Draws the banner and the current advert into a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Draw(AdOverlay ads, int width, int height, float time)
@@ -201,7 +202,8 @@ internal sealed class AdPainter(string contentRoot) : IDisposable
         _loaded = true;
         var path = Path.Combine(contentRoot, "Fonts", "PinRollSans.ttf");
         var ascii = Enumerable.Range(32, 95).ToArray();
-        _font = File.Exists(path) ? Raylib.LoadFontEx(path, 64, ascii, ascii.Length) : Raylib.GetFontDefault();
+        _fontOwned = File.Exists(path);
+        _font = _fontOwned ? Raylib.LoadFontEx(path, 64, ascii, ascii.Length) : Raylib.GetFontDefault();
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
     }
 
@@ -215,10 +217,11 @@ internal sealed class AdPainter(string contentRoot) : IDisposable
             }
         }
         _textures.Clear();
-        if (_loaded && File.Exists(Path.Combine(contentRoot, "Fonts", "PinRollSans.ttf")))
+        if (_fontOwned)
         {
             Raylib.UnloadFont(_font);
         }
+        _fontOwned = false;
         _loaded = false;
     }
 }

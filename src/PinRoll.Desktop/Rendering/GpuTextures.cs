@@ -50,37 +50,53 @@ internal sealed class GpuTextures : IDisposable
 
     private Texture2D Load(EngineTexture texture)
     {
-        Image image;
-        if (texture.FilePath != null)
-        {
-            image = Raylib.LoadImage(texture.FilePath);
-        }
-        else if (texture.Pixels != null && texture.Width > 0 && texture.Height > 0 && texture.Pixels.Length >= texture.Width * texture.Height * 4)
-        {
-            image = FromPixels(texture);
-        }
-        else
-        {
-            image = default;
-        }
-        if (!Raylib.IsImageValid(image))
+        var gpu = Upload(texture);
+        if (gpu.Id == 0)
         {
             Log.Error($"Renderer: texture \"{Describe(texture)}\" could not be loaded; drawn white");
             return White;
         }
-        var gpu = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        return gpu;
+    }
+
+    /// <summary>
+    /// A new GPU copy of <paramref name="texture"/>'s file or pixels, smoothed with mipmaps and repeating or clamped
+    /// as the picture asks; id 0 when its pixels cannot be had.
+    /// </summary>
+    public static unsafe Texture2D Upload(EngineTexture texture)
+    {
+        Texture2D gpu;
+        if (texture.FilePath != null)
+        {
+            gpu = File.Exists(texture.FilePath) ? Raylib.LoadTexture(texture.FilePath) : default;
+        }
+        else if (texture.Pixels != null && texture.Width > 0 && texture.Height > 0 && texture.Pixels.Length >= texture.Width * texture.Height * 4)
+        {
+            fixed (byte* pixels = texture.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        else
+        {
+            gpu = default;
+        }
+        if (gpu.Id == 0)
+        {
+            return gpu;
+        }
         Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
-    }
-
-    private static unsafe Image FromPixels(EngineTexture texture)
-    {
-        var image = Raylib.GenImageColor(texture.Width, texture.Height, Color.Blank);
-        new ReadOnlySpan<byte>(texture.Pixels, 0, texture.Width * texture.Height * 4).CopyTo(new Span<byte>(image.Data, texture.Width * texture.Height * 4));
-        return image;
     }
 
     private static string Describe(EngineTexture texture) =>

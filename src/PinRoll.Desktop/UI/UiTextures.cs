@@ -1,3 +1,4 @@
+using PinRoll.Desktop.Rendering;
 using PinRoll.Engine.Logging;
 using Raylib_cs;
 using EngineTexture = PinRoll.Engine.Content.Texture2D;
@@ -19,17 +20,13 @@ internal sealed class UiTextures
         {
             return loaded.Id == 0 ? null : loaded;
         }
-        loaded = Load(texture);
+        loaded = GpuTextures.Upload(texture);
         _loaded[texture] = loaded;
         if (loaded.Id == 0)
         {
             Log.Error($"UI: texture \"{texture.ResourcePath}\" could not be loaded");
             return null;
         }
-        Raylib.GenTextureMipmaps(ref loaded);
-        Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(loaded, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _loaded[texture] = loaded;
         return loaded;
     }
 
@@ -44,29 +41,5 @@ internal sealed class UiTextures
             }
         }
         _loaded.Clear();
-    }
-
-    private static unsafe Texture2D Load(EngineTexture texture)
-    {
-        if (texture.FilePath != null)
-        {
-            return File.Exists(texture.FilePath) ? Raylib.LoadTexture(texture.FilePath) : default;
-        }
-        if (texture.Pixels == null || texture.Pixels.Length < texture.Width * texture.Height * 4 || texture.Width <= 0 || texture.Height <= 0)
-        {
-            return default;
-        }
-        fixed (byte* pixels = texture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            return Raylib.LoadTextureFromImage(image);
-        }
     }
 }
