@@ -160,7 +160,8 @@ public sealed class DesktopHost : EngineHost
     // The figure players feel most: from launching the process to the first picture on the screen.
     private static void LogStartupTime()
     {
-        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var started = process.StartTime;
         Log.Info($"First frame shown {(DateTime.Now - started).TotalMilliseconds:F0} ms after start");
     }
 
