@@ -9,13 +9,13 @@ public class FrameLoopBenchmark : HeadlessFrameBenchmark
     {
         for (var i = 0; i < 1000; i++)
         {
-            new GameObject($"b{i}").AddComponent<EmptyBehaviour>();
+            new Node($"b{i}").AddComponent<EmptyBehaviour>();
         }
     }
 
-    private sealed class EmptyBehaviour : MonoBehaviour
+    private sealed class EmptyBehaviour : ScriptedComponent
     {
-        protected internal override void Update()
+        protected internal override void OnFrame()
         {
         }
     }

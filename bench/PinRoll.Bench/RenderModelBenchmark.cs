@@ -14,18 +14,18 @@ public class RenderModelBenchmark : HeadlessFrameBenchmark
 
     protected override void Build()
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var camera = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 4.6f, -6.5f);
         camera.Transform.LookAt(new Vector3(0, 0.4f, 7f));
-        new GameObject("Curved World").AddComponent<CurvedWorldController>().VerticalBend = -2f;
+        new Node("Curved World").AddComponent<CurvedWorldController>().VerticalBend = -2f;
         for (var i = 0; i < 300; i++)
         {
-            var renderer = new GameObject($"r{i}").AddComponent<MeshRenderer>();
+            var renderer = new Node($"r{i}").AddComponent<MeshDrawer>();
             renderer.Transform.Position = new Vector3(i % 5 - 2, 0.5f, i * 0.4f - 10f);
         }
         for (var i = 0; i < 5; i++)
         {
-            var system = new GameObject($"fx{i}").AddComponent<ParticleSystem>();
+            var system = new Node($"fx{i}").AddComponent<ParticleEmitter>();
             system.MaxParticles = 100;
             system.EmissionRate = 160f;
             system.GravityModifier = 0.5f;

@@ -24,7 +24,7 @@ public class TimerManagerBenchmark
             // Half count game time, half real time; looping keeps them running however long the benchmark takes.
             Timer.Register(1f + i * 0.001f, onComplete, onUpdate, isLooped: true, useRealTime: i % 2 == 0);
         }
-        _manager = EngineObject.FindObjectOfType<TimerManager>()!;
+        _manager = EngineObject.FindFirst<TimerManager>()!;
         _host.Step();
     }
 

@@ -22,12 +22,12 @@ public class TriggerBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        var ball = new GameObject("ball") { Tag = "Player" };
+        var ball = new Node("ball") { Tag = "Player" };
         ball.AddComponent<SphereCollider>().Radius = 0.5f;
         var random = new Random(7);
         for (var i = 0; i < 299; i++)
         {
-            var obstacle = new GameObject($"o{i}");
+            var obstacle = new Node($"o{i}");
             obstacle.Transform.Position = new Vector3(random.Next(-2, 3), 0.5f, i + 0.5f);
             obstacle.Transform.Rotation = MathUtil.Euler(0, random.Next(0, 90), 0);
             Collider collider = i % 3 == 0 ? obstacle.AddComponent<SphereCollider>() : obstacle.AddComponent<BoxCollider>();
@@ -58,10 +58,10 @@ public class TriggerBenchmark
         _physics.Run(0.02f);
     }
 
-    private sealed class Counter : MonoBehaviour, ITriggerHandler
+    private sealed class Counter : ScriptedComponent, ITriggerHandler
     {
         public int Contacts;
 
-        public void OnTriggerEnter(Collider other) => Contacts++;
+        public void OnContactBegin(Collider other) => Contacts++;
     }
 }

@@ -20,11 +20,11 @@ public class TweenBenchmark
         _host = new HeadlessHost();
         for (var i = 0; i < 250; i++)
         {
-            var t = new GameObject($"t{i}").Transform;
-            t.DOScale(1.1f, 1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
-            t.DOMoveX(2.5f, 1.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear);
-            t.DORotate(new Vector3(0, 360, 0), 2f, RotateMode.WorldAxisAdd).SetLoops(-1, LoopType.Incremental).SetEase(Ease.Linear);
-            DOTween.To(() => _counter, v => _counter = v, 100f, 25f).SetLoops(-1, LoopType.Incremental).OnUpdate(() => _counter += 0f);
+            var t = new Node($"t{i}").Transform;
+            t.TweenScale(1.1f, 1f).Repeat(-1, RepeatMode.Yoyo).WithEase(Ease.InOutQuad);
+            t.TweenPositionX(2.5f, 1.5f).Repeat(-1, RepeatMode.Yoyo).WithEase(Ease.Linear);
+            t.TweenRotation(new Vector3(0, 360, 0), 2f, TurnPath.WorldAxisAdd).Repeat(-1, RepeatMode.Incremental).WithEase(Ease.Linear);
+            Tweens.To(() => _counter, v => _counter = v, 100f, 25f).Repeat(-1, RepeatMode.Incremental).WhenStepped(() => _counter += 0f);
         }
         _tweens = TweenSystem.Of(_host.World);
         for (var i = 0; i < 10; i++)

@@ -21,15 +21,15 @@ public class UiFrameBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        var canvas = RectTransform.Create("Canvas", null);
-        canvas.GameObject.AddComponent<Canvas>();
-        canvas.GameObject.AddComponent<CanvasScaler>();
+        var canvas = LayoutRect.Create("Canvas", null);
+        canvas.Node.AddComponent<Canvas>();
+        canvas.Node.AddComponent<ScreenScaler>();
         for (var i = 0; i < 100; i++)
         {
-            var cell = RectTransform.Create("Cell" + i, canvas).Place(new Vector2(0.5f), new Vector2(-450 + i % 10 * 100, -450 + i / 10 * 100), new Vector2(90, 90));
-            cell.GameObject.AddComponent<Image>();
-            cell.GameObject.AddComponent<Button>().OnClick.AddListener(static () => { });
-            var label = RectTransform.Create("Price", cell).Stretch().GameObject.AddComponent<Label>();
+            var cell = LayoutRect.Create("Cell" + i, canvas).Place(new Vector2(0.5f), new Vector2(-450 + i % 10 * 100, -450 + i / 10 * 100), new Vector2(90, 90));
+            cell.Node.AddComponent<Image>();
+            cell.Node.AddComponent<Button>().OnClick.AddListener(static () => { });
+            var label = LayoutRect.Create("Price", cell).Stretch().Node.AddComponent<Label>();
             label.Text = "$" + (i * 100);
             label.RaycastTarget = false;
         }

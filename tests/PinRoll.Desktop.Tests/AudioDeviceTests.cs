@@ -25,15 +25,15 @@ public sealed class AudioDeviceTests(ITestOutputHelper output) : IDisposable
         Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
         output.WriteLine(ready ? "audio device ready" : "no audio device: the silent path");
-        var world = new World { Resources = new ResourceStore(HostOptions.DefaultContentRoot()) };
+        var world = new World { Assets = new ResourceStore(HostOptions.DefaultContentRoot()) };
         World.Current = world;
         var backend = new RaylibAudioBackend(ready);
         AudioBackend.Install(world, backend);
-        var idle = world.Resources.Load<AudioClip>("Audio/IdleBGM")!;
-        var play = world.Resources.Load<AudioClip>("Audio/PlayBGM")!;
-        var click = world.Resources.Load<AudioClip>("Audio/ButtonClick")!;
-        var missing = new AudioClip { Name = "Gone", FilePath = "/nonexistent/Gone.wav", Length = 1f };
-        var source = new GameObject("Speaker").AddComponent<AudioSource>();
+        var idle = world.Assets.Load<SoundClip>("Audio/IdleBGM")!;
+        var play = world.Assets.Load<SoundClip>("Audio/PlayBGM")!;
+        var click = world.Assets.Load<SoundClip>("Audio/ButtonClick")!;
+        var missing = new SoundClip { Name = "Gone", FilePath = "/nonexistent/Gone.wav", Length = 1f };
+        var source = new Node("Speaker").AddComponent<SoundPlayer>();
         source.Loop = true;
         try
         {

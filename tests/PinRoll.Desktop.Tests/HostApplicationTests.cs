@@ -24,7 +24,7 @@ public sealed class HostApplicationTests : IDisposable
         var ads = new AdOverlay(_host.World, 5f, noAds);
         var vibrator = new DesktopVibrator(() => _realSeconds);
         _host.World.Host = new DesktopHostBridge(ads, vibrator, _host.Analytics, new UrlOpener(_ => null), debug);
-        new GameObject("AdsManager").AddComponent<AdsManager>();
+        new Node("AdsManager").AddComponent<AdsManager>();
         return (ads, vibrator);
     }
 
@@ -147,7 +147,7 @@ public sealed class HostApplicationTests : IDisposable
         Assert.Null(host.CallActivity("getSystemService", "camera"));
         Assert.True(PardoSdkUtil.GetInstance().IsEnabledAd(AdUnit.Banner));
 
-        new GameObject("DataReport").AddComponent<DataReport>();
+        new Node("DataReport").AddComponent<DataReport>();
         _host.Step();
         Assert.Equal(debug, LogUtil.IsDebug);
         Assert.True(_host.Log.Contains(LogLevel.Error, "InitNativeMethod >>> IsDebugMode=" + debug));

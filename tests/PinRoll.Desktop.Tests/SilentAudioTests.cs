@@ -19,8 +19,8 @@ public sealed class SilentAudioTests : IDisposable
         World.Current = world;
         using var backend = new RaylibAudioBackend(deviceReady: false);
         AudioBackend.Install(world, backend);
-        var music = new AudioClip { Name = "Loop", FilePath = Path.Combine(HostOptions.DefaultContentRoot(), "Audio", "IdleBGM.wav"), Length = 20f };
-        var source = new GameObject("Speaker").AddComponent<AudioSource>();
+        var music = new SoundClip { Name = "Loop", FilePath = Path.Combine(HostOptions.DefaultContentRoot(), "Audio", "IdleBGM.wav"), Length = 20f };
+        var source = new Node("Speaker").AddComponent<SoundPlayer>();
 
         source.Clip = music;
         source.Loop = true;

@@ -76,12 +76,12 @@ public class UiPanelTests(ITestOutputHelper output)
         var clicked = new List<string>();
         foreach (var name in new[] { "Button", "HiddenButton" })
         {
-            GameObject.Find(name)!.GetComponent<Button>()!.OnClick.AddListener(() => clicked.Add(name));
+            Node.Find(name)!.GetComponent<Button>()!.OnClick.AddListener(() => clicked.Add(name));
         }
-        var hidden = (RectTransform)GameObject.Find("HiddenButton")!.Transform;
+        var hidden = (LayoutRect)Node.Find("HiddenButton")!.Transform;
 
-        host.Input.Tap(GameObject.Find("Button")!);
-        host.Input.Tap(hidden.GameObject);
+        host.Input.Tap(Node.Find("Button")!);
+        host.Input.Tap(hidden.Node);
         // The strip of the hidden button above the group is not covered.
         host.Input.TapAt(Vector2.Transform(new Vector2(0, hidden.Rect.YMax - 10), UiGeometry.LocalToScreen(hidden)));
 
@@ -114,7 +114,7 @@ public class UiPanelTests(ITestOutputHelper output)
 
     private static PinRoll.Engine.UI.Rect ScreenBox(string name)
     {
-        var rect = (RectTransform)GameObject.Find(name)!.Transform;
+        var rect = (LayoutRect)Node.Find(name)!.Transform;
         var m = UiGeometry.LocalToScreen(rect);
         var min = Vector2.Transform(rect.Rect.Min, m);
         var max = Vector2.Transform(rect.Rect.Max, m);

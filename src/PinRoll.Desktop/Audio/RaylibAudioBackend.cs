@@ -19,8 +19,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Dictionary<string, Sound?> _sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Sound>> _aliases = new(StringComparer.Ordinal);
-    private readonly Dictionary<AudioSource, Stream> _streams = new();
-    private readonly List<(AudioSource Source, Sound Alias, float Scale)> _oneShots = new();
+    private readonly Dictionary<SoundPlayer, Stream> _streams = new();
+    private readonly List<(SoundPlayer Source, Sound Alias, float Scale)> _oneShots = new();
     private bool _paused;
 
     /// <summary>A backend for an opened audio device, or a silent one when <paramref name="deviceReady"/> is false.</summary>
@@ -28,7 +28,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private sealed class Stream
     {
-        public required AudioClip Clip;
+        public required SoundClip Clip;
         public required bool Loop;
         public required double Started;
         public Music Music;
@@ -36,7 +36,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <inheritdoc />
-    public void Play(AudioSource source)
+    public void Play(SoundPlayer source)
     {
         Release(source, oneShots: false);
         var stream = new Stream { Clip = source.Clip!, Loop = source.Loop, Started = _clock.Elapsed.TotalSeconds };
@@ -54,10 +54,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <inheritdoc />
-    public void Stop(AudioSource source) => Release(source, oneShots: false);
+    public void Stop(SoundPlayer source) => Release(source, oneShots: false);
 
     /// <inheritdoc />
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    public void PlayOneShot(SoundPlayer source, SoundClip clip, float volumeScale)
     {
         if (!_device || LoadSound(clip) is not { } sound)
         {
@@ -70,7 +70,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <inheritdoc />
-    public void VolumeChanged(AudioSource source)
+    public void VolumeChanged(SoundPlayer source)
     {
         if (!_device)
         {
@@ -90,7 +90,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <inheritdoc />
-    public bool IsPlaying(AudioSource source)
+    public bool IsPlaying(SoundPlayer source)
     {
         if (!_streams.TryGetValue(source, out var stream))
         {
@@ -105,7 +105,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <inheritdoc />
-    public void Release(AudioSource source) => Release(source, oneShots: true);
+    public void Release(SoundPlayer source) => Release(source, oneShots: true);
 
     /// <summary>Feeds the music streams; call once a frame.</summary>
     public void Update()
@@ -207,7 +207,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return true;
     }
 
-    private Sound? LoadSound(AudioClip clip)
+    private Sound? LoadSound(SoundClip clip)
     {
         if (_sounds.TryGetValue(clip.FilePath, out var cached))
         {
@@ -250,7 +250,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return oldest;
     }
 
-    private void Release(AudioSource source, bool oneShots)
+    private void Release(SoundPlayer source, bool oneShots)
     {
         if (_streams.Remove(source, out var stream) && stream.Data != null)
         {

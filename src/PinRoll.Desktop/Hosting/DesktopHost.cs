@@ -116,7 +116,7 @@ public sealed class DesktopHost : EngineHost
             var screenshotAsked = false;
             // An advert over the window holds the game: no frames (so no game or real time passes), no input.
             var covered = _hostApp.CoversGame;
-            _audio!.SetPaused(covered || AudioListener.Pause);
+            _audio!.SetPaused(covered || SoundOutput.Pause);
             if (!covered)
             {
                 _input.Poll(World.Input, viewport);

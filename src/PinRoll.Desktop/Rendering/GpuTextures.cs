@@ -1,6 +1,6 @@
 using PinRoll.Engine.Logging;
 using Raylib_cs;
-using EngineTexture = PinRoll.Engine.Content.Texture2D;
+using EngineTexture = PinRoll.Engine.Content.TextureAsset;
 
 namespace PinRoll.Desktop.Rendering;
 

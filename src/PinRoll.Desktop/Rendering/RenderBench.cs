@@ -69,8 +69,8 @@ internal static class RenderBench
 
     private static unsafe double[] TimeBare(World world)
     {
-        var renderers = world.FindComponents<MeshRenderer>(false);
-        var systems = world.FindComponents<ParticleSystem>(false);
+        var renderers = world.FindComponents<MeshDrawer>(false);
+        var systems = world.FindComponents<ParticleEmitter>(false);
         var camera = world.FindSystem<RenderRegistry>()!.MainCamera!;
         var view = new Camera3D(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         using var textures = new GpuTextures();

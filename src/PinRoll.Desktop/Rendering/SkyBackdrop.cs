@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Camera = PinRoll.Engine.Rendering.Camera;
-using EngineTexture = PinRoll.Engine.Content.Texture2D;
+using EngineTexture = PinRoll.Engine.Content.TextureAsset;
 
 namespace PinRoll.Desktop.Rendering;
 

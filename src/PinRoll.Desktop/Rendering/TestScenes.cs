@@ -88,26 +88,26 @@ internal static class TestScenes
     /// <summary>The camera behind and above the ball, the sun, the bend and a road of <paramref name="roadTiles"/> tiles of 4 units.</summary>
     private static void BuildStage(int roadTiles, string texture)
     {
-        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cameraObject = new Node("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.BackgroundColor = EngineColor.FromBytes(238, 246, 255);
         cameraObject.Transform.Position = new Vector3(0, 4.6f, -6.5f);
         cameraObject.Transform.LookAt(new Vector3(0, 0.4f, 7f));
 
-        var sun = new GameObject("Sun").AddComponent<Light>();
+        var sun = new Node("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -0.8f, 0.4f)), Vector3.UnitY);
         sun.Color = EngineColor.FromBytes(255, 248, 235);
         sun.Intensity = 0.5f;
 
-        new GameObject("Curved World").AddComponent<CurvedWorldController>().VerticalBend = -2f;
+        new Node("Curved World").AddComponent<CurvedWorldController>().VerticalBend = -2f;
         var environment = RenderRegistry.Of(World.Require()).Environment;
-        environment.Sky = Resources.Load<Texture2D>("Textures/Sky");
+        environment.Sky = Assets.Load<TextureAsset>("Textures/Sky");
         environment.AmbientLight = EngineColor.FromBytes(158, 163, 178);
         environment.FogStart = 25f;
         environment.FogEnd = 75f;
 
-        var roadTexture = Resources.Load<Texture2D>("Textures/Road/" + texture);
+        var roadTexture = Assets.Load<TextureAsset>("Textures/Road/" + texture);
         for (var i = 0; i < roadTiles; i++)
         {
             var tile = Box($"Road {i}", new Vector3(0, -0.25f, -6 + i * 4f + 2f), new Vector3(6f, 0.5f, 4f), -1);
@@ -118,16 +118,16 @@ internal static class TestScenes
         }
     }
 
-    private static MeshRenderer Box(string name, Vector3 at, Vector3 size, int obstacleTexture)
+    private static MeshDrawer Box(string name, Vector3 at, Vector3 size, int obstacleTexture)
     {
-        var renderer = new GameObject(name).AddComponent<MeshRenderer>();
+        var renderer = new Node(name).AddComponent<MeshDrawer>();
         renderer.Transform.Position = at;
         renderer.Transform.LocalScale = size;
         renderer.Mesh = Mesh.Box;
         if (obstacleTexture >= 0)
         {
             var name7 = ObstacleTextures[obstacleTexture % ObstacleTextures.Length];
-            renderer.Material.MainTexture = Resources.Load<Texture2D>("Textures/Obstacle/" + name7);
+            renderer.Material.MainTexture = Assets.Load<TextureAsset>("Textures/Obstacle/" + name7);
             renderer.Material.Smoothness = 0.6f;
         }
         return renderer;
@@ -135,19 +135,19 @@ internal static class TestScenes
 
     private static void Cube(Vector3 at, float size, int texture) => Box("Cube", at, new Vector3(size), texture);
 
-    private static MeshRenderer Ball(Vector3 at, string skin)
+    private static MeshDrawer Ball(Vector3 at, string skin)
     {
-        var ball = new GameObject("Ball").AddComponent<MeshRenderer>();
+        var ball = new Node("Ball").AddComponent<MeshDrawer>();
         ball.Mesh = Mesh.Sphere;
         ball.Transform.Position = at;
         ball.Transform.Rotation = MathUtil.Euler(20, 200, 0);
-        ball.Material.MainTexture = Resources.Load<Texture2D>("ShopItem/Skin/" + skin);
+        ball.Material.MainTexture = Assets.Load<TextureAsset>("ShopItem/Skin/" + skin);
         ball.Material.Smoothness = 0.9f;
         return ball;
     }
 
     /// <summary>Pins in bowling rows (1, 2, 3, 4…) pointing away from the camera.</summary>
-    private static void PinGroup(Vector3 front, int count, Texture2D texture)
+    private static void PinGroup(Vector3 front, int count, TextureAsset texture)
     {
         const float spacing = 0.42f;
         var placed = 0;
@@ -155,7 +155,7 @@ internal static class TestScenes
         {
             for (var k = 0; k <= row && placed < count; k++, placed++)
             {
-                var pin = new GameObject("Pin").AddComponent<MeshRenderer>();
+                var pin = new Node("Pin").AddComponent<MeshDrawer>();
                 pin.Mesh = Mesh.Pin;
                 pin.Transform.Position = front + new Vector3((k - row * 0.5f) * spacing, 0, row * spacing * 0.87f);
                 pin.Transform.LocalScale = new Vector3(0.85f);
@@ -168,20 +168,20 @@ internal static class TestScenes
     /// <summary>A soft dark patch on the road under an object: a blended, unlit plane.</summary>
     private static void Shadow(Vector3 at, float size)
     {
-        var shadow = new GameObject("Shadow").AddComponent<MeshRenderer>();
+        var shadow = new Node("Shadow").AddComponent<MeshDrawer>();
         shadow.Mesh = Mesh.Plane;
         shadow.Transform.Position = at + new Vector3(0, 0.01f, 0);
         shadow.Transform.LocalScale = new Vector3(size, 1f, size);
         var material = shadow.Material;
-        material.MainTexture = Resources.Load<Texture2D>("Textures/Fx/soft_dot");
+        material.MainTexture = Assets.Load<TextureAsset>("Textures/Fx/soft_dot");
         material.Color = new EngineColor(0.1f, 0.16f, 0.3f, 0.55f);
         material.BlendMode = BlendMode.AlphaBlend;
         material.Lit = false;
     }
 
-    private static ParticleSystem Sparks(Vector3 at)
+    private static ParticleEmitter Sparks(Vector3 at)
     {
-        var system = new GameObject("Sparks").AddComponent<ParticleSystem>();
+        var system = new Node("Sparks").AddComponent<ParticleEmitter>();
         system.Transform.Position = at;
         system.PlayOnAwake = false;
         system.Looping = false;
@@ -197,7 +197,7 @@ internal static class TestScenes
         system.GravityModifier = 0.6f;
         system.SizeOverLifetime = new ParticleCurve((0f, 1f), (1f, 0.3f));
         system.ColorOverLifetime = new ParticleGradient((0f, EngineColor.White), (0.7f, EngineColor.White), (1f, EngineColor.Clear));
-        system.Material.MainTexture = Resources.Load<Texture2D>("Textures/Fx/spark");
+        system.Material.MainTexture = Assets.Load<TextureAsset>("Textures/Fx/spark");
         // On a bright road additive sparks wash out to white; blended ones keep their colour.
         system.Material.BlendMode = BlendMode.AlphaBlend;
         return system;

@@ -21,8 +21,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly CurvedWorldShader _shader = new();
     private readonly SurfaceBatcher _batcher;
     private readonly SkyBackdrop _sky;
-    private readonly List<MeshRenderer> _renderers = new(512);
-    private readonly List<ParticleSystem> _particleSystems = new(32);
+    private readonly List<MeshDrawer> _renderers = new(512);
+    private readonly List<ParticleEmitter> _particleSystems = new(32);
 
     public WorldRenderer()
     {
@@ -92,14 +92,14 @@ internal sealed class WorldRenderer : IDisposable
             environment.AmbientLight.ToVector3(), camera.BackgroundColor.ToVector3(), sky, camera.SkyColor.ToVector3());
     }
 
-    private void CollectRenderers(World world, in ViewFrustum frustum, Vector3 eye, Vector3 ahead, float verticalBend, float tanHalfHeight, LayerMask layers)
+    private void CollectRenderers(World world, in ViewFrustum frustum, Vector3 eye, Vector3 ahead, float verticalBend, float tanHalfHeight, LayerSet layers)
     {
         _renderers.Clear();
         world.CollectComponents(_renderers);
         for (var i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
-            if (!renderer.Enabled || !layers.Contains(renderer.GameObject.Layer))
+            if (!renderer.Enabled || !layers.Contains(renderer.Node.Layer))
             {
                 continue;
             }
@@ -128,7 +128,7 @@ internal sealed class WorldRenderer : IDisposable
         _renderers.Clear();
     }
 
-    private void CollectParticles(World world, Quaternion cameraRotation, Vector3 eye, LayerMask layers)
+    private void CollectParticles(World world, Quaternion cameraRotation, Vector3 eye, LayerSet layers)
     {
         _particleSystems.Clear();
         world.CollectComponents(_particleSystems);
@@ -139,7 +139,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var system = _particleSystems[s];
             var particles = system.Particles;
-            if (particles.IsEmpty || !system.Enabled || !layers.Contains(system.GameObject.Layer))
+            if (particles.IsEmpty || !system.Enabled || !layers.Contains(system.Node.Layer))
             {
                 continue;
             }

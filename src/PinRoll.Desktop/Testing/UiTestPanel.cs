@@ -27,124 +27,124 @@ internal static class UiTestPanel
     public static void Build()
     {
         BuildBackground();
-        var resources = World.Require().Resources;
+        var resources = World.Require().Assets;
         Sprite? Load(string name) => resources.Load<Sprite>("UI/" + name);
 
-        var canvas = RectTransform.Create("Canvas", null);
-        canvas.GameObject.AddComponent<Canvas>();
-        canvas.GameObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        var canvas = LayoutRect.Create("Canvas", null);
+        canvas.Node.AddComponent<Canvas>();
+        canvas.Node.AddComponent<ScreenScaler>().MatchWidthOrHeight = 0.5f;
 
         var title = AddLabel(canvas, "Title", "UI TEST PANEL", 84, Color.White);
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(1000, 120));
-        title.GameObject.AddComponent<Shadow>();
+        title.LayoutRect.Place(new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(1000, 120));
+        title.Node.AddComponent<Shadow>();
 
         var panel = AddImage(canvas, "Panel", Load("panel"), ImageType.Sliced);
-        panel.RectTransform.Place(new Vector2(0.5f), new Vector2(0, 60), new Vector2(920, 1240));
+        panel.LayoutRect.Place(new Vector2(0.5f), new Vector2(0, 60), new Vector2(920, 1240));
 
-        var label = AddLabel(panel.RectTransform, "Label", "PinRoll 购买成功！", 72, Ink);
-        label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(800, 110));
+        var label = AddLabel(panel.LayoutRect, "Label", "PinRoll 购买成功！", 72, Ink);
+        label.LayoutRect.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(800, 110));
 
-        var coins = AddLabel(panel.RectTransform, "Coins", "金币 <color=#E08A00>$120</color>  |  钱不够哦！", 52, Ink);
-        coins.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(800, 80));
+        var coins = AddLabel(panel.LayoutRect, "Coins", "金币 <color=#E08A00>$120</color>  |  钱不够哦！", 52, Ink);
+        coins.LayoutRect.Place(new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(800, 80));
 
-        var body = AddLabel(panel.RectTransform, "Body",
+        var body = AddLabel(panel.LayoutRect, "Body",
             "Long lines wrap at spaces inside the label's rectangle, and the alignment places each line.", 40, Ink with { A = 0.8f });
-        body.Alignment = TextAnchor.UpperLeft;
-        body.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(760, 150));
+        body.Alignment = TextAlign.UpperLeft;
+        body.LayoutRect.Place(new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(760, 150));
 
-        BuildSlider(panel.RectTransform, Load("progress_frame"), Load("progress_fill"));
+        BuildSlider(panel.LayoutRect, Load("progress_frame"), Load("progress_fill"));
 
-        var button = AddButton(panel.RectTransform, "Button", Load("btn_green"), "开始 START");
+        var button = AddButton(panel.LayoutRect, "Button", Load("btn_green"), "开始 START");
         button.Place(new Vector2(0.5f, 0), new Vector2(-200, 330), new Vector2(380, 200));
 
-        var hidden = AddButton(panel.RectTransform, "HiddenButton", Load("btn_blue"), "跳过");
+        var hidden = AddButton(panel.LayoutRect, "HiddenButton", Load("btn_blue"), "跳过");
         hidden.Place(new Vector2(0.5f, 0), new Vector2(200, 330), new Vector2(340, 200));
 
-        var ringBack = AddImage(panel.RectTransform, "RingBack", Load("countdown_ring_bg"), ImageType.Simple);
-        ringBack.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(-200, 130), new Vector2(170, 170));
-        var ring = AddImage(ringBack.RectTransform, "Ring", Load("countdown_ring"), ImageType.Filled);
-        ring.RectTransform.Stretch();
+        var ringBack = AddImage(panel.LayoutRect, "RingBack", Load("countdown_ring_bg"), ImageType.Simple);
+        ringBack.LayoutRect.Place(new Vector2(0.5f, 0), new Vector2(-200, 130), new Vector2(170, 170));
+        var ring = AddImage(ringBack.LayoutRect, "Ring", Load("countdown_ring"), ImageType.Filled);
+        ring.LayoutRect.Stretch();
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
         ring.FillAmount = 0.7f;
 
-        var group = RectTransform.Create("Group", panel.RectTransform).Place(new Vector2(0.5f, 0), new Vector2(200, 250), new Vector2(380, 300));
-        group.GameObject.AddComponent<CanvasGroup>().Alpha = 0.55f;
-        var veil = group.GameObject.AddComponent<Image>();
+        var group = LayoutRect.Create("Group", panel.LayoutRect).Place(new Vector2(0.5f, 0), new Vector2(200, 250), new Vector2(380, 300));
+        group.Node.AddComponent<OpacityGroup>().Alpha = 0.55f;
+        var veil = group.Node.AddComponent<Image>();
         veil.Sprite = Load("panel");
         veil.Type = ImageType.Sliced;
         veil.Color = Color.FromBytes(0x8A, 0x4D, 0xFF);
         var groupLabel = AddLabel(group, "GroupLabel", "免费 FREE", 56, Color.White);
-        groupLabel.RectTransform.Stretch();
+        groupLabel.LayoutRect.Stretch();
         var coin = AddImage(group, "Coin", Load("coin"), ImageType.Simple);
-        coin.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(96, 96), new Vector2(0.5f, 0));
+        coin.LayoutRect.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(96, 96), new Vector2(0.5f, 0));
     }
 
     private static void BuildBackground()
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = new Node("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 5, -8);
         camera.Transform.LookAt(new Vector3(0, 0, 6));
         var colours = new[] { Color.FromBytes(0xFF, 0x4D, 0x6D), Color.FromBytes(0x2F, 0x7B, 0xFF), Color.FromBytes(0xFF, 0x8A, 0x1F), Color.FromBytes(0x1F, 0xC2, 0x6B) };
-        var road = new GameObject("Road");
-        road.AddComponent<MeshRenderer>().Material.Color = Color.FromBytes(0xE6, 0xDD, 0xFA);
+        var road = new Node("Road");
+        road.AddComponent<MeshDrawer>().Material.Color = Color.FromBytes(0xE6, 0xDD, 0xFA);
         road.Transform.LocalScale = new Vector3(6, 0.2f, 60);
         road.Transform.Position = new Vector3(0, -0.1f, 25);
         // Near the camera, so they show below the panel.
         for (var i = 0; i < 4; i++)
         {
-            var block = new GameObject("Block" + i);
-            block.AddComponent<MeshRenderer>().Material.Color = colours[i];
+            var block = new Node("Block" + i);
+            block.AddComponent<MeshDrawer>().Material.Color = colours[i];
             block.Transform.Position = new Vector3(i < 2 ? -2.3f : 2.3f, 0.35f, -1.5f + i % 2 * 2.5f);
             block.Transform.LocalScale = new Vector3(0.7f);
         }
-        var ball = new GameObject("Ball");
-        var renderer = ball.AddComponent<MeshRenderer>();
+        var ball = new Node("Ball");
+        var renderer = ball.AddComponent<MeshDrawer>();
         renderer.Mesh = Mesh.Sphere;
         renderer.Material.Color = Color.White;
         ball.Transform.Position = new Vector3(0, 0.5f, -2f);
     }
 
-    private static void BuildSlider(RectTransform parent, Sprite? frame, Sprite? fill)
+    private static void BuildSlider(LayoutRect parent, Sprite? frame, Sprite? fill)
     {
         var track = AddImage(parent, "Slider", frame, ImageType.Sliced);
-        track.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -620), new Vector2(760, 72));
-        var slider = track.GameObject.AddComponent<Slider>();
-        var area = RectTransform.Create("Fill Area", track.RectTransform);
+        track.LayoutRect.Place(new Vector2(0.5f, 1), new Vector2(0, -620), new Vector2(760, 72));
+        var slider = track.Node.AddComponent<Slider>();
+        var area = LayoutRect.Create("Fill Area", track.LayoutRect);
         area.AnchorMin = Vector2.Zero;
         area.AnchorMax = Vector2.One;
         area.SizeDelta = new Vector2(-24, -28);
         var bar = AddImage(area, "Fill", fill, ImageType.Sliced);
-        bar.RectTransform.Stretch();
+        bar.LayoutRect.Stretch();
         bar.RaycastTarget = false;
-        slider.FillRect = bar.RectTransform;
+        slider.FillRect = bar.LayoutRect;
         slider.Value = SliderValue;
     }
 
-    private static RectTransform AddButton(RectTransform parent, string name, Sprite? sprite, string text)
+    private static LayoutRect AddButton(LayoutRect parent, string name, Sprite? sprite, string text)
     {
         var image = AddImage(parent, name, sprite, ImageType.Sliced);
-        image.GameObject.AddComponent<Button>();
-        var label = AddLabel(image.RectTransform, name + "Label", text, 56, Color.White);
-        label.RectTransform.Stretch();
-        label.RectTransform.AnchoredPosition = new Vector2(0, 10);
+        image.Node.AddComponent<Button>();
+        var label = AddLabel(image.LayoutRect, name + "Label", text, 56, Color.White);
+        label.LayoutRect.Stretch();
+        label.LayoutRect.AnchoredPosition = new Vector2(0, 10);
         label.RaycastTarget = false;
-        label.GameObject.AddComponent<Shadow>();
-        return image.RectTransform;
+        label.Node.AddComponent<Shadow>();
+        return image.LayoutRect;
     }
 
-    private static Image AddImage(RectTransform parent, string name, Sprite? sprite, ImageType type)
+    private static Image AddImage(LayoutRect parent, string name, Sprite? sprite, ImageType type)
     {
-        var image = RectTransform.Create(name, parent).GameObject.AddComponent<Image>();
+        var image = LayoutRect.Create(name, parent).Node.AddComponent<Image>();
         image.Sprite = sprite;
         image.Type = type;
         return image;
     }
 
-    private static Label AddLabel(RectTransform parent, string name, string text, float size, Color color)
+    private static Label AddLabel(LayoutRect parent, string name, string text, float size, Color color)
     {
-        var label = RectTransform.Create(name, parent).GameObject.AddComponent<Label>();
+        var label = LayoutRect.Create(name, parent).Node.AddComponent<Label>();
         label.Text = text;
         label.FontSize = size;
         label.Color = color;

@@ -48,7 +48,7 @@ internal sealed class UiRenderer
                 case Image image:
                     DrawImage(image, item.Rect, color);
                     break;
-                case RawImage raw:
+                case TextureImage raw:
                     DrawRawImage(raw, item.Rect, color);
                     break;
                 case Label label:
@@ -132,7 +132,7 @@ internal sealed class UiRenderer
         return new Rectangle(source.X, image.FillOrigin == 1 ? source.Y : source.Y + source.Height - h, source.Width, h);
     }
 
-    private void DrawRawImage(RawImage raw, Rect rect, EngineColor color)
+    private void DrawRawImage(TextureImage raw, Rect rect, EngineColor color)
     {
         var texture = raw.Texture == null ? null : _textures.Get(raw.Texture);
         if (texture == null)

@@ -1,7 +1,7 @@
 using PinRoll.Desktop.Rendering;
 using PinRoll.Engine.Logging;
 using Raylib_cs;
-using EngineTexture = PinRoll.Engine.Content.Texture2D;
+using EngineTexture = PinRoll.Engine.Content.TextureAsset;
 
 namespace PinRoll.Desktop.UI;
 

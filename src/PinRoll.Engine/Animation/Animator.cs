@@ -5,21 +5,21 @@ using PinRoll.Engine.Logging;
 namespace PinRoll.Engine.Animation;
 
 /// <summary>
-/// Plays the states of an <see cref="AnimatorController"/>: each layer runs one state at a time, whose clip drives
+/// Plays the states of an <see cref="AnimatorGraph"/>: each layer runs one state at a time, whose clip drives
 /// the scale, position and opacity of this object and its descendants. Every frame the player advances by the game's
-/// (or, with <see cref="AnimatorUpdateMode.UnscaledTime"/>, the real) delta; <see cref="Advance"/> steps it by hand.
+/// (or, with <see cref="AnimatorClock.UnscaledTime"/>, the real) delta; <see cref="Advance"/> steps it by hand.
 /// A played state applies at the next advance, so <c>Play</c> then <c>Advance(0)</c> shows its first frame at once.
 /// </summary>
-public sealed class Animator : MonoBehaviour
+public sealed class Animator : ScriptedComponent
 {
     private int[] _stateIndex = [];
     private float[] _time = [];
 
     /// <summary>The layers and states to play.</summary>
-    public AnimatorController? Controller;
+    public AnimatorGraph? Controller;
 
     /// <summary>Which clock advances the player each frame.</summary>
-    public AnimatorUpdateMode UpdateMode = AnimatorUpdateMode.Normal;
+    public AnimatorClock UpdateMode = AnimatorClock.Normal;
 
     /// <summary>Playback speed factor for every layer.</summary>
     public float Speed = 1f;
@@ -28,7 +28,7 @@ public sealed class Animator : MonoBehaviour
     public int LayerCount => Controller?.Layers.Count ?? 0;
 
     /// <summary>The clips of the controller (empty without one).</summary>
-    public List<AnimationClip> AnimationClips => Controller?.AnimationClips() ?? new List<AnimationClip>();
+    public List<KeyframeClip> AnimationClips => Controller?.AnimationClips() ?? new List<KeyframeClip>();
 
     /// <summary>The name of layer <paramref name="layer"/>, or "".</summary>
     public string GetLayerName(int layer) => Controller != null && layer >= 0 && layer < Controller.Layers.Count ? Controller.Layers[layer].Name : "";
@@ -74,16 +74,16 @@ public sealed class Animator : MonoBehaviour
     }
 
     /// <summary>What layer <paramref name="layer"/> plays; an empty name when it plays nothing.</summary>
-    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
+    public AnimatorPlayback GetCurrentAnimatorStateInfo(int layer)
     {
         EnsurePlayback();
         if (layer < 0 || layer >= _stateIndex.Length || _stateIndex[layer] < 0)
         {
-            return new AnimatorStateInfo("", 0f, 0f);
+            return new AnimatorPlayback("", 0f, 0f);
         }
         var state = Controller!.Layers[layer].States[_stateIndex[layer]];
         var length = LengthOf(state);
-        return new AnimatorStateInfo(state.Name, length, length > 0f ? _time[layer] / length : 1f);
+        return new AnimatorPlayback(state.Name, length, length > 0f ? _time[layer] / length : 1f);
     }
 
     /// <summary>Moves every layer's state on by <paramref name="deltaTime"/> seconds and applies its clip.</summary>
@@ -106,8 +106,8 @@ public sealed class Animator : MonoBehaviour
     }
 
     /// <inheritdoc />
-    protected internal override void Update() =>
-        Advance(UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void OnFrame() =>
+        Advance(UpdateMode == AnimatorClock.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     /// <inheritdoc />
     protected internal override void OnCopied(Component original)
@@ -129,7 +129,7 @@ public sealed class Animator : MonoBehaviour
 
     private static float LengthOf(AnimatorState state) => state.Clip?.Length ?? 0f;
 
-    private static float ClipTime(AnimationClip clip, float time)
+    private static float ClipTime(KeyframeClip clip, float time)
     {
         if (clip.Length <= 0f)
         {
@@ -143,7 +143,7 @@ public sealed class Animator : MonoBehaviour
         return Math.Clamp(time, 0f, clip.Length);
     }
 
-    private void Apply(AnimationClip clip, float time)
+    private void Apply(KeyframeClip clip, float time)
     {
         var bindings = clip.Bindings;
         for (var i = 0; i < bindings.Count; i++)
@@ -176,7 +176,7 @@ public sealed class Animator : MonoBehaviour
                     target.LocalPosition = target.LocalPosition with { Z = value };
                     break;
                 case AnimatedProperty.Opacity:
-                    if (target.GameObject.GetComponent<IAnimatedOpacity>() is { } opacity)
+                    if (target.Node.GetComponent<IAnimatedOpacity>() is { } opacity)
                     {
                         opacity.Alpha = value;
                     }
@@ -198,7 +198,7 @@ public sealed class Animator : MonoBehaviour
             Transform? next = null;
             for (var i = 0; i < current.ChildCount; i++)
             {
-                if (part.SequenceEqual(current.GetChild(i).GameObject.Name))
+                if (part.SequenceEqual(current.GetChild(i).Node.Name))
                 {
                     next = current.GetChild(i);
                     break;

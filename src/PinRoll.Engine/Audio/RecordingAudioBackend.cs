@@ -9,7 +9,7 @@ namespace PinRoll.Engine.Audio;
 public sealed class RecordingAudioBackend(World world) : IAudioBackend
 {
     private readonly List<PlayedSound> _played = new();
-    private readonly Dictionary<AudioSource, (AudioClip Clip, double Started, bool Loop)> _clips = new();
+    private readonly Dictionary<SoundPlayer, (SoundClip Clip, double Started, bool Loop)> _clips = new();
 
     /// <summary>Every sound started so far, oldest first.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
@@ -21,13 +21,13 @@ public sealed class RecordingAudioBackend(World world) : IAudioBackend
     public List<PlayedSound> OneShots => _played.Where(p => p.Kind == SoundKind.OneShot).ToList();
 
     /// <summary>The clip <paramref name="source"/> is playing now, or null.</summary>
-    public AudioClip? PlayingClip(AudioSource source) => IsPlaying(source) ? _clips[source].Clip : null;
+    public SoundClip? PlayingClip(SoundPlayer source) => IsPlaying(source) ? _clips[source].Clip : null;
 
     /// <summary>Forgets the recorded sounds (what is playing goes on).</summary>
     public void Clear() => _played.Clear();
 
     /// <inheritdoc />
-    public void Play(AudioSource source)
+    public void Play(SoundPlayer source)
     {
         var clip = source.Clip!;
         _clips[source] = (clip, Now, source.Loop);
@@ -35,23 +35,23 @@ public sealed class RecordingAudioBackend(World world) : IAudioBackend
     }
 
     /// <inheritdoc />
-    public void Stop(AudioSource source) => _clips.Remove(source);
+    public void Stop(SoundPlayer source) => _clips.Remove(source);
 
     /// <inheritdoc />
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
+    public void PlayOneShot(SoundPlayer source, SoundClip clip, float volumeScale) =>
         _played.Add(new PlayedSound(clip.Name, SoundKind.OneShot, source.EffectiveVolume * volumeScale, Now));
 
     /// <inheritdoc />
-    public void VolumeChanged(AudioSource source)
+    public void VolumeChanged(SoundPlayer source)
     {
     }
 
     /// <inheritdoc />
-    public bool IsPlaying(AudioSource source) =>
+    public bool IsPlaying(SoundPlayer source) =>
         _clips.TryGetValue(source, out var playing) && (playing.Loop || Now - playing.Started < playing.Clip.Length);
 
     /// <inheritdoc />
-    public void Release(AudioSource source) => _clips.Remove(source);
+    public void Release(SoundPlayer source) => _clips.Remove(source);
 
     private double Now => world.Time.UnscaledTime;
 }

@@ -22,8 +22,8 @@ public sealed class ResourceStore
     private readonly Dictionary<(Type, string), object> _cache = new();
     private readonly Dictionary<(Type, string), WeakReference> _released = new();
     private readonly Dictionary<Type, Func<string, object?>> _loaders = new();
-    private readonly Dictionary<string, Func<GameObject>> _templateBuilders = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, GameObject> _templates = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Func<Node>> _templateBuilders = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Node> _templates = new(StringComparer.OrdinalIgnoreCase);
     private Dictionary<string, SpriteBorder>? _borders;
 
     /// <summary>Indexes the files below <paramref name="root"/>; a missing root is logged and leaves the store empty.</summary>
@@ -65,7 +65,7 @@ public sealed class ResourceStore
     public void RegisterLoader<T>(Func<string, T?> loader) where T : class => _loaders[typeof(T)] = loader;
 
     /// <summary>Registers the code that builds the object template at <paramref name="path"/>; it runs on first load.</summary>
-    public void RegisterTemplate(string path, Func<GameObject> build)
+    public void RegisterTemplate(string path, Func<Node> build)
     {
         if (ResourcePath.TryNormalize(path, out var key))
         {
@@ -121,7 +121,7 @@ public sealed class ResourceStore
     }
 
     /// <summary>Starts an asynchronous load; the request is done from the next frame on.</summary>
-    public ResourceRequest LoadAsync<T>(string path) where T : class =>
+    public LoadRequest LoadAsync<T>(string path) where T : class =>
         new(Load<T>(path), World.Current?.Time.FrameCount ?? 0);
 
     /// <summary>Whether a file or template exists at the path.</summary>
@@ -166,7 +166,7 @@ public sealed class ResourceStore
     /// <summary>Number of assets held strongly by the cache.</summary>
     public int CachedCount => _cache.Count;
 
-    private TextAsset? LoadText(string key)
+    private TextFile? LoadText(string key)
     {
         var file = FindFile(key, TextExtensions);
         if (file == null)
@@ -174,10 +174,10 @@ public sealed class ResourceStore
             return null;
         }
         var text = File.ReadAllText(file, Encoding.UTF8);
-        return new TextAsset { Name = Path.GetFileNameWithoutExtension(file), ResourcePath = key, Text = text };
+        return new TextFile { Name = Path.GetFileNameWithoutExtension(file), ResourcePath = key, Text = text };
     }
 
-    private Texture2D? LoadTexture(string key)
+    private TextureAsset? LoadTexture(string key)
     {
         var file = FindFile(key, ImageExtensions);
         if (file == null)
@@ -185,12 +185,12 @@ public sealed class ResourceStore
             return null;
         }
         var (width, height) = ReadImageSize(file);
-        return new Texture2D { Name = Path.GetFileNameWithoutExtension(file), ResourcePath = key, FilePath = file, Width = width, Height = height };
+        return new TextureAsset { Name = Path.GetFileNameWithoutExtension(file), ResourcePath = key, FilePath = file, Width = width, Height = height };
     }
 
     private Sprite? LoadSprite(string key)
     {
-        var texture = Load<Texture2D>(key);
+        var texture = Load<TextureAsset>(key);
         if (texture == null)
         {
             return null;
@@ -205,7 +205,7 @@ public sealed class ResourceStore
         return file == null ? null : Font.FromFile(file, key);
     }
 
-    private GameObject? LoadTemplate(string key)
+    private Node? LoadTemplate(string key)
     {
         if (_templates.TryGetValue(key, out var template))
         {
@@ -220,10 +220,10 @@ public sealed class ResourceStore
         return template;
     }
 
-    private AudioClip? LoadAudioClip(string key)
+    private SoundClip? LoadAudioClip(string key)
     {
-        var file = FindFile(key, AudioClip.FileExtensions);
-        return file == null ? null : AudioClip.FromWaveFile(file, key);
+        var file = FindFile(key, SoundClip.FileExtensions);
+        return file == null ? null : SoundClip.FromWaveFile(file, key);
     }
 
     private SpriteBorder BorderOf(string key)

@@ -4,7 +4,7 @@ namespace PinRoll.Engine.Content;
 public sealed class Sprite : Asset
 {
     /// <summary>The texture the sprite is cut from.</summary>
-    public required Texture2D Texture { get; init; }
+    public required TextureAsset Texture { get; init; }
 
     /// <summary>The sprite's rectangle in the texture: x, y from the top-left, width, height in pixels.</summary>
     public (float X, float Y, float Width, float Height) Rect { get; init; }
@@ -13,6 +13,6 @@ public sealed class Sprite : Asset
     public SpriteBorder Border { get; init; }
 
     /// <summary>A sprite covering the whole texture.</summary>
-    public static Sprite Whole(Texture2D texture, SpriteBorder border = default) =>
+    public static Sprite Whole(TextureAsset texture, SpriteBorder border = default) =>
         new() { Texture = texture, Name = texture.Name, ResourcePath = texture.ResourcePath, Rect = (0, 0, texture.Width, texture.Height), Border = border };
 }

@@ -10,7 +10,7 @@ internal sealed class DelayedCalls(World world)
     private bool _ticking;
     private bool _hasDone;
 
-    public void Add(MonoBehaviour target, string methodName, float delay, float repeatRate)
+    public void Add(ScriptedComponent target, string methodName, float delay, float repeatRate)
     {
         if (Resolve(target.GetType(), methodName) == null)
         {
@@ -20,7 +20,7 @@ internal sealed class DelayedCalls(World world)
         _entries.Add(new Entry(target, methodName, world.Time.Time + Math.Max(0f, delay), repeatRate, world.Time.FrameCount));
     }
 
-    public void Cancel(MonoBehaviour target, string? methodName)
+    public void Cancel(ScriptedComponent target, string? methodName)
     {
         // Only marked here: a called method may cancel calls while Tick walks the list, which is compacted after.
         foreach (var e in _entries)
@@ -37,7 +37,7 @@ internal sealed class DelayedCalls(World world)
         }
     }
 
-    public bool IsPending(MonoBehaviour target, string? methodName)
+    public bool IsPending(ScriptedComponent target, string? methodName)
     {
         foreach (var e in _entries)
         {
@@ -118,9 +118,9 @@ internal sealed class DelayedCalls(World world)
         return method;
     }
 
-    private sealed class Entry(MonoBehaviour target, string method, double due, float repeat, int addedFrame)
+    private sealed class Entry(ScriptedComponent target, string method, double due, float repeat, int addedFrame)
     {
-        public MonoBehaviour Target { get; } = target;
+        public ScriptedComponent Target { get; } = target;
         public string Method { get; } = method;
         public double Due { get; set; } = due;
         public float Repeat { get; } = repeat;

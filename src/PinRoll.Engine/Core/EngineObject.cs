@@ -13,16 +13,16 @@ public abstract class EngineObject
     public abstract bool IsAlive { get; }
 
     /// <summary>Copies a template (or any live object) as a new top-level object, waking its components.</summary>
-    public static GameObject Instantiate(GameObject template) => World.Require().Instantiate(template, null, false);
+    public static Node Instantiate(Node template) => World.Require().Instantiate(template, null, false);
 
     /// <summary>Copies a template as a child of <paramref name="parent"/>.</summary>
-    public static GameObject Instantiate(GameObject template, Transform? parent, bool worldPositionStays = false) =>
+    public static Node Instantiate(Node template, Transform? parent, bool worldPositionStays = false) =>
         World.Require().Instantiate(template, parent, worldPositionStays);
 
     /// <summary>Copies the object that carries <paramref name="template"/> and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T template, Transform? parent = null) where T : Component
     {
-        var copy = World.Require().Instantiate(template.GameObject, parent, false);
+        var copy = World.Require().Instantiate(template.Node, parent, false);
         return (T)copy.CorrespondingComponent(template);
     }
 
@@ -33,17 +33,17 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? target, float delay) => World.Current?.Destroy(target, delay);
 
     /// <summary>Destroys an object or component at once.</summary>
-    public static void DestroyImmediate(EngineObject? target) => World.Current?.DestroyNow(target);
+    public static void DestroyNow(EngineObject? target) => World.Current?.DestroyNow(target);
 
     /// <summary>Keeps a top-level object alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject target) => target.Root.SurvivesSceneLoad = true;
+    public static void KeepAcrossScenes(Node target) => target.Root.SurvivesSceneLoad = true;
 
     /// <summary>Every live component of type <typeparamref name="T"/> on active objects, in creation order.</summary>
-    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+    public static List<T> FindAll<T>(bool includeInactive = false) where T : class =>
         World.Require().FindComponents<T>(includeInactive);
 
     /// <summary>The first live component of type <typeparamref name="T"/> on an active object, or null.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+    public static T? FindFirst<T>(bool includeInactive = false) where T : class =>
         World.Require().FindComponent<T>(includeInactive);
 
     /// <inheritdoc />

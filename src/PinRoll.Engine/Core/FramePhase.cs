@@ -5,10 +5,10 @@ public enum FramePhase
 {
     /// <summary>After this frame's input was sampled: pointer dispatch and axes.</summary>
     Input,
-    /// <summary>After each fixed step's <c>FixedUpdate</c> calls: contacts.</summary>
+    /// <summary>After each fixed step's <c>OnFixedStep</c> calls: contacts.</summary>
     FixedStep,
     /// <summary>After routines and delayed calls: tweens.</summary>
     Tweens,
-    /// <summary>After <c>LateUpdate</c>: camera visibility.</summary>
+    /// <summary>After <c>OnAfterFrame</c>: camera visibility.</summary>
     Visibility,
 }

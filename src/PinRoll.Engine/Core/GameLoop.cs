@@ -7,25 +7,25 @@ namespace PinRoll.Engine.Core;
 /// <item>Input: messages from the host application are delivered, then <see cref="FramePhase.Input"/> stages dispatch
 /// pointer and key events.</item>
 /// <item>Fixed steps of <see cref="TimeState.FixedDeltaTime"/>, as many as the accumulated game time allows and at
-/// most <see cref="TimeState.MaximumFixedStepsPerFrame"/>: <c>FixedUpdate</c> of behaviours, then
+/// most <see cref="TimeState.MaximumFixedStepsPerFrame"/>: <c>OnFixedStep</c> of behaviours, then
 /// <see cref="FramePhase.FixedStep"/> stages (trigger contacts).</item>
-/// <item><c>Start</c> of behaviours that have not started, then <c>Update</c>.</item>
+/// <item><c>OnFirstFrame</c> of behaviours that have not started, then <c>OnFrame</c>.</item>
 /// <item>Routines and delayed calls that are due; destroys whose delay ran out are queued.</item>
 /// <item><see cref="FramePhase.Tweens"/> stages.</item>
-/// <item><c>LateUpdate</c>.</item>
+/// <item><c>OnAfterFrame</c>.</item>
 /// <item><see cref="FramePhase.Visibility"/> stages (camera visibility notifications).</item>
-/// <item>Objects destroyed during the frame are removed (their <c>OnDisable</c>/<c>OnDestroy</c> run); a requested
+/// <item>Objects destroyed during the frame are removed (their <c>OnDeactivated</c>/<c>OnDestroyed</c> run); a requested
 /// scene load happens; this frame's input edges are cleared.</item>
 /// </list>
 /// Behaviours created during the frame start at the next of these points (before a fixed step, before
-/// <c>Update</c>, before <c>LateUpdate</c>), so none gets a per-frame call before its <c>Start</c>.
+/// <c>OnFrame</c>, before <c>OnAfterFrame</c>), so none gets a per-frame call before its <c>OnFirstFrame</c>.
 /// The desktop host renders after the frame.
 /// </summary>
 public sealed class GameLoop(World world)
 {
-    private static readonly Action<MonoBehaviour> CallUpdate = static b => b.Update();
-    private static readonly Action<MonoBehaviour> CallFixedUpdate = static b => b.FixedUpdate();
-    private static readonly Action<MonoBehaviour> CallLateUpdate = static b => b.LateUpdate();
+    private static readonly Action<ScriptedComponent> CallUpdate = static b => b.OnFrame();
+    private static readonly Action<ScriptedComponent> CallFixedUpdate = static b => b.OnFixedStep();
+    private static readonly Action<ScriptedComponent> CallLateUpdate = static b => b.OnAfterFrame();
 
     private double _fixedAccumulator;
 
@@ -71,7 +71,7 @@ public sealed class GameLoop(World world)
 
         World.RunStages(FramePhase.Tweens, time.DeltaTime);
         World.RunStarts();
-        World.LateUpdates.Walk(World, CallLateUpdate);
+        World.AfterFrameTicks.Walk(World, CallLateUpdate);
         World.RunStages(FramePhase.Visibility, time.DeltaTime);
 
         World.FlushDestroyQueue();
@@ -90,12 +90,12 @@ public sealed class GameLoop(World world)
             _fixedAccumulator -= step;
             steps++;
             time.FixedTime += step;
-            // A behaviour created by an earlier step of this frame starts before its first FixedUpdate.
+            // A behaviour created by an earlier step of this frame starts before its first OnFixedStep.
             World.RunStarts();
             time.InFixedStep = true;
             try
             {
-                World.FixedUpdates.Walk(World, CallFixedUpdate);
+                World.FixedStepTicks.Walk(World, CallFixedUpdate);
                 World.RunStages(FramePhase.FixedStep, step);
             }
             finally

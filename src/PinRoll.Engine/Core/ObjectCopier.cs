@@ -12,7 +12,7 @@ internal static class ObjectCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
 
-    public static GameObject Copy(GameObject original, World world)
+    public static Node Copy(Node original, World world)
     {
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(original, null, world, map);
@@ -27,9 +27,9 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static GameObject CopyTree(GameObject source, Transform? parent, World world, Dictionary<EngineObject, EngineObject> map)
+    private static Node CopyTree(Node source, Transform? parent, World world, Dictionary<EngineObject, EngineObject> map)
     {
-        var copy = GameObject.CreateTemplate(source.Name);
+        var copy = Node.CreateTemplate(source.Name);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         if (!source.ActiveSelf)
@@ -50,7 +50,7 @@ internal static class ObjectCopier
             var clone = component.ShallowCopy();
             clone.Attach(copy);
             clone.Destroyed = false;
-            if (clone is MonoBehaviour behaviour)
+            if (clone is ScriptedComponent behaviour)
             {
                 behaviour.Awoken = false;
                 behaviour.Started = false;
@@ -69,7 +69,7 @@ internal static class ObjectCopier
         world.Register(copy);
         for (var i = 0; i < source.Transform.ChildCount; i++)
         {
-            CopyTree(source.Transform.GetChild(i).GameObject, transform, world, map);
+            CopyTree(source.Transform.GetChild(i).Node, transform, world, map);
         }
         return copy;
     }
@@ -129,7 +129,7 @@ internal static class ObjectCopier
             return fields;
         }
         var list = new List<FieldInfo>();
-        for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour) && t != typeof(MonoBehaviour) && t != typeof(Transform); t = t.BaseType)
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(SwitchableComponent) && t != typeof(ScriptedComponent) && t != typeof(Transform); t = t.BaseType)
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {

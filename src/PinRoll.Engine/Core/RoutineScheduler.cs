@@ -12,11 +12,11 @@ internal sealed class RoutineScheduler(World world)
 
     public int Count => _running.Count;
 
-    public Coroutine Start(MonoBehaviour owner, IEnumerator routine)
+    public Routine Start(ScriptedComponent owner, IEnumerator routine)
     {
         var state = new RoutineState(owner, routine);
-        var handle = new Coroutine(state);
-        if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        var handle = new Routine(state);
+        if (!owner.IsAlive || !owner.Node.ActiveInHierarchy)
         {
             // A routine cannot start on an inactive object; it is dropped like a stopped one.
             state.Finished = true;
@@ -30,9 +30,9 @@ internal sealed class RoutineScheduler(World world)
         return handle;
     }
 
-    public void Stop(Coroutine routine) => routine.State.Finished = true;
+    public void Stop(Routine routine) => routine.State.Finished = true;
 
-    public void StopAll(MonoBehaviour owner)
+    public void StopAll(ScriptedComponent owner)
     {
         foreach (var state in _running)
         {
@@ -102,7 +102,7 @@ internal sealed class RoutineScheduler(World world)
                 case IEnumerator nested:
                     state.Stack.Push(nested);
                     continue;
-                case YieldInstruction instruction:
+                case RoutineWait instruction:
                     state.Waiting = instruction;
                     instruction.Begin(world, state);
                     break;

@@ -5,15 +5,15 @@ namespace PinRoll.Engine.Core;
 /// <summary>The scheduler's bookkeeping for one routine: its stack of nested enumerators and what it waits on.</summary>
 public sealed class RoutineState
 {
-    internal RoutineState(MonoBehaviour owner, IEnumerator root)
+    internal RoutineState(ScriptedComponent owner, IEnumerator root)
     {
         Owner = owner;
         Stack.Push(root);
     }
 
-    internal MonoBehaviour Owner { get; }
+    internal ScriptedComponent Owner { get; }
     internal Stack<IEnumerator> Stack { get; } = new(2);
-    internal YieldInstruction? Waiting { get; set; }
+    internal RoutineWait? Waiting { get; set; }
     internal int YieldFrame { get; set; }
     internal double Due { get; set; }
     internal bool Finished { get; set; }

@@ -6,13 +6,13 @@ namespace PinRoll.Engine.Core;
 /// </summary>
 internal sealed class TickList(int slot)
 {
-    private readonly List<MonoBehaviour?> _items = new(64);
+    private readonly List<ScriptedComponent?> _items = new(64);
     private int _walking;
     private bool _holes;
 
     public int Count => _items.Count;
 
-    public void Add(MonoBehaviour behaviour)
+    public void Add(ScriptedComponent behaviour)
     {
         if (behaviour.Slots[slot] >= 0)
         {
@@ -22,7 +22,7 @@ internal sealed class TickList(int slot)
         _items.Add(behaviour);
     }
 
-    public void Remove(MonoBehaviour behaviour)
+    public void Remove(ScriptedComponent behaviour)
     {
         var index = behaviour.Slots[slot];
         if (index < 0)
@@ -38,7 +38,7 @@ internal sealed class TickList(int slot)
         }
     }
 
-    public void Walk(World world, Action<MonoBehaviour> call)
+    public void Walk(World world, Action<ScriptedComponent> call)
     {
         _walking++;
         var count = _items.Count;

@@ -149,7 +149,7 @@ public class Transform : Component
     {
         for (var i = 0; i < _children.Count; i++)
         {
-            if (_children[i].GameObject.Name == name)
+            if (_children[i].Node.Name == name)
             {
                 return _children[i];
             }
@@ -201,7 +201,7 @@ public class Transform : Component
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        var wasActive = GameObject.ActiveInHierarchy;
+        var wasActive = Node.ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -213,13 +213,13 @@ public class Transform : Component
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
-        var world = GameObject.World;
+        var world = Node.World;
         if (world != null)
         {
-            var isActive = GameObject.ActiveInHierarchy;
+            var isActive = Node.ActiveInHierarchy;
             if (wasActive != isActive)
             {
-                world.PropagateActivation(GameObject, isActive);
+                world.PropagateActivation(Node, isActive);
             }
         }
         OnHierarchyChanged();

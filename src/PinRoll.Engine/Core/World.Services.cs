@@ -31,7 +31,7 @@ public sealed partial class World
     public IHostBridge Host { get; set; } = new RecordingHostBridge();
 
     /// <summary>The content.</summary>
-    public ResourceStore Resources { get; set; } = new(null);
+    public ResourceStore Assets { get; set; } = new(null);
 
     /// <summary>The preferences store.</summary>
     public PreferenceStore Preferences { get; set; } = new(null);

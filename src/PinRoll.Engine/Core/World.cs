@@ -5,13 +5,13 @@ namespace PinRoll.Engine.Core;
 /// <summary>
 /// One running scene: its objects, the behaviours that receive per-frame calls, routines, delayed calls, the
 /// destroy queue, the clocks, the random generator and the engine systems that registered frame stages. Static
-/// facades (<see cref="Time"/>, <see cref="GameObject.Find"/>, <see cref="EngineObject.Instantiate(GameObject)"/>…)
+/// facades (<see cref="Time"/>, <see cref="Node.Find"/>, <see cref="EngineObject.Instantiate(Node)"/>…)
 /// act on <see cref="Current"/>, which a host sets when it starts.
 /// </summary>
 public sealed partial class World
 {
-    private readonly List<GameObject> _objects = new(256);
-    private readonly List<MonoBehaviour> _startQueue = new(64);
+    private readonly List<Node> _objects = new(256);
+    private readonly List<ScriptedComponent> _startQueue = new(64);
     private readonly List<EngineObject> _destroyQueue = new(32);
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new(16);
     private readonly Dictionary<FramePhase, List<IFrameStage>> _stages = new();
@@ -19,8 +19,8 @@ public sealed partial class World
     private int _serial;
 
     internal readonly TickList Updates = new(0);
-    internal readonly TickList FixedUpdates = new(1);
-    internal readonly TickList LateUpdates = new(2);
+    internal readonly TickList FixedStepTicks = new(1);
+    internal readonly TickList AfterFrameTicks = new(2);
 
     /// <summary>Creates an empty world with a generator seeded by <paramref name="seed"/>.</summary>
     public World(int seed = 0)
@@ -118,31 +118,31 @@ public sealed partial class World
         }
     }
 
-    internal void Register(GameObject gameObject)
+    internal void Register(Node node)
     {
-        gameObject.SerialNumber = ++_serial;
-        _objects.Add(gameObject);
+        node.SerialNumber = ++_serial;
+        _objects.Add(node);
     }
 
     internal void OnComponentAdded(Component component)
     {
-        if (component is MonoBehaviour behaviour && component.GameObject.ActiveInHierarchy)
+        if (component is ScriptedComponent behaviour && component.Node.ActiveInHierarchy)
         {
             Wake(behaviour);
         }
-        else if (component is Behaviour && component is IActivationAware aware && component.GameObject.ActiveInHierarchy)
+        else if (component is SwitchableComponent && component is IActivationAware aware && component.Node.ActiveInHierarchy)
         {
             Notify(aware, true);
         }
     }
 
-    internal void OnBehaviourEnabledChanged(Behaviour behaviour)
+    internal void OnBehaviourEnabledChanged(SwitchableComponent behaviour)
     {
-        if (!behaviour.GameObject.ActiveInHierarchy)
+        if (!behaviour.Node.ActiveInHierarchy)
         {
             return;
         }
-        if (behaviour is MonoBehaviour mono)
+        if (behaviour is ScriptedComponent mono)
         {
             if (behaviour.Enabled)
             {
@@ -159,7 +159,7 @@ public sealed partial class World
         }
     }
 
-    internal void PropagateActivation(GameObject root, bool active)
+    internal void PropagateActivation(Node root, bool active)
     {
         if (active)
         {
@@ -171,45 +171,45 @@ public sealed partial class World
         }
     }
 
-    private void ActivateTree(GameObject gameObject)
+    private void ActivateTree(Node node)
     {
-        if (!gameObject.ActiveSelf || !gameObject.IsAlive)
+        if (!node.ActiveSelf || !node.IsAlive)
         {
             return;
         }
-        var components = gameObject.ComponentList;
+        var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case MonoBehaviour behaviour:
+                case ScriptedComponent behaviour:
                     Wake(behaviour);
                     break;
-                case IActivationAware aware when components[i] is not Behaviour || ((Behaviour)components[i]).Enabled:
+                case IActivationAware aware when components[i] is not SwitchableComponent || ((SwitchableComponent)components[i]).Enabled:
                     Notify(aware, true);
                     break;
             }
         }
-        var transform = gameObject.Transform;
+        var transform = node.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            ActivateTree(transform.GetChild(i).GameObject);
+            ActivateTree(transform.GetChild(i).Node);
         }
     }
 
-    private void DeactivateTree(GameObject gameObject, bool isRoot = false)
+    private void DeactivateTree(Node node, bool isRoot = false)
     {
         // The root of a SetActive(false) has already cleared its own flag; only inactive children were already off.
-        if (!isRoot && !gameObject.ActiveSelf)
+        if (!isRoot && !node.ActiveSelf)
         {
             return;
         }
-        var components = gameObject.ComponentList;
+        var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case MonoBehaviour behaviour:
+                case ScriptedComponent behaviour:
                     Routines.StopAll(behaviour);
                     Disable(behaviour);
                     break;
@@ -218,10 +218,10 @@ public sealed partial class World
                     break;
             }
         }
-        var transform = gameObject.Transform;
+        var transform = node.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            DeactivateTree(transform.GetChild(i).GameObject, false);
+            DeactivateTree(transform.GetChild(i).Node, false);
         }
     }
 
@@ -237,7 +237,7 @@ public sealed partial class World
         }
     }
 
-    private void Wake(MonoBehaviour behaviour)
+    private void Wake(ScriptedComponent behaviour)
     {
         if (behaviour.Destroyed)
         {
@@ -246,8 +246,8 @@ public sealed partial class World
         if (!behaviour.Awoken)
         {
             behaviour.Awoken = true;
-            Call(behaviour, static b => b.Awake());
-            if (!behaviour.IsAlive || !behaviour.GameObject.ActiveInHierarchy)
+            Call(behaviour, static b => b.OnCreated());
+            if (!behaviour.IsAlive || !behaviour.Node.ActiveInHierarchy)
             {
                 return;
             }
@@ -258,26 +258,26 @@ public sealed partial class World
         }
         behaviour.EnabledInWorld = true;
         var hooks = BehaviourHooks.Of(behaviour.GetType());
-        if (hooks.Update)
+        if (hooks.OnFrame)
         {
             Updates.Add(behaviour);
         }
-        if (hooks.FixedUpdate)
+        if (hooks.OnFixedStep)
         {
-            FixedUpdates.Add(behaviour);
+            FixedStepTicks.Add(behaviour);
         }
-        if (hooks.LateUpdate)
+        if (hooks.OnAfterFrame)
         {
-            LateUpdates.Add(behaviour);
+            AfterFrameTicks.Add(behaviour);
         }
         if (!behaviour.Started)
         {
             _startQueue.Add(behaviour);
         }
-        Call(behaviour, static b => b.OnEnable());
+        Call(behaviour, static b => b.OnActivated());
     }
 
-    private void Disable(MonoBehaviour behaviour)
+    private void Disable(ScriptedComponent behaviour)
     {
         if (!behaviour.EnabledInWorld)
         {
@@ -285,12 +285,12 @@ public sealed partial class World
         }
         behaviour.EnabledInWorld = false;
         Updates.Remove(behaviour);
-        FixedUpdates.Remove(behaviour);
-        LateUpdates.Remove(behaviour);
-        Call(behaviour, static b => b.OnDisable());
+        FixedStepTicks.Remove(behaviour);
+        AfterFrameTicks.Remove(behaviour);
+        Call(behaviour, static b => b.OnDeactivated());
     }
 
-    private void Call(MonoBehaviour behaviour, Action<MonoBehaviour> method)
+    private void Call(ScriptedComponent behaviour, Action<ScriptedComponent> method)
     {
         try
         {
@@ -318,12 +318,12 @@ public sealed partial class World
                 continue;
             }
             behaviour.Started = true;
-            Call(behaviour, static b => b.Start());
+            Call(behaviour, static b => b.OnFirstFrame());
         }
         _startQueue.RemoveRange(0, count);
     }
 
-    internal bool HasPendingStart(MonoBehaviour behaviour) => !behaviour.Started && behaviour.EnabledInWorld;
+    internal bool HasPendingStart(ScriptedComponent behaviour) => !behaviour.Started && behaviour.EnabledInWorld;
 
     /// <summary>Queues a destroy; with a delay it happens once that much game time has passed.</summary>
     public void Destroy(EngineObject? target, float delay)
@@ -337,7 +337,7 @@ public sealed partial class World
             _delayedDestroys.Add((target, Time.Time + delay));
             return;
         }
-        if (target is GameObject go)
+        if (target is Node go)
         {
             if (go.DestroyRequested)
             {
@@ -367,7 +367,7 @@ public sealed partial class World
 
     internal void FlushDestroyQueue()
     {
-        // Destroying may queue more destroys (an OnDestroy that destroys something else); those go in the same flush.
+        // Destroying may queue more destroys (an OnDestroyed that destroys something else); those go in the same flush.
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
             DestroyNow(_destroyQueue[i]);
@@ -375,40 +375,40 @@ public sealed partial class World
         _destroyQueue.Clear();
     }
 
-    /// <summary>Destroys an object or component at once: <c>OnDisable</c> and <c>OnDestroy</c> run, the object leaves the world.</summary>
+    /// <summary>Destroys an object or component at once: <c>OnDeactivated</c> and <c>OnDestroyed</c> run, the object leaves the world.</summary>
     public void DestroyNow(EngineObject? target)
     {
         switch (target)
         {
-            case GameObject go when go.IsAlive:
+            case Node go when go.IsAlive:
                 go.Transform.DetachFromParent();
                 DestroyTree(go);
                 break;
             case Transform t when t.IsAlive:
-                DestroyNow(t.GameObject);
+                DestroyNow(t.Node);
                 break;
             case Component c when c.IsAlive:
                 DestroyComponent(c);
-                c.GameObject.RemoveComponent(c);
+                c.Node.RemoveComponent(c);
                 break;
         }
     }
 
-    private void DestroyTree(GameObject gameObject)
+    private void DestroyTree(Node node)
     {
-        var transform = gameObject.Transform;
+        var transform = node.Transform;
         for (var i = transform.ChildCount - 1; i >= 0; i--)
         {
             var child = transform.GetChild(i);
-            DestroyTree(child.GameObject);
+            DestroyTree(child.Node);
         }
-        var components = gameObject.ComponentList;
+        var components = node.ComponentList;
         for (var i = components.Count - 1; i >= 0; i--)
         {
             DestroyComponent(components[i]);
         }
-        _objects.Remove(gameObject);
-        gameObject.MarkDestroyed();
+        _objects.Remove(node);
+        node.MarkDestroyed();
     }
 
     private void DestroyComponent(Component component)
@@ -417,17 +417,17 @@ public sealed partial class World
         {
             return;
         }
-        if (component is MonoBehaviour behaviour)
+        if (component is ScriptedComponent behaviour)
         {
             Routines.StopAll(behaviour);
             DelayedCalls.Cancel(behaviour, null);
             Disable(behaviour);
             if (behaviour.Awoken)
             {
-                Call(behaviour, static b => b.OnDestroy());
+                Call(behaviour, static b => b.OnDestroyed());
             }
         }
-        else if (component is IActivationAware aware && component.GameObject.ActiveInHierarchy)
+        else if (component is IActivationAware aware && component.Node.ActiveInHierarchy)
         {
             Notify(aware, false);
         }
@@ -435,7 +435,7 @@ public sealed partial class World
     }
 
     /// <summary>The first active live object with this name.</summary>
-    public GameObject? FindObject(string name)
+    public Node? FindObject(string name)
     {
         for (var i = 0; i < _objects.Count; i++)
         {
@@ -449,9 +449,9 @@ public sealed partial class World
     }
 
     /// <summary>Every active live object with this tag.</summary>
-    public List<GameObject> FindObjectsWithTag(string tag)
+    public List<Node> FindObjectsWithTag(string tag)
     {
-        var list = new List<GameObject>();
+        var list = new List<Node>();
         for (var i = 0; i < _objects.Count; i++)
         {
             if (_objects[i].CompareTag(tag) && _objects[i].ActiveInHierarchy)
@@ -511,9 +511,9 @@ public sealed partial class World
     }
 
     /// <summary>The live top-level objects, in creation order.</summary>
-    public List<GameObject> RootObjects()
+    public List<Node> RootObjects()
     {
-        var list = new List<GameObject>();
+        var list = new List<Node>();
         foreach (var go in _objects)
         {
             if (go.Transform.Parent == null)
@@ -525,7 +525,7 @@ public sealed partial class World
     }
 
     /// <summary>Copies <paramref name="original"/> and its subtree into this world, then wakes the copy if it is active.</summary>
-    public GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays)
+    public Node Instantiate(Node original, Transform? parent, bool worldPositionStays)
     {
         var copy = ObjectCopier.Copy(original, this);
         if (parent != null)
@@ -540,7 +540,7 @@ public sealed partial class World
         return copy;
     }
 
-    /// <summary>Destroys every object except those kept with <see cref="EngineObject.DontDestroyOnLoad"/>.</summary>
+    /// <summary>Destroys every object except those kept with <see cref="EngineObject.KeepAcrossScenes"/>.</summary>
     public void DestroySceneObjects()
     {
         var roots = RootObjects();

@@ -23,7 +23,7 @@ public abstract class EngineHost : IDisposable
         World = new World(options.Seed)
         {
             Clock = clock,
-            Resources = new ResourceStore(options.ContentRoot),
+            Assets = new ResourceStore(options.ContentRoot),
             Preferences = new PreferenceStore(options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, PreferenceFileName)),
         };
         World.Application.DataDirectory = options.DataDirectory;

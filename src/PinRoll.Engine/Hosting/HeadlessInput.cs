@@ -35,7 +35,7 @@ public sealed class HeadlessInput
     /// Presses pointer 0 on the centre of <paramref name="target"/> in one frame and releases it in the next, as a
     /// player's click arrives; throws when the object does not show on the screen.
     /// </summary>
-    public void Tap(GameObject target)
+    public void Tap(Node target)
     {
         var locator = _host.World.FindSystem<IScreenLocator>()
             ?? throw new InvalidOperationException("Nothing can locate objects on the screen: the scene has no UI.");

@@ -7,5 +7,5 @@ namespace PinRoll.Engine.Input;
 public interface IScreenLocator
 {
     /// <summary>The centre of <paramref name="target"/> in screen pixels (origin bottom-left), if it shows on the screen.</summary>
-    bool TryGetScreenCentre(GameObject target, out Vector2 centre);
+    bool TryGetScreenCentre(Node target, out Vector2 centre);
 }

@@ -8,7 +8,7 @@ namespace PinRoll.Engine.Physics;
 /// off or destroying it ends its contacts silently (no exit is reported). A pair is reported when at least one of
 /// the two is a trigger and they are on different objects.
 /// </summary>
-public abstract class Collider : Behaviour, IActivationAware
+public abstract class Collider : SwitchableComponent, IActivationAware
 {
     /// <summary>Whether this collider is a trigger volume.</summary>
     public bool IsTrigger;
@@ -27,7 +27,7 @@ public abstract class Collider : Behaviour, IActivationAware
 
     void IActivationAware.OnActivationChanged(bool active)
     {
-        if (active && Enabled && IsAlive && GameObject.World is { } world)
+        if (active && Enabled && IsAlive && Node.World is { } world)
         {
             if (_system == null)
             {

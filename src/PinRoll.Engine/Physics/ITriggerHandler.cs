@@ -7,10 +7,10 @@ namespace PinRoll.Engine.Physics;
 public interface ITriggerHandler
 {
     /// <summary>Called in the fixed step in which <paramref name="other"/> starts touching a collider of this object.</summary>
-    void OnTriggerEnter(Collider other);
+    void OnContactBegin(Collider other);
 
     /// <summary>Called in the fixed step in which <paramref name="other"/> stops touching; not called when either collider was switched off or destroyed.</summary>
-    void OnTriggerExit(Collider other)
+    void OnContactEnd(Collider other)
     {
     }
 }

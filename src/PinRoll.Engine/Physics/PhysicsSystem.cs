@@ -120,7 +120,7 @@ public sealed class PhysicsSystem : IFrameStage
                 {
                     break;
                 }
-                if ((!a.IsTrigger && !b.IsTrigger) || !BoxesMeet(a.Shape, b.Shape) || a.GameObject == b.GameObject)
+                if ((!a.IsTrigger && !b.IsTrigger) || !BoxesMeet(a.Shape, b.Shape) || a.Node == b.Node)
                 {
                     continue;
                 }
@@ -175,7 +175,7 @@ public sealed class PhysicsSystem : IFrameStage
 
     private void Notify(Collider own, Collider other, bool enter)
     {
-        var components = own.GameObject.ComponentList;
+        var components = own.Node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not ITriggerHandler handler || !components[i].IsAlive)
@@ -186,11 +186,11 @@ public sealed class PhysicsSystem : IFrameStage
             {
                 if (enter)
                 {
-                    handler.OnTriggerEnter(other);
+                    handler.OnContactBegin(other);
                 }
                 else
                 {
-                    handler.OnTriggerExit(other);
+                    handler.OnContactEnd(other);
                 }
             }
             catch (Exception e)

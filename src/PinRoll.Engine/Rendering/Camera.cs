@@ -6,7 +6,7 @@ namespace PinRoll.Engine.Rendering;
 /// A perspective camera looking down its object's +z with +x on the right of the screen. The one tagged
 /// "MainCamera" is what the desktop renderer draws through; every enabled camera counts for visibility.
 /// </summary>
-public sealed class Camera : Behaviour, IActivationAware
+public sealed class Camera : SwitchableComponent, IActivationAware
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
@@ -24,10 +24,10 @@ public sealed class Camera : Behaviour, IActivationAware
     public Color SkyColor = Color.FromBytes(120, 190, 255);
 
     /// <summary>The render layers this camera draws; objects on other layers are left out.</summary>
-    public LayerMask CullingMask = LayerMask.Everything;
+    public LayerSet CullingMask = LayerSet.Everything;
 
     /// <summary>What the camera clears before it draws.</summary>
-    public CameraClearFlags ClearFlags = CameraClearFlags.Skybox;
+    public CameraClear ClearFlags = CameraClear.Skybox;
 
     /// <summary>The enabled camera of the current world tagged "MainCamera", or null.</summary>
     public static Camera? Main => World.Current?.FindSystem<RenderRegistry>()?.MainCamera;
@@ -37,7 +37,7 @@ public sealed class Camera : Behaviour, IActivationAware
     {
         get
         {
-            var screen = GameObject.World?.Screen;
+            var screen = Node.World?.Screen;
             return screen == null || screen.Height <= 0 ? 9f / 16f : screen.Width / (float)screen.Height;
         }
     }
@@ -47,7 +47,7 @@ public sealed class Camera : Behaviour, IActivationAware
 
     void IActivationAware.OnActivationChanged(bool active)
     {
-        var world = GameObject.World;
+        var world = Node.World;
         if (world != null)
         {
             RenderRegistry.Of(world).Track(this, active && Enabled && IsAlive);

@@ -9,7 +9,7 @@ namespace PinRoll.Engine.Rendering;
 /// straight; only the picture bends, and visibility is judged on the bent picture. A bend of −2 drops a point 50
 /// units ahead by 5 units, so the road falls away over the horizon.
 /// </summary>
-public sealed class CurvedWorldController : Behaviour, IActivationAware
+public sealed class CurvedWorldController : SwitchableComponent, IActivationAware
 {
     /// <summary>Drop per squared unit of distance for a bend of 1.</summary>
     public const float BendScale = 0.001f;
@@ -34,7 +34,7 @@ public sealed class CurvedWorldController : Behaviour, IActivationAware
 
     void IActivationAware.OnActivationChanged(bool active)
     {
-        var world = GameObject.World;
+        var world = Node.World;
         if (world != null)
         {
             RenderRegistry.Of(world).Track(this, active && Enabled && IsAlive);

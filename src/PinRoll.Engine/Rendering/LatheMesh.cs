@@ -62,7 +62,7 @@ public static class LatheMesh
     /// A picture made at run time for <see cref="Mesh.Pin"/>: white with the two red neck stripes, one pixel wide and
     /// 128 tall (v by height, as the lathe maps it).
     /// </summary>
-    public static Texture2D PinTexture()
+    public static TextureAsset PinTexture()
     {
         const int rows = 128;
         var pixels = new byte[rows * 4];
@@ -79,7 +79,7 @@ public static class LatheMesh
             pixels[row * 4 + 2] = (byte)(red ? 72 : 255);
             pixels[row * 4 + 3] = 255;
         }
-        return new Texture2D { Name = "PinStripes", Width = 1, Height = rows, Pixels = pixels };
+        return new TextureAsset { Name = "PinStripes", Width = 1, Height = rows, Pixels = pixels };
     }
 
     private static (float Bottom, float Height) HeightRange(IReadOnlyList<Vector2> profile)

@@ -3,7 +3,7 @@ using PinRoll.Engine.Core;
 namespace PinRoll.Engine.Rendering;
 
 /// <summary>A directional light, like the sun: it shines along its object's forward (+z) direction.</summary>
-public sealed class Light : Behaviour, IActivationAware
+public sealed class Light : SwitchableComponent, IActivationAware
 {
     /// <summary>The light's colour.</summary>
     public Color Color = Color.White;
@@ -16,7 +16,7 @@ public sealed class Light : Behaviour, IActivationAware
 
     void IActivationAware.OnActivationChanged(bool active)
     {
-        var world = GameObject.World;
+        var world = Node.World;
         if (world != null)
         {
             RenderRegistry.Of(world).Track(this, active && Enabled && IsAlive);

@@ -43,7 +43,7 @@ public sealed class Material
     public string Name { get; set; } = "Material";
 
     /// <summary>The picture on the surface, or null for plain colour.</summary>
-    public Texture2D? MainTexture { get; set; }
+    public TextureAsset? MainTexture { get; set; }
 
     /// <summary>How many times the texture repeats across the surface's texture coordinates.</summary>
     public Vector2 MainTextureScale { get; set; } = Vector2.One;

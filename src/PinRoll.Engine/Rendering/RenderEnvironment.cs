@@ -22,5 +22,5 @@ public sealed class RenderEnvironment
     /// A vertical gradient picture for the sky, its top drawn at the top of the screen and its bottom at the horizon;
     /// null draws a gradient from the camera's sky colour to its background colour.
     /// </summary>
-    public Texture2D? Sky { get; set; }
+    public TextureAsset? Sky { get; set; }
 }

@@ -4,12 +4,12 @@ using PinRoll.Engine.Core;
 namespace PinRoll.Engine.Rendering;
 
 /// <summary>
-/// Each frame after <c>LateUpdate</c>: judges every renderer against every enabled camera that draws its layer, on the
+/// Each frame after <c>OnAfterFrame</c>: judges every renderer against every enabled camera that draws its layer, on the
 /// bent picture, and tells the object's <see cref="IVisibilityListener"/> behaviours when the answer changes.
 /// </summary>
 internal sealed class VisibilityStage(World world, RenderRegistry registry) : IFrameStage
 {
-    private readonly List<MeshRenderer> _renderers = new(256);
+    private readonly List<MeshDrawer> _renderers = new(256);
     private ViewFrustum[] _frustums = new ViewFrustum[2];
     private Vector3[] _eyes = new Vector3[2];
     private Vector3[] _aheads = new Vector3[2];
@@ -46,11 +46,11 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
         _renderers.Clear();
     }
 
-    private bool Seen(MeshRenderer renderer, int cameraCount, float bend)
+    private bool Seen(MeshDrawer renderer, int cameraCount, float bend)
     {
         var bounds = renderer.WorldBounds;
         var radius = bounds.Extents.Length();
-        var layer = renderer.GameObject.Layer;
+        var layer = renderer.Node.Layer;
         var cameras = registry.Cameras;
         for (var c = 0; c < cameraCount; c++)
         {
@@ -67,12 +67,12 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
         return false;
     }
 
-    private void Notify(MeshRenderer renderer, bool seen)
+    private void Notify(MeshDrawer renderer, bool seen)
     {
-        var components = renderer.GameObject.ComponentList;
+        var components = renderer.Node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not IVisibilityListener listener || components[i] is Behaviour { Enabled: false } || !components[i].IsAlive)
+            if (components[i] is not IVisibilityListener listener || components[i] is SwitchableComponent { Enabled: false } || !components[i].IsAlive)
             {
                 continue;
             }
@@ -80,11 +80,11 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
             {
                 if (seen)
                 {
-                    listener.OnBecameVisible();
+                    listener.OnSeen();
                 }
                 else
                 {
-                    listener.OnBecameInvisible();
+                    listener.OnUnseen();
                 }
             }
             catch (Exception e)

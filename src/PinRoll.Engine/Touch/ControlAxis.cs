@@ -79,7 +79,7 @@ public sealed class ControlAxis
         {
             return;
         }
-        Target = GameObject.FindWithTag(LinkTag)?.Transform;
+        Target = Node.FindWithTag(LinkTag)?.Transform;
     }
 
     /// <summary>

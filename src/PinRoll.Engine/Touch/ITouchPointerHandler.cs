@@ -4,17 +4,17 @@ namespace PinRoll.Engine.Touch;
 public interface ITouchPointerHandler
 {
     /// <summary>A pointer moved onto the object.</summary>
-    void OnPointerEnter(TouchPointerEvent e)
+    void OnHoverStart(TouchPointerEvent e)
     {
     }
 
     /// <summary>A pointer was pressed on the object.</summary>
-    void OnPointerDown(TouchPointerEvent e)
+    void OnPressed(TouchPointerEvent e)
     {
     }
 
     /// <summary>A pointer pressed on the object started to drag.</summary>
-    void OnBeginDrag(TouchPointerEvent e)
+    void OnDragStarted(TouchPointerEvent e)
     {
     }
 
@@ -24,12 +24,12 @@ public interface ITouchPointerHandler
     }
 
     /// <summary>The pointer was released.</summary>
-    void OnPointerUp(TouchPointerEvent e)
+    void OnReleased(TouchPointerEvent e)
     {
     }
 
     /// <summary>A pointer left the object.</summary>
-    void OnPointerExit(TouchPointerEvent e)
+    void OnHoverEnd(TouchPointerEvent e)
     {
     }
 }

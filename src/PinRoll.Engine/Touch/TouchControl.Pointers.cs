@@ -1,4 +1,4 @@
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 
 namespace PinRoll.Engine.Touch;
 
@@ -7,40 +7,40 @@ namespace PinRoll.Engine.Touch;
 /// (one reused instance), and whatever the control does to its press and drag holders goes back into the event
 /// system's pointer data.
 /// </summary>
-public abstract partial class TouchControl : IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
-    IBeginDragHandler, IDragHandler
+public abstract partial class TouchControl : IHoverEnterHandler, IHoverExitHandler, IPressHandler, IReleaseHandler,
+    IDragStartHandler, IDragHandler
 {
-    private static readonly Action<ITouchPointerHandler, TouchPointerEvent> Enter = static (h, e) => h.OnPointerEnter(e);
-    private static readonly Action<ITouchPointerHandler, TouchPointerEvent> Exit = static (h, e) => h.OnPointerExit(e);
-    private static readonly Action<ITouchPointerHandler, TouchPointerEvent> Down = static (h, e) => h.OnPointerDown(e);
-    private static readonly Action<ITouchPointerHandler, TouchPointerEvent> Up = static (h, e) => h.OnPointerUp(e);
-    private static readonly Action<ITouchPointerHandler, TouchPointerEvent> BeginDrag = static (h, e) => h.OnBeginDrag(e);
+    private static readonly Action<ITouchPointerHandler, TouchPointerEvent> Enter = static (h, e) => h.OnHoverStart(e);
+    private static readonly Action<ITouchPointerHandler, TouchPointerEvent> Exit = static (h, e) => h.OnHoverEnd(e);
+    private static readonly Action<ITouchPointerHandler, TouchPointerEvent> Down = static (h, e) => h.OnPressed(e);
+    private static readonly Action<ITouchPointerHandler, TouchPointerEvent> Up = static (h, e) => h.OnReleased(e);
+    private static readonly Action<ITouchPointerHandler, TouchPointerEvent> BeginDrag = static (h, e) => h.OnDragStarted(e);
     private static readonly Action<ITouchPointerHandler, TouchPointerEvent> Drag = static (h, e) => h.OnDrag(e);
 
     private TouchPointerEvent? _touchEvent;
 
-    void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData) => Forward(eventData, Enter);
+    void IHoverEnterHandler.OnHoverStart(PointerInfo eventData) => Forward(eventData, Enter);
 
-    void IPointerExitHandler.OnPointerExit(PointerEventData eventData) => Forward(eventData, Exit);
+    void IHoverExitHandler.OnHoverEnd(PointerInfo eventData) => Forward(eventData, Exit);
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => Forward(eventData, Down);
+    void IPressHandler.OnPressed(PointerInfo eventData) => Forward(eventData, Down);
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => Forward(eventData, Up);
+    void IReleaseHandler.OnReleased(PointerInfo eventData) => Forward(eventData, Up);
 
-    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => Forward(eventData, BeginDrag);
+    void IDragStartHandler.OnDragStarted(PointerInfo eventData) => Forward(eventData, BeginDrag);
 
-    void IDragHandler.OnDrag(PointerEventData eventData) => Forward(eventData, Drag);
+    void IDragHandler.OnDrag(PointerInfo eventData) => Forward(eventData, Drag);
 
     /// <summary>The event system's data of the pointer <paramref name="e"/> belongs to (a fresh one when it is not tracked), updated from it.</summary>
-    private static PointerEventData PointerDataFor(TouchPointerEvent e)
+    private static PointerInfo PointerDataFor(TouchPointerEvent e)
     {
-        var data = EventSystem.Current?.GetPointer(e.PointerId) ?? new PointerEventData(EventSystem.Current, e.PointerId);
+        var data = PointerRouter.Current?.GetPointer(e.PointerId) ?? new PointerInfo(PointerRouter.Current, e.PointerId);
         data.Position = e.Position;
         data.Delta = e.Delta;
         return data;
     }
 
-    private void Forward(PointerEventData data, Action<ITouchPointerHandler, TouchPointerEvent> call)
+    private void Forward(PointerInfo data, Action<ITouchPointerHandler, TouchPointerEvent> call)
     {
         // Copies of a template may share this instance: harmless, as every field is written before each call.
         var e = _touchEvent ??= new TouchPointerEvent();

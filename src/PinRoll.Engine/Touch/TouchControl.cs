@@ -1,5 +1,5 @@
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 
 namespace PinRoll.Engine.Touch;
 
@@ -9,14 +9,14 @@ namespace PinRoll.Engine.Touch;
 /// control and the dragging flag, the swipe and key-simulation settings, and runs the control's per-update work:
 /// <see cref="DoActionBeforeEndOfFrame"/> then <see cref="UpdateControlState"/>, each frame or, with
 /// <see cref="UseFixedUpdate"/>, each fixed step instead.
-/// <para>Lifecycle: on set-up (<c>Awake</c>) key simulation is switched off unless
+/// <para>Lifecycle: on set-up (<c>OnCreated</c>) key simulation is switched off unless
 /// <see cref="AllowSimulationOnStandalone"/>, and the flags are recorded. When the object is hidden both flags are
 /// cleared (clearing the activated flag is where a control cancels its touch). When it is shown again the visible
 /// flag it had before hiding and the activated flag it had at set-up come back, <see cref="OnControlShown"/> runs, and
 /// then, with key simulation on and allowed outside the editor, <see cref="SetVisible"/> is called with
 /// <see cref="VisibleOnStandalone"/>.</para>
 /// </summary>
-public abstract partial class TouchControl : MonoBehaviour, ITouchPointerHandler
+public abstract partial class TouchControl : ScriptedComponent, ITouchPointerHandler
 {
     private bool _visible = true;
     private bool _activated = true;
@@ -106,7 +106,7 @@ public abstract partial class TouchControl : MonoBehaviour, ITouchPointerHandler
     }
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected internal override void OnCreated()
     {
         if (!AllowSimulationOnStandalone)
         {
@@ -117,7 +117,7 @@ public abstract partial class TouchControl : MonoBehaviour, ITouchPointerHandler
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected internal override void OnActivated()
     {
         Visible = _visibleBeforeHiding;
         Activated = _activatedAtSetUp;
@@ -129,7 +129,7 @@ public abstract partial class TouchControl : MonoBehaviour, ITouchPointerHandler
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected internal override void OnDeactivated()
     {
         _visibleBeforeHiding = _visible;
         Visible = false;
@@ -137,7 +137,7 @@ public abstract partial class TouchControl : MonoBehaviour, ITouchPointerHandler
     }
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected internal override void OnFrame()
     {
         if (!UseFixedUpdate)
         {
@@ -146,7 +146,7 @@ public abstract partial class TouchControl : MonoBehaviour, ITouchPointerHandler
     }
 
     /// <inheritdoc />
-    protected internal override void FixedUpdate()
+    protected internal override void OnFixedStep()
     {
         if (UseFixedUpdate)
         {
@@ -155,17 +155,17 @@ public abstract partial class TouchControl : MonoBehaviour, ITouchPointerHandler
     }
 
     /// <inheritdoc />
-    public virtual void OnPointerEnter(TouchPointerEvent e)
+    public virtual void OnHoverStart(TouchPointerEvent e)
     {
     }
 
     /// <inheritdoc />
-    public virtual void OnPointerDown(TouchPointerEvent e)
+    public virtual void OnPressed(TouchPointerEvent e)
     {
     }
 
     /// <inheritdoc />
-    public virtual void OnBeginDrag(TouchPointerEvent e)
+    public virtual void OnDragStarted(TouchPointerEvent e)
     {
     }
 
@@ -175,21 +175,21 @@ public abstract partial class TouchControl : MonoBehaviour, ITouchPointerHandler
     }
 
     /// <inheritdoc />
-    public virtual void OnPointerUp(TouchPointerEvent e)
+    public virtual void OnReleased(TouchPointerEvent e)
     {
     }
 
     /// <inheritdoc />
-    public virtual void OnPointerExit(TouchPointerEvent e)
+    public virtual void OnHoverEnd(TouchPointerEvent e)
     {
     }
 
     /// <summary>Sends a pointer-up with <paramref name="e"/> through the UI event system to every pointer-up handler on <paramref name="target"/> (the holder a swipe-in took the pointer from: a button, another control).</summary>
-    public static void SendPointerUp(GameObject? target, TouchPointerEvent e)
+    public static void SendPointerUp(Node? target, TouchPointerEvent e)
     {
         if (target.Alive())
         {
-            ExecuteEvents.Execute(target, PointerDataFor(e), ExecuteEvents.PointerUpHandler);
+            PointerDispatch.Execute(target, PointerDataFor(e), PointerDispatch.PointerUpHandler);
         }
     }
 

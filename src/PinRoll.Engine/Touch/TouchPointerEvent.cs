@@ -20,8 +20,8 @@ public sealed class TouchPointerEvent
     public Vector2 Delta { get; set; }
 
     /// <summary>The object that holds the pointer's press, if any.</summary>
-    public GameObject? PressHolder { get; set; }
+    public Node? PressHolder { get; set; }
 
     /// <summary>The object that receives the pointer's drag events, if any.</summary>
-    public GameObject? DragHolder { get; set; }
+    public Node? DragHolder { get; set; }
 }

@@ -6,8 +6,8 @@ namespace PinRoll.Engine.Tweening;
 public static class ComponentTweens
 {
     /// <summary>Kills every tween on <paramref name="target"/>, leaving values where they are (or at their ends with <paramref name="complete"/>).</summary>
-    public static int DOKill(this Component target, bool complete = false) => DOTween.Kill(target, complete);
+    public static int KillTweens(this Component target, bool complete = false) => Tweens.Kill(target, complete);
 
     /// <summary>Completes every finite tween on <paramref name="target"/> at once, running their completions.</summary>
-    public static int DOComplete(this Component target) => DOTween.Complete(target);
+    public static int CompleteTweens(this Component target) => Tweens.Complete(target);
 }

@@ -10,64 +10,64 @@ public static class TransformTweens
     private static readonly Action<Transform, Quaternion> SetWorldRotation = static (t, q) => t.Rotation = q;
 
     /// <summary>Tweens the local scale to <paramref name="end"/>.</summary>
-    public static Tween DOScale(this Transform transform, Vector3 end, float duration) =>
-        DOTween.To(transform, static t => t.LocalScale, static (t, v) => t.LocalScale = v, end, duration);
+    public static Tween TweenScale(this Transform transform, Vector3 end, float duration) =>
+        Tweens.To(transform, static t => t.LocalScale, static (t, v) => t.LocalScale = v, end, duration);
 
     /// <summary>Tweens the local scale to <paramref name="end"/> on all three axes.</summary>
-    public static Tween DOScale(this Transform transform, float end, float duration) => transform.DOScale(new Vector3(end), duration);
+    public static Tween TweenScale(this Transform transform, float end, float duration) => transform.TweenScale(new Vector3(end), duration);
 
     /// <summary>Tweens the world position to <paramref name="end"/>.</summary>
-    public static Tween DOMove(this Transform transform, Vector3 end, float duration) =>
-        DOTween.To(transform, static t => t.Position, static (t, v) => t.Position = v, end, duration);
+    public static Tween TweenPosition(this Transform transform, Vector3 end, float duration) =>
+        Tweens.To(transform, static t => t.Position, static (t, v) => t.Position = v, end, duration);
 
     /// <summary>Tweens the world x to <paramref name="end"/>, leaving y and z free for other motion.</summary>
-    public static Tween DOMoveX(this Transform transform, float end, float duration) =>
-        DOTween.To(transform, static t => t.Position.X, static (t, x) => t.Position = t.Position with { X = x }, end, duration);
+    public static Tween TweenPositionX(this Transform transform, float end, float duration) =>
+        Tweens.To(transform, static t => t.Position.X, static (t, x) => t.Position = t.Position with { X = x }, end, duration);
 
     /// <summary>Tweens the world y to <paramref name="end"/>.</summary>
-    public static Tween DOMoveY(this Transform transform, float end, float duration) =>
-        DOTween.To(transform, static t => t.Position.Y, static (t, y) => t.Position = t.Position with { Y = y }, end, duration);
+    public static Tween TweenPositionY(this Transform transform, float end, float duration) =>
+        Tweens.To(transform, static t => t.Position.Y, static (t, y) => t.Position = t.Position with { Y = y }, end, duration);
 
     /// <summary>Tweens the world z to <paramref name="end"/>.</summary>
-    public static Tween DOMoveZ(this Transform transform, float end, float duration) =>
-        DOTween.To(transform, static t => t.Position.Z, static (t, z) => t.Position = t.Position with { Z = z }, end, duration);
+    public static Tween TweenPositionZ(this Transform transform, float end, float duration) =>
+        Tweens.To(transform, static t => t.Position.Z, static (t, z) => t.Position = t.Position with { Z = z }, end, duration);
 
     /// <summary>Tweens the local position to <paramref name="end"/>.</summary>
-    public static Tween DOLocalMove(this Transform transform, Vector3 end, float duration) =>
-        DOTween.To(transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, end, duration);
+    public static Tween TweenLocalPosition(this Transform transform, Vector3 end, float duration) =>
+        Tweens.To(transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, end, duration);
 
     /// <summary>Tweens the local x to <paramref name="end"/>.</summary>
-    public static Tween DOLocalMoveX(this Transform transform, float end, float duration) =>
-        DOTween.To(transform, static t => t.LocalPosition.X, static (t, x) => t.LocalPosition = t.LocalPosition with { X = x }, end, duration);
+    public static Tween TweenLocalPositionX(this Transform transform, float end, float duration) =>
+        Tweens.To(transform, static t => t.LocalPosition.X, static (t, x) => t.LocalPosition = t.LocalPosition with { X = x }, end, duration);
 
     /// <summary>Tweens the local y to <paramref name="end"/>.</summary>
-    public static Tween DOLocalMoveY(this Transform transform, float end, float duration) =>
-        DOTween.To(transform, static t => t.LocalPosition.Y, static (t, y) => t.LocalPosition = t.LocalPosition with { Y = y }, end, duration);
+    public static Tween TweenLocalPositionY(this Transform transform, float end, float duration) =>
+        Tweens.To(transform, static t => t.LocalPosition.Y, static (t, y) => t.LocalPosition = t.LocalPosition with { Y = y }, end, duration);
 
     /// <summary>Tweens the local z to <paramref name="end"/>.</summary>
-    public static Tween DOLocalMoveZ(this Transform transform, float end, float duration) =>
-        DOTween.To(transform, static t => t.LocalPosition.Z, static (t, z) => t.LocalPosition = t.LocalPosition with { Z = z }, end, duration);
+    public static Tween TweenLocalPositionZ(this Transform transform, float end, float duration) =>
+        Tweens.To(transform, static t => t.LocalPosition.Z, static (t, z) => t.LocalPosition = t.LocalPosition with { Z = z }, end, duration);
 
     /// <summary>
-    /// Rotates by Euler angles in degrees: to that world rotation (<see cref="RotateMode.Fast"/>), or adding them about
+    /// Rotates by Euler angles in degrees: to that world rotation (<see cref="TurnPath.Fast"/>), or adding them about
     /// the world or own axes, where a 360° turn is a whole turn and an incremental loop keeps spinning.
     /// </summary>
-    public static Tween DORotate(this Transform transform, Vector3 eulerDegrees, float duration, RotateMode mode = RotateMode.Fast) => mode switch
+    public static Tween TweenRotation(this Transform transform, Vector3 eulerDegrees, float duration, TurnPath mode = TurnPath.Fast) => mode switch
     {
-        RotateMode.WorldAxisAdd => DOTween.Start(TweenKind.RotateWorld, transform, WorldRotation, SetWorldRotation,
+        TurnPath.WorldAxisAdd => Tweens.Start(TweenKind.RotateWorld, transform, WorldRotation, SetWorldRotation,
             BoundTweenAccess<Transform>.ReadQuaternion, BoundTweenAccess<Transform>.WriteQuaternion, new Vector4(eulerDegrees, 0), duration),
-        RotateMode.LocalAxisAdd => DOTween.Start(TweenKind.RotateLocal, transform, WorldRotation, SetWorldRotation,
+        TurnPath.LocalAxisAdd => Tweens.Start(TweenKind.RotateLocal, transform, WorldRotation, SetWorldRotation,
             BoundTweenAccess<Transform>.ReadQuaternion, BoundTweenAccess<Transform>.WriteQuaternion, new Vector4(eulerDegrees, 0), duration),
-        _ => DOTween.To(transform, WorldRotation, SetWorldRotation, MathUtil.Euler(eulerDegrees), duration),
+        _ => Tweens.To(transform, WorldRotation, SetWorldRotation, MathUtil.Euler(eulerDegrees), duration),
     };
 
     /// <summary>Shakes the local position by up to <paramref name="strength"/> on every axis and returns it to where it started.</summary>
-    public static Tween DOShakePosition(this Transform transform, float duration, float strength = 1f, int vibrato = 10,
+    public static Tween ShakePosition(this Transform transform, float duration, float strength = 1f, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
-        transform.DOShakePosition(duration, new Vector3(strength), vibrato, randomness, snapping, fadeOut);
+        transform.ShakePosition(duration, new Vector3(strength), vibrato, randomness, snapping, fadeOut);
 
     /// <summary>Shakes the local position by up to <paramref name="strength"/> per axis and returns it to where it started.</summary>
-    public static Tween DOShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10,
+    public static Tween ShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
-        DOTween.Shake(transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, duration, strength, vibrato, randomness, snapping, fadeOut);
+        Tweens.Shake(transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, duration, strength, vibrato, randomness, snapping, fadeOut);
 }

@@ -4,7 +4,7 @@ namespace PinRoll.Engine.Tweening;
 
 /// <summary>
 /// A handle to one tween, returned by every tween factory and setting so calls chain:
-/// <c>transform.DOScale(1.1f, 1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad)</c>. Once the tween has
+/// <c>transform.TweenScale(1.1f, 1f).Repeat(-1, RepeatMode.Yoyo).WithEase(Ease.InOutQuad)</c>. Once the tween has
 /// finished or been killed the handle goes quiet: <see cref="IsActive"/> is false and every call does nothing.
 /// The default handle refers to no tween.
 /// </summary>
@@ -28,60 +28,60 @@ public readonly struct Tween : IEquatable<Tween>
     public bool IsPlaying() => Live is { Paused: false };
 
     /// <summary>Sets the ease of each cycle (out-quadratic unless set).</summary>
-    public Tween SetEase(Ease ease)
+    public Tween WithEase(Ease ease)
     {
         Live?.Ease = ease;
         return this;
     }
 
     /// <summary>Runs <paramref name="loops"/> cycles in all (−1: without end) in the given mode.</summary>
-    public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
+    public Tween Repeat(int loops, RepeatMode loopType = RepeatMode.Restart)
     {
         if (Live is { } core)
         {
             core.Loops = loops < 0 ? -1 : Math.Max(1, loops);
-            core.LoopType = loopType;
+            core.RepeatMode = loopType;
         }
         return this;
     }
 
     /// <summary>Waits <paramref name="seconds"/> before starting; the start value is read when the wait ends.</summary>
-    public Tween SetDelay(float seconds)
+    public Tween WithDelay(float seconds)
     {
         Live?.Delay = MathF.Max(0f, seconds);
         return this;
     }
 
     /// <summary>With true the tween runs on real time, unaffected by the time scale; game time otherwise.</summary>
-    public Tween SetUpdate(bool independentUpdate)
+    public Tween UseRealTime(bool independentUpdate)
     {
         Live?.RealTime = independentUpdate;
         return this;
     }
 
     /// <summary>Sets the object that target-wide kills and completes find this tween by; a destroyed target stops it.</summary>
-    public Tween SetTarget(object? target)
+    public Tween WithTarget(object? target)
     {
-        Live?.SetTarget(target);
+        Live?.WithTarget(target);
         return this;
     }
 
-    /// <summary>Stops the tween, without completing it, once <paramref name="gameObject"/> is destroyed.</summary>
-    public Tween SetLink(GameObject? gameObject)
+    /// <summary>Stops the tween, without completing it, once <paramref name="node"/> is destroyed.</summary>
+    public Tween BoundTo(Node? node)
     {
-        Live?.Link = gameObject;
+        Live?.Link = node;
         return this;
     }
 
     /// <summary>Sets the action run once when the tween completes (not when it is killed).</summary>
-    public Tween OnComplete(Action? action)
+    public Tween WhenDone(Action? action)
     {
         Live?.CompleteAction = action;
         return this;
     }
 
     /// <summary>Sets the action run after every step that changed the value.</summary>
-    public Tween OnUpdate(Action? action)
+    public Tween WhenStepped(Action? action)
     {
         Live?.UpdateAction = action;
         return this;

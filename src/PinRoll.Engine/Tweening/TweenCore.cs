@@ -16,7 +16,7 @@ internal sealed class TweenCore
     public TweenKind Kind;
     public object? Target;
     public EngineObject? TargetObject;
-    public GameObject? Link;
+    public Node? Link;
     public Delegate? Getter;
     public Delegate? Setter;
     public string? Property;
@@ -31,7 +31,7 @@ internal sealed class TweenCore
     public float Delay;
     public Ease Ease;
     public int Loops;
-    public LoopType LoopType;
+    public RepeatMode RepeatMode;
     public bool RealTime;
     public bool Paused;
     public Action? CompleteAction;
@@ -55,7 +55,7 @@ internal sealed class TweenCore
     {
         Live = true;
         Kind = kind;
-        SetTarget(target);
+        WithTarget(target);
         Getter = getter;
         Setter = setter;
         Read = read;
@@ -64,10 +64,10 @@ internal sealed class TweenCore
         Duration = MathF.Max(0f, duration);
         Ease = Ease.OutQuad;
         Loops = 1;
-        LoopType = LoopType.Restart;
+        RepeatMode = RepeatMode.Restart;
     }
 
-    public void SetTarget(object? target)
+    public void WithTarget(object? target)
     {
         Target = target;
         TargetObject = target as EngineObject;
@@ -118,7 +118,7 @@ internal sealed class TweenCore
                 return;
             }
             _cycleTime = MathF.Max(0f, _cycleTime - passed * Duration);
-            for (var i = 0; i < passed && LoopType == LoopType.Incremental; i++)
+            for (var i = 0; i < passed && RepeatMode == RepeatMode.Incremental; i++)
             {
                 ShiftCycle();
             }
@@ -206,7 +206,7 @@ internal sealed class TweenCore
     private void ApplyFinalValue()
     {
         var lastCycle = Math.Max(1, Loops) - 1;
-        while (LoopType == LoopType.Incremental && _completedCycles < lastCycle)
+        while (RepeatMode == RepeatMode.Incremental && _completedCycles < lastCycle)
         {
             ShiftCycle();
             _completedCycles++;
@@ -217,7 +217,7 @@ internal sealed class TweenCore
 
     private void Apply(float cycleProgress)
     {
-        if (LoopType == LoopType.Yoyo && (_completedCycles & 1) == 1)
+        if (RepeatMode == RepeatMode.Yoyo && (_completedCycles & 1) == 1)
         {
             cycleProgress = 1f - cycleProgress;
         }

@@ -1,22 +1,22 @@
 using System.Numerics;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 using PinRoll.Engine.Rendering;
 
 namespace PinRoll.Engine.UI;
 
 /// <summary>
-/// The root of a piece of UI. A root canvas covers the screen; its <see cref="CanvasScaler"/> (when present) sets how
+/// The root of a piece of UI. A root canvas covers the screen; its <see cref="ScreenScaler"/> (when present) sets how
 /// many screen pixels one canvas unit is. Root canvases, and nested ones that override sorting, are drawn in order of
 /// <see cref="SortingOrder"/> (then hierarchy order); inside a canvas, objects draw in hierarchy order, so the last
-/// drawn is on top. An active canvas brings the world's <see cref="EventSystem"/> to life.
+/// drawn is on top. An active canvas brings the world's <see cref="PointerRouter"/> to life.
 /// </summary>
-public sealed class Canvas : Behaviour, IActivationAware
+public sealed class Canvas : SwitchableComponent, IActivationAware
 {
     /// <summary>How the canvas is put on the screen.</summary>
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public CanvasMode CanvasMode { get; set; } = CanvasMode.ScreenSpaceOverlay;
 
-    /// <summary>The camera of a <see cref="RenderMode.ScreenSpaceCamera"/> canvas; none draws it like an overlay.</summary>
+    /// <summary>The camera of a <see cref="CanvasMode.ScreenSpaceCamera"/> canvas; none draws it like an overlay.</summary>
     public Camera? WorldCamera { get; set; }
 
     /// <summary>Name of the sorting layer (kept for the view framework; the draw order uses <see cref="SortingOrder"/>).</summary>
@@ -38,7 +38,7 @@ public sealed class Canvas : Behaviour, IActivationAware
         {
             for (var t = Transform.Parent; t != null; t = t.Parent)
             {
-                var above = t.GameObject.GetComponent<Canvas>();
+                var above = t.Node.GetComponent<Canvas>();
                 if (above != null && above.Enabled)
                 {
                     return false;
@@ -56,7 +56,7 @@ public sealed class Canvas : Behaviour, IActivationAware
             var root = this;
             for (var t = Transform.Parent; t != null; t = t.Parent)
             {
-                var above = t.GameObject.GetComponent<Canvas>();
+                var above = t.Node.GetComponent<Canvas>();
                 if (above != null && above.Enabled)
                 {
                     root = above;
@@ -74,8 +74,8 @@ public sealed class Canvas : Behaviour, IActivationAware
     {
         get
         {
-            var world = GameObject.World;
-            return world == null ? CanvasScaler.GameReference : new Vector2(world.Screen.Width, world.Screen.Height);
+            var world = Node.World;
+            return world == null ? ScreenScaler.GameReference : new Vector2(world.Screen.Width, world.Screen.Height);
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class Canvas : Behaviour, IActivationAware
         get
         {
             var root = RootCanvas;
-            var scaler = root.GameObject.GetComponent<CanvasScaler>();
+            var scaler = root.Node.GetComponent<ScreenScaler>();
             var factor = scaler != null && scaler.Enabled ? scaler.ScaleFactorFor(root.ScreenSize) : root.ScaleFactor;
             return factor > 0 ? factor : 1f;
         }
@@ -96,9 +96,9 @@ public sealed class Canvas : Behaviour, IActivationAware
 
     void IActivationAware.OnActivationChanged(bool active)
     {
-        if (active && GameObject.World is { } world)
+        if (active && Node.World is { } world)
         {
-            EventSystem.For(world);
+            PointerRouter.For(world);
         }
     }
 }

@@ -5,7 +5,7 @@ namespace PinRoll.Engine.UI;
 /// <summary>The opacity and pointer-blocking that the opacity groups above a point of the hierarchy add up to.</summary>
 internal readonly record struct GroupState(float Alpha, bool Blocks)
 {
-    public GroupState With(CanvasGroup group) => group.IgnoreParentGroups
+    public GroupState With(OpacityGroup group) => group.IgnoreParentGroups
         ? new GroupState(group.Alpha, group.BlocksRaycasts)
         : new GroupState(Alpha * group.Alpha, Blocks && group.BlocksRaycasts);
 
@@ -16,10 +16,10 @@ internal readonly record struct GroupState(float Alpha, bool Blocks)
         var blocks = true;
         for (var t = transform; t != null; t = t.Parent)
         {
-            var components = t.GameObject.ComponentList;
+            var components = t.Node.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is CanvasGroup { Enabled: true } group && !group.Destroyed)
+                if (components[i] is OpacityGroup { Enabled: true } group && !group.Destroyed)
                 {
                     alpha *= group.Alpha;
                     blocks &= group.BlocksRaycasts;

@@ -37,7 +37,7 @@ public sealed class Image : Graphic
     {
         if (Sprite != null)
         {
-            RectTransform.SizeDelta = new Vector2(Sprite.Rect.Width, Sprite.Rect.Height);
+            LayoutRect.SizeDelta = new Vector2(Sprite.Rect.Width, Sprite.Rect.Height);
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class Label : Graphic
     private bool _parsed;
     private bool _rich = true;
     private TextLayout _layout = new();
-    private (string Text, Font Font, float Size, Color Color, Rect Rect, TextAnchor Alignment, HorizontalWrapMode H, VerticalWrapMode V, float Spacing, bool Rich)? _laidOut;
+    private (string Text, Font Font, float Size, Color Color, Rect Rect, TextAlign Alignment, LineWrap H, LineOverflow V, float Spacing, bool Rich)? _laidOut;
 
     /// <summary>The text, markup included.</summary>
     public string Text { get => _text; set { _text = value ?? ""; _parsed = false; } }
@@ -31,13 +31,13 @@ public sealed class Label : Graphic
     public float FontSize { get; set; } = 48f;
 
     /// <summary>Where the text sits in the rectangle.</summary>
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
 
     /// <summary>Whether long lines wrap to the rectangle's width.</summary>
-    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public LineWrap HorizontalOverflow { get; set; } = LineWrap.Wrap;
 
     /// <summary>Whether lines below the rectangle are dropped.</summary>
-    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Overflow;
+    public LineOverflow VerticalOverflow { get; set; } = LineOverflow.Overflow;
 
     /// <summary>Line height as a multiple of the font's.</summary>
     public float LineSpacing { get; set; } = 1f;
@@ -66,10 +66,10 @@ public sealed class Label : Graphic
     }
 
     /// <summary>The font the label lays out and draws with.</summary>
-    public Font ResolvedFont => Font ?? DefaultFont(GameObject.World?.Resources);
+    public Font ResolvedFont => Font ?? DefaultFont(Node.World?.Assets);
 
     /// <summary>Lays the text out in the current rectangle (when anything changed) and returns the result.</summary>
-    public TextLayout Layout() => Layout(RectTransform.Rect);
+    public TextLayout Layout() => Layout(LayoutRect.Rect);
 
     /// <summary>Lays the text out in <paramref name="rect"/> (when anything changed) and returns the result.</summary>
     public TextLayout Layout(Rect rect)
@@ -92,7 +92,7 @@ public sealed class Label : Graphic
         {
             var probe = new TextLayout();
             Parse();
-            probe.Run(_plain, _runs, ResolvedFont, FontSize, Color, new Rect(0, 0, 0, 0), Alignment, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, LineSpacing);
+            probe.Run(_plain, _runs, ResolvedFont, FontSize, Color, new Rect(0, 0, 0, 0), Alignment, LineWrap.Overflow, LineOverflow.Overflow, LineSpacing);
             return probe.Width;
         }
     }

@@ -1,5 +1,5 @@
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 
 namespace PinRoll.Engine.UI;
 
@@ -11,7 +11,7 @@ public sealed class Scrollbar : Selectable, IDragHandler
 {
     private float _value;
     private float _size = 0.2f;
-    private RectTransform? _handleRect;
+    private LayoutRect? _handleRect;
 
     /// <summary>The position of the handle, 0 to 1; a change raises <see cref="OnValueChanged"/>.</summary>
     public float Value { get => _value; set => Set(value, true); }
@@ -23,7 +23,7 @@ public sealed class Scrollbar : Selectable, IDragHandler
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     /// <summary>The handle, anchored over its share of its parent (the track).</summary>
-    public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
+    public LayoutRect? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
 
     /// <summary>Raised with the new value when it changes.</summary>
     public UiEvent<float> OnValueChanged { get; private set; } = new();
@@ -32,9 +32,9 @@ public sealed class Scrollbar : Selectable, IDragHandler
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
     /// <inheritdoc />
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerInfo eventData)
     {
-        if (_handleRect?.Parent is not RectTransform track || !IsInteractable() || !UiGeometry.ScreenPointToLocal(track, eventData.Position, out var local))
+        if (_handleRect?.Parent is not LayoutRect track || !IsInteractable() || !UiGeometry.ScreenPointToLocal(track, eventData.Position, out var local))
         {
             return;
         }

@@ -1,5 +1,5 @@
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 
 namespace PinRoll.Engine.UI;
 
@@ -8,7 +8,7 @@ namespace PinRoll.Engine.UI;
 /// the press feedback, a tint of its target graphic that follows hover, press and the interactable state, plus a
 /// slight shrink of the widget while it is held.
 /// </summary>
-public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IActivationAware
+public abstract class Selectable : SwitchableComponent, IHoverEnterHandler, IHoverExitHandler, IPressHandler, IReleaseHandler, IActivationAware
 {
     private bool _interactable = true;
     private bool _inside;
@@ -22,13 +22,13 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public Graphic? TargetGraphic { get => _targetGraphic ?? GetComponent<Graphic>(); set => _targetGraphic = value; }
 
     /// <summary>The tints of each state.</summary>
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public StateColors Colors { get; set; } = StateColors.Default;
 
     /// <summary>The widget's scale factor while it is held (1 for none).</summary>
     public float PressedScale { get; set; } = 0.96f;
 
     /// <summary>Whether the widget accepts input now.</summary>
-    public bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
+    public bool IsInteractable() => _interactable && IsActiveAndEnabled && OpacityGroup.AllowsInteraction(Node);
 
     /// <summary>Whether a pointer holds the widget down.</summary>
     public bool IsPressed => _down && IsInteractable();
@@ -37,28 +37,28 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public float FeedbackScale => IsPressed ? PressedScale : 1f;
 
     /// <inheritdoc />
-    public virtual void OnPointerEnter(PointerEventData eventData)
+    public virtual void OnHoverStart(PointerInfo eventData)
     {
         _inside = true;
         Refresh();
     }
 
     /// <inheritdoc />
-    public virtual void OnPointerExit(PointerEventData eventData)
+    public virtual void OnHoverEnd(PointerInfo eventData)
     {
         _inside = false;
         Refresh();
     }
 
     /// <inheritdoc />
-    public virtual void OnPointerDown(PointerEventData eventData)
+    public virtual void OnPressed(PointerInfo eventData)
     {
         _down = true;
         Refresh();
     }
 
     /// <inheritdoc />
-    public virtual void OnPointerUp(PointerEventData eventData)
+    public virtual void OnReleased(PointerInfo eventData)
     {
         _down = false;
         Refresh();
@@ -79,7 +79,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         {
             return;
         }
-        var interactable = _interactable && CanvasGroup.AllowsInteraction(GameObject);
+        var interactable = _interactable && OpacityGroup.AllowsInteraction(Node);
         graphic.Tint = !interactable ? Colors.Disabled : _down ? Colors.Pressed : _inside ? Colors.Highlighted : Colors.Normal;
     }
 }

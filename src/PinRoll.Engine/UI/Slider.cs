@@ -1,6 +1,6 @@
 using System.Numerics;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 
 namespace PinRoll.Engine.UI;
 
@@ -14,8 +14,8 @@ public sealed class Slider : Selectable, IDragHandler
     private float _min;
     private float _max = 1f;
     private float _value;
-    private RectTransform? _fillRect;
-    private RectTransform? _handleRect;
+    private LayoutRect? _fillRect;
+    private LayoutRect? _handleRect;
 
     /// <summary>The value at the start of the track.</summary>
     public float MinValue { get => _min; set { _min = value; Set(_value, true); } }
@@ -40,10 +40,10 @@ public sealed class Slider : Selectable, IDragHandler
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     /// <summary>The fill, stretched over the value's fraction of its parent (or, a filled image, filled to it).</summary>
-    public RectTransform? FillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }
+    public LayoutRect? FillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }
 
     /// <summary>The handle, placed at the value along its parent.</summary>
-    public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
+    public LayoutRect? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
 
     /// <summary>Raised with the new value when it changes.</summary>
     public UiEvent<float> OnValueChanged { get; private set; } = new();
@@ -52,14 +52,14 @@ public sealed class Slider : Selectable, IDragHandler
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
     /// <inheritdoc />
-    public override void OnPointerDown(PointerEventData eventData)
+    public override void OnPressed(PointerInfo eventData)
     {
-        base.OnPointerDown(eventData);
+        base.OnPressed(eventData);
         SetFromPointer(eventData.Position);
     }
 
     /// <inheritdoc />
-    public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData.Position);
+    public void OnDrag(PointerInfo eventData) => SetFromPointer(eventData.Position);
 
     /// <inheritdoc />
     protected internal override void OnCopied(Component original)
@@ -88,7 +88,7 @@ public sealed class Slider : Selectable, IDragHandler
 
     private void SetFromPointer(Vector2 screen)
     {
-        var track = (_fillRect?.Parent ?? _handleRect?.Parent) as RectTransform;
+        var track = (_fillRect?.Parent ?? _handleRect?.Parent) as LayoutRect;
         if (track == null || !IsInteractable() || !UiGeometry.ScreenPointToLocal(track, screen, out var local))
         {
             return;
@@ -99,7 +99,7 @@ public sealed class Slider : Selectable, IDragHandler
     private void UpdateVisuals()
     {
         // A filled image as the fill shows the value by its fill amount and keeps its rectangle.
-        if (_fillRect != null && _fillRect.GameObject.GetComponent<Image>() is { Type: ImageType.Filled } filled)
+        if (_fillRect != null && _fillRect.Node.GetComponent<Image>() is { Type: ImageType.Filled } filled)
         {
             filled.FillAmount = NormalizedValue;
             TrackFraction.Place(null, _handleRect, 0f, NormalizedValue, Direction);

@@ -31,18 +31,18 @@ public sealed class TextLayout
 
     /// <summary>Lays out <paramref name="plain"/> styled by <paramref name="runs"/> in <paramref name="rect"/>.</summary>
     public void Run(string plain, IReadOnlyList<TextRun> runs, Font font, float fontSize, Color color, Rect rect,
-        TextAnchor alignment, HorizontalWrapMode horizontal, VerticalWrapMode vertical, float lineSpacing)
+        TextAlign alignment, LineWrap horizontal, LineOverflow vertical, float lineSpacing)
     {
         Glyphs.Clear();
         ReadItems(plain, runs, font, fontSize, color);
-        BreakLines(horizontal == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, fontSize);
+        BreakLines(horizontal == LineWrap.Wrap ? rect.Width : float.PositiveInfinity, fontSize);
         var lineHeightPerSize = font.LineHeight * lineSpacing;
         var total = 0f;
         var kept = 0;
         for (var i = 0; i < _lines.Count; i++)
         {
             var h = _lines[i].Size * lineHeightPerSize;
-            if (vertical == VerticalWrapMode.Truncate && total + h > rect.Height + 0.01f)
+            if (vertical == LineOverflow.Truncate && total + h > rect.Height + 0.01f)
             {
                 break;
             }

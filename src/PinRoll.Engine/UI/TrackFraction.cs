@@ -16,7 +16,7 @@ internal static class TrackFraction
     }
 
     /// <summary>Anchors <paramref name="span"/> over the fractions <paramref name="from"/>..<paramref name="to"/> and <paramref name="point"/> at <paramref name="to"/>.</summary>
-    public static void Place(RectTransform? span, RectTransform? point, float from, float to, SliderDirection direction)
+    public static void Place(LayoutRect? span, LayoutRect? point, float from, float to, SliderDirection direction)
     {
         var (a, b) = direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom ? (1 - to, 1 - from) : (from, to);
         var horizontal = direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;

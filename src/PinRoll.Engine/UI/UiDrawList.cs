@@ -1,6 +1,6 @@
 using System.Numerics;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 
 namespace PinRoll.Engine.UI;
 
@@ -51,29 +51,29 @@ public sealed class UiDrawList
             else if (transform.Parent != null)
             {
                 parentMatrix = UiGeometry.LocalToScreen(transform.Parent);
-                parentRect = transform.Parent is RectTransform p ? p.Rect : default;
+                parentRect = transform.Parent is LayoutRect p ? p.Rect : default;
                 group = GroupState.Above(transform.Parent);
             }
-            var raycaster = canvas.GameObject.GetComponent<GraphicRaycaster>();
+            var raycaster = canvas.Node.GetComponent<UiHitTester>();
             Visit(transform, parentMatrix, parentRect, group, raycaster == null || raycaster.Enabled, true);
         }
     }
 
     private void Visit(Transform transform, Matrix3x2 parentMatrix, Rect parentRect, GroupState group, bool hittable, bool batchRoot)
     {
-        var gameObject = transform.GameObject;
-        if (!gameObject.ActiveSelf)
+        var node = transform.Node;
+        if (!node.ActiveSelf)
         {
             return;
         }
         var rect = UiGeometry.LocalLayout(transform, parentRect, out var local);
         var matrix = local * parentMatrix;
-        var components = gameObject.ComponentList;
+        var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case CanvasGroup g when g.Enabled && !g.Destroyed:
+                case OpacityGroup g when g.Enabled && !g.Destroyed:
                     group = group.With(g);
                     break;
                 case Selectable { IsPressed: true } s:
@@ -87,7 +87,7 @@ public sealed class UiDrawList
         }
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is LayoutGroup { Enabled: true } layout && !layout.Destroyed)
+            if (components[i] is StackLayout { Enabled: true } layout && !layout.Destroyed)
             {
                 layout.Arrange(rect);
             }
@@ -104,13 +104,13 @@ public sealed class UiDrawList
 
     // A camera-mode canvas is drawn by its camera, which leaves out canvases on layers outside its culling mask.
     private static bool CulledByCamera(Canvas canvas) =>
-        canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.WorldCamera is { } camera && !camera.CullingMask.Contains(canvas.GameObject.Layer);
+        canvas.CanvasMode == CanvasMode.ScreenSpaceCamera && canvas.WorldCamera is { } camera && !camera.CullingMask.Contains(canvas.Node.Layer);
 
     private static bool HiddenByDisabledCanvas(Canvas canvas)
     {
         for (var t = canvas.Transform.Parent; t != null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<Canvas>() is { Enabled: false })
+            if (t.Node.GetComponent<Canvas>() is { Enabled: false })
             {
                 return true;
             }

@@ -12,7 +12,7 @@ public static class UiGeometry
     /// <summary>Lays <paramref name="transform"/> out in its parent's rectangle: its own rectangle, and the matrix to the parent's space.</summary>
     public static Rect LocalLayout(Transform transform, Rect parentRect, out Matrix3x2 toParent)
     {
-        if (transform is RectTransform rt)
+        if (transform is LayoutRect rt)
         {
             var rect = rt.Layout(parentRect, out var position);
             toParent = IsRootCanvas(transform) ? Matrix3x2.Identity : Local(transform, position);
@@ -29,13 +29,13 @@ public static class UiGeometry
         var matrix = Matrix3x2.Identity;
         for (var t = transform; t != null; t = t.Parent)
         {
-            var canvas = t.GameObject.GetComponent<Canvas>();
+            var canvas = t.Node.GetComponent<Canvas>();
             if (canvas != null && canvas.Enabled && canvas.IsRootCanvas)
             {
                 var screen = canvas.ScreenSize;
                 return matrix * Matrix3x2.CreateScale(canvas.EffectiveScaleFactor) * Matrix3x2.CreateTranslation(screen * 0.5f);
             }
-            var parentRect = t.Parent is RectTransform p ? p.Rect : default;
+            var parentRect = t.Parent is LayoutRect p ? p.Rect : default;
             LocalLayout(t, parentRect, out var local);
             matrix *= local;
         }
@@ -55,7 +55,7 @@ public static class UiGeometry
     }
 
     /// <summary>The screen position of the centre of <paramref name="rectTransform"/>'s rectangle.</summary>
-    public static Vector2 ScreenCenter(RectTransform rectTransform) =>
+    public static Vector2 ScreenCenter(LayoutRect rectTransform) =>
         Vector2.Transform(rectTransform.Rect.Center, LocalToScreen(rectTransform));
 
     /// <summary>Orders two transforms as a depth-first walk of the hierarchy meets them (top-level objects by creation).</summary>
@@ -91,7 +91,7 @@ public static class UiGeometry
             return 0;
         }
         return a.Parent == null
-            ? a.GameObject.SerialNumber.CompareTo(b.GameObject.SerialNumber)
+            ? a.Node.SerialNumber.CompareTo(b.Node.SerialNumber)
             : a.GetSiblingIndex().CompareTo(b.GetSiblingIndex());
     }
 
@@ -106,7 +106,7 @@ public static class UiGeometry
     }
 
     private static bool IsRootCanvas(Transform transform) =>
-        transform.GameObject.GetComponent<Canvas>() is { Enabled: true } canvas && canvas.IsRootCanvas;
+        transform.Node.GetComponent<Canvas>() is { Enabled: true } canvas && canvas.IsRootCanvas;
 
     private static Matrix3x2 Local(Transform transform, Vector2 position)
     {

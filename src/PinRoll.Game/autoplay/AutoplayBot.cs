@@ -147,7 +147,7 @@ public sealed class AutoplayBot
         }
         var locator = _world.FindSystem<IScreenLocator>();
         if (_stateTime - _lastPress < 0.5f || button == null || !button.IsActiveAndEnabled || locator == null
-            || !locator.TryGetScreenCentre(button.GameObject, out var centre))
+            || !locator.TryGetScreenCentre(button.Node, out var centre))
         {
             return false;
         }

@@ -13,7 +13,7 @@ namespace PinRoll.Game.autoplay;
 internal sealed class SoakMonkey(HeadlessHost host, Random random)
 {
     private readonly List<Button> _buttons = new();
-    private readonly List<GameObject> _targets = new();
+    private readonly List<Node> _targets = new();
 
     /// <summary>Does one random thing; false when it found nothing to do.</summary>
     public bool Act()
@@ -52,7 +52,7 @@ internal sealed class SoakMonkey(HeadlessHost host, Random random)
     }
 
     /// <summary>Taps <paramref name="target"/> when it shows on the screen; whether it did.</summary>
-    public bool Tap(GameObject target)
+    public bool Tap(Node target)
     {
         var locator = host.World.FindSystem<IScreenLocator>();
         if (locator == null || !target.Alive() || !target.ActiveInHierarchy || !locator.TryGetScreenCentre(target, out _))
@@ -76,9 +76,9 @@ internal sealed class SoakMonkey(HeadlessHost host, Random random)
         for (var i = 0; i < _buttons.Count; i++)
         {
             var button = _buttons[i];
-            if (button.IsInteractable() && locator.TryGetScreenCentre(button.GameObject, out _))
+            if (button.IsInteractable() && locator.TryGetScreenCentre(button.Node, out _))
             {
-                _targets.Add(button.GameObject);
+                _targets.Add(button.Node);
             }
         }
         if (_targets.Count == 0)

@@ -20,7 +20,7 @@ public sealed partial class SoakRun
         _pausedFor += _options.Frame;
         if (_pausedFor > 1f + _random.NextSingle() * 4f)
         {
-            var resume = pause.GameObject.Alive() ? FindResume() : null;
+            var resume = pause.Node.Alive() ? FindResume() : null;
             if (resume == null || !_monkey.Tap(resume))
             {
                 _host.Input.KeyDown(Engine.Input.Key.P);
@@ -33,30 +33,30 @@ public sealed partial class SoakRun
         AfterFrames();
     }
 
-    private GameObject? FindResume()
+    private Node? FindResume()
     {
-        var views = EngineObject.FindObjectsOfType<PauseView>();
-        return views.Count > 0 && views[0].Btn_Resume is { } resume && resume.IsInteractable() ? resume.GameObject : null;
+        var views = EngineObject.FindAll<PauseView>();
+        return views.Count > 0 && views[0].Btn_Resume is { } resume && resume.IsInteractable() ? resume.Node : null;
     }
 
     // Most offers are taken: the skip button on the start guide opens the pop-up, where skip or no is pressed.
     private bool AnswerSkipOffer(M_UI hub)
     {
         var skip = hub.skipUI;
-        if (skip.GameObject.ActiveInHierarchy)
+        if (skip.Node.ActiveInHierarchy)
         {
             if (_stateTime >= _nextDecision && skip.Btn_Skip.IsInteractable())
             {
                 _nextDecision = _stateTime + 1f + _random.NextSingle() * 3f;
-                _monkey.Tap(_random.NextDouble() < 0.8 ? skip.Btn_Skip.GameObject : skip.Btn_No.GameObject);
+                _monkey.Tap(_random.NextDouble() < 0.8 ? skip.Btn_Skip.Node : skip.Btn_No.Node);
             }
             return true;
         }
-        if (_takeSkip && hub.guideUI.Btn_Skip.GameObject.ActiveInHierarchy && hub.guideUI.Btn_Skip.IsInteractable())
+        if (_takeSkip && hub.guideUI.Btn_Skip.Node.ActiveInHierarchy && hub.guideUI.Btn_Skip.IsInteractable())
         {
             _takeSkip = false;
             _nextDecision = _stateTime + 0.5f;
-            return _monkey.Tap(hub.guideUI.Btn_Skip.GameObject);
+            return _monkey.Tap(hub.guideUI.Btn_Skip.Node);
         }
         return false;
     }
@@ -77,7 +77,7 @@ public sealed partial class SoakRun
         var button = roll < waitShare + (1 - waitShare) * 0.5 ? watch : no;
         if (button.IsInteractable())
         {
-            _monkey.Tap(button.GameObject);
+            _monkey.Tap(button.Node);
         }
     }
 

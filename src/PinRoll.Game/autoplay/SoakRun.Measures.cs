@@ -55,7 +55,7 @@ public sealed partial class SoakRun
             {
                 root = root.Parent;
             }
-            if (!manager.obstacleCache.Contains(root.GameObject) && !manager.chunksCache.Contains(root.GameObject))
+            if (!manager.obstacleCache.Contains(root.Node) && !manager.chunksCache.Contains(root.Node))
             {
                 count += Subtree(_fading[i].Transform);
             }
@@ -77,7 +77,7 @@ public sealed partial class SoakRun
         return count;
     }
 
-    private static int LevelObjects(List<GameObject> roots)
+    private static int LevelObjects(List<Node> roots)
     {
         var count = 0;
         for (var i = 0; i < roots.Count; i++)

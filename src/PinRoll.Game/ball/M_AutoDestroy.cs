@@ -4,12 +4,12 @@ using PinRoll.Engine.Tweening;
 namespace PinRoll.Game.ball;
 
 /// <summary>Removes its object a set time after its first frame, leaving an effect behind that removes itself too.</summary>
-public sealed class M_AutoDestroy : MonoBehaviour
+public sealed class M_AutoDestroy : ScriptedComponent
 {
     public float destroyTime;
-    public GameObject? destroyFx;
+    public Node? destroyFx;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
         if (destroyTime >= 0f)
         {
@@ -20,7 +20,7 @@ public sealed class M_AutoDestroy : MonoBehaviour
     /// <summary>Removes the object at once, leaving a copy of <see cref="destroyFx"/> at its position.</summary>
     public void DoDestroy()
     {
-        Transform.DOKill();
+        Transform.KillTweens();
         if (destroyFx != null)
         {
             var fx = Instantiate(destroyFx);
@@ -29,6 +29,6 @@ public sealed class M_AutoDestroy : MonoBehaviour
             fxDestroy.destroyTime = 1f;
             fxDestroy.destroyFx = null;
         }
-        Destroy(GameObject);
+        Destroy(Node);
     }
 }

@@ -7,15 +7,15 @@ namespace PinRoll.Game.ball;
 /// Shows the sibling "Box" only while the main camera is in front of the object, and switches its own object off
 /// while no camera sees it (the engine still judges an inactive object's renderer, so it comes back on when seen).
 /// </summary>
-public sealed class M_AutoHideByCamera : MonoBehaviour, IVisibilityListener
+public sealed class M_AutoHideByCamera : ScriptedComponent, IVisibilityListener
 {
     /// <summary>A camera sees the object again.</summary>
-    public void OnBecameVisible() => GameObject.SetActive(true);
+    public void OnSeen() => Node.SetActive(true);
 
     /// <summary>No camera sees the object any more.</summary>
-    public void OnBecameInvisible() => GameObject.SetActive(false);
+    public void OnUnseen() => Node.SetActive(false);
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         var camera = Camera.Main;
         var parent = Transform.Parent;
@@ -25,6 +25,6 @@ public sealed class M_AutoHideByCamera : MonoBehaviour, IVisibilityListener
         }
         var d = camera.Transform.Position - Transform.Position;
         var box = parent.Find("Box");
-        box?.GameObject.SetActive(System.Numerics.Vector3.Dot(Transform.Forward, d) > 0f);
+        box?.Node.SetActive(System.Numerics.Vector3.Dot(Transform.Forward, d) > 0f);
     }
 }

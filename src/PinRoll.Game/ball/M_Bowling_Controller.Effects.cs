@@ -6,13 +6,13 @@ namespace PinRoll.Game.ball;
 
 public sealed partial class M_Bowling_Controller
 {
-    private readonly List<ParticleSystem> _systems = new();
+    private readonly List<ParticleEmitter> _systems = new();
 
     /// <summary>The crash effect's particle systems.</summary>
-    public List<ParticleSystem> getDieFx() => SystemsOf(Child("DieFx"), new List<ParticleSystem>());
+    public List<ParticleEmitter> getDieFx() => SystemsOf(Child("DieFx"), new List<ParticleEmitter>());
 
     /// <summary>Plays (with their children) or stops the particle systems under <paramref name="holder"/>; stopped ones let their particles run out.</summary>
-    public void showParticleSystem(bool show, GameObject? holder)
+    public void showParticleSystem(bool show, Node? holder)
     {
         SystemsOf(holder, _systems);
         for (var i = 0; i < _systems.Count; i++)
@@ -28,7 +28,7 @@ public sealed partial class M_Bowling_Controller
         }
     }
 
-    private static List<ParticleSystem> SystemsOf(GameObject? holder, List<ParticleSystem> into)
+    private static List<ParticleEmitter> SystemsOf(Node? holder, List<ParticleEmitter> into)
     {
         into.Clear();
         if (holder.Alive())
@@ -40,17 +40,17 @@ public sealed partial class M_Bowling_Controller
 
     private void Glow(bool on)
     {
-        var renderer = Child("InvincibleFx")?.GetComponent<MeshRenderer>();
+        var renderer = Child("InvincibleFx")?.GetComponent<MeshDrawer>();
         if (renderer == null)
         {
             return;
         }
         var material = renderer.Material;
-        DOTween.Kill(material);
+        Tweens.Kill(material);
         if (on)
         {
             material.SetColor(Material.TintColorProperty, new Color(1, 1, 1, 0.1f));
-            Tint(material, new Color(1, 1, 1, 1), 0.2f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+            Tint(material, new Color(1, 1, 1, 1), 0.2f).WithEase(Ease.InOutQuad).Repeat(-1, RepeatMode.Yoyo);
         }
         else
         {
@@ -59,5 +59,5 @@ public sealed partial class M_Bowling_Controller
     }
 
     private static Tween Tint(Material material, Color to, float duration) =>
-        DOTween.To(material, static m => m.GetColor(Material.TintColorProperty), static (m, c) => m.SetColor(Material.TintColorProperty, c), to, duration);
+        Tweens.To(material, static m => m.GetColor(Material.TintColorProperty), static (m, c) => m.SetColor(Material.TintColorProperty, c), to, duration);
 }

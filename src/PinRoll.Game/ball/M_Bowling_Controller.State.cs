@@ -6,7 +6,7 @@ namespace PinRoll.Game.ball;
 
 public sealed partial class M_Bowling_Controller
 {
-    public GameObject? entity;
+    public Node? entity;
     public bool invincible;
 
     /// <summary>Whether cubes and bars pass through the ball; a write also switches the glow.</summary>
@@ -22,7 +22,7 @@ public sealed partial class M_Bowling_Controller
     }
 
     /// <summary>The ball's visible body, the child "Entity" of the ball object.</summary>
-    public GameObject? Entity
+    public Node? Entity
     {
         get
         {
@@ -59,7 +59,7 @@ public sealed partial class M_Bowling_Controller
     }
 
     /// <summary>The holder of the trail effect.</summary>
-    public GameObject? getTrailingFx() => Child("TrailingFx");
+    public Node? getTrailingFx() => Child("TrailingFx");
 
     /// <summary>Plays or stops the trail.</summary>
     public void showTrailingFx(bool show) => showParticleSystem(show, Child("TrailingFx"));
@@ -73,9 +73,9 @@ public sealed partial class M_Bowling_Controller
     /// <summary>Plays or stops the pin-hit effect.</summary>
     public void showCollideFx(bool show) => showParticleSystem(show, Child("CollideFx"));
 
-    private GameObject? Child(string name)
+    private Node? Child(string name)
     {
         var ball = SteeredObject;
-        return ball.Alive() ? ball!.Transform.Find(name)?.GameObject : null;
+        return ball.Alive() ? ball!.Transform.Find(name)?.Node : null;
     }
 }

@@ -7,27 +7,27 @@ namespace PinRoll.Game.ball;
 public sealed partial class M_Bowling_Controller
 {
     /// <summary>Swipe-in: a pointer already down elsewhere slides onto the pad and takes it over.</summary>
-    public override void OnPointerEnter(TouchPointerEvent e)
+    public override void OnHoverStart(TouchPointerEvent e)
     {
         if (!EnableSwipeIn || axisX.DirectionState != ControlAxisState.None || !Activated || isOnTouch)
         {
             return;
         }
-        if (e.DragHolder.Alive() && e.DragHolder != GameObject)
+        if (e.DragHolder.Alive() && e.DragHolder != Node)
         {
             previousDargObject = e.DragHolder;
         }
-        else if (e.PressHolder.Alive() && e.PressHolder != GameObject)
+        else if (e.PressHolder.Alive() && e.PressHolder != Node)
         {
             previousDargObject = e.PressHolder;
         }
-        e.DragHolder = GameObject;
-        e.PressHolder = GameObject;
-        OnPointerDown(e);
+        e.DragHolder = Node;
+        e.PressHolder = Node;
+        OnPressed(e);
     }
 
     /// <summary>A press on the pad starts a touch.</summary>
-    public override void OnPointerDown(TouchPointerEvent e)
+    public override void OnPressed(TouchPointerEvent e)
     {
         if (!Activated || isOnTouch)
         {
@@ -42,7 +42,7 @@ public sealed partial class M_Bowling_Controller
     }
 
     /// <summary>The pad's pointer starts to drag.</summary>
-    public override void OnBeginDrag(TouchPointerEvent e)
+    public override void OnDragStarted(TouchPointerEvent e)
     {
         if (e.PointerId == PointerId)
         {
@@ -67,7 +67,7 @@ public sealed partial class M_Bowling_Controller
     }
 
     /// <summary>Ends the pad's touch.</summary>
-    public override void OnPointerUp(TouchPointerEvent e)
+    public override void OnReleased(TouchPointerEvent e)
     {
         if (e.PointerId != PointerId)
         {
@@ -93,12 +93,12 @@ public sealed partial class M_Bowling_Controller
     }
 
     /// <summary>A pointer leaving the pad ends its touch unless swipe-out is allowed.</summary>
-    public override void OnPointerExit(TouchPointerEvent e)
+    public override void OnHoverEnd(TouchPointerEvent e)
     {
         if (e.PointerId == PointerId && !EnableSwipeOut)
         {
             isOut = true;
-            OnPointerUp(e);
+            OnReleased(e);
         }
     }
 

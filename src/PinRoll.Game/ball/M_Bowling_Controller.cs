@@ -34,14 +34,14 @@ public sealed partial class M_Bowling_Controller : TouchControl
     public Image? cachedImage;
     public Vector2 tmpAxis;
     public Vector2 OldTmpAxis;
-    public GameObject? previousDargObject;
+    public Node? previousDargObject;
     public bool isOut;
     public bool isOnTouch;
     public bool cachedVisible;
     public float movedDistance;
 
     /// <summary>The ball object, which steering moves sideways (the target of the horizontal axis).</summary>
-    public GameObject? SteeredObject => axisX.Target.Alive() ? axisX.Target!.GameObject : null;
+    public Node? SteeredObject => axisX.Target.Alive() ? axisX.Target!.Node : null;
 
     /// <summary>World units the ball moves per pixel of drag and second of frame time.</summary>
     public float PixelsToUnits => axisX.SpeedMultiplier * (isDPI ? 100f / Dpi : 1f);
@@ -50,23 +50,23 @@ public sealed partial class M_Bowling_Controller : TouchControl
 
     private static float RoadWidth => M_SceneManager.ins?.configure.RoadWidth ?? 0f;
 
-    protected override void Awake()
+    protected override void OnCreated()
     {
-        base.Awake();
+        base.OnCreated();
         cachedVisible = Visible;
         cachedImage = GetComponent<Image>();
     }
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
         tmpAxis = Vector2.Zero;
         OldTmpAxis = Vector2.Zero;
         axisX.Initialize();
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
-        base.Update();
+        base.OnFrame();
         ClampBall();
     }
 

@@ -8,7 +8,7 @@ namespace PinRoll.Game.ball;
 
 public sealed partial class M_Obstacle
 {
-    private readonly List<MeshRenderer> _parts = new();
+    private readonly List<MeshDrawer> _parts = new();
 
     /// <summary>
     /// The length of one motion pass at level speed <paramref name="v"/> for a pass of <paramref name="t"/> seconds at
@@ -55,10 +55,10 @@ public sealed partial class M_Obstacle
     private void FlyAway(float roadSpeed)
     {
         _parts.Clear();
-        GameObject.CollectInChildren(_parts);
+        Node.CollectInChildren(_parts);
         for (var i = 0; i < _parts.Count; i++)
         {
-            var part = _parts[i].GameObject;
+            var part = _parts[i].Node;
             var x = GameRandom.Range(-8f, 8f);
             var y = GameRandom.Range(5f, 10f);
             var z = GameRandom.Range(roadSpeed / 3f, roadSpeed * 0.5f);

@@ -9,21 +9,21 @@ namespace PinRoll.Game.ball;
 public sealed partial class M_Obstacle
 {
     private void Slide(float toX, float passTime) =>
-        Transform.DOMoveX(toX, passTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        Transform.TweenPositionX(toX, passTime).WithEase(Ease.Linear).Repeat(-1, RepeatMode.Yoyo);
 
     private void Spin(float turnTime) =>
-        Transform.DORotate(new Vector3(0, 360, 0), turnTime, RotateMode.WorldAxisAdd).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        Transform.TweenRotation(new Vector3(0, 360, 0), turnTime, TurnPath.WorldAxisAdd).WithEase(Ease.Linear).Repeat(-1, RepeatMode.Incremental);
 
     private void Swing(float halfTurnTime) =>
-        Transform.DORotate(new Vector3(0, 0, -180), halfTurnTime, RotateMode.WorldAxisAdd).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        Transform.TweenRotation(new Vector3(0, 0, -180), halfTurnTime, TurnPath.WorldAxisAdd).WithEase(Ease.Linear).Repeat(-1, RepeatMode.Yoyo);
 
-    private static void Fly(GameObject part, Vector3 to, float tumbleTime, int tumbles)
+    private static void Fly(Node part, Vector3 to, float tumbleTime, int tumbles)
     {
-        part.Transform.DOLocalMove(to, 0.5f).SetEase(Ease.OutCirc);
-        part.Transform.DORotate(new Vector3(360, 0, 0), tumbleTime, RotateMode.WorldAxisAdd).SetEase(Ease.Linear).SetLoops(tumbles, LoopType.Restart);
+        part.Transform.TweenLocalPosition(to, 0.5f).WithEase(Ease.OutCirc);
+        part.Transform.TweenRotation(new Vector3(360, 0, 0), tumbleTime, TurnPath.WorldAxisAdd).WithEase(Ease.Linear).Repeat(tumbles, RepeatMode.Restart);
     }
 
-    private void StopMotion() => Transform.DOKill();
+    private void StopMotion() => Transform.KillTweens();
 
     private static void ShakeCamera()
     {
@@ -32,13 +32,13 @@ public sealed partial class M_Obstacle
         {
             return;
         }
-        camera.Transform.DOComplete();
-        camera.Transform.DOShakePosition(0.2f, 0.2f, 100, 300f, false, true);
+        camera.Transform.CompleteTweens();
+        camera.Transform.ShakePosition(0.2f, 0.2f, 100, 300f, false, true);
     }
 
     private void SwitchCollidersOff()
     {
-        var colliders = GameObject.GetComponents<Collider>();
+        var colliders = Node.GetComponents<Collider>();
         for (var i = 0; i < colliders.Count; i++)
         {
             colliders[i].Enabled = false;

@@ -12,14 +12,14 @@ namespace PinRoll.Game.ball;
 /// motion, and decides what the ball's contact does (bottles fly off for coins, solid obstacles crash a ball that
 /// is not invincible, the end marker wins).
 /// </summary>
-public sealed partial class M_Obstacle : MonoBehaviour, ITriggerHandler
+public sealed partial class M_Obstacle : ScriptedComponent, ITriggerHandler
 {
     /// <summary>Behind this forward position a travelling obstacle is removed.</summary>
     public const float RemoveBehindZ = -10f;
 
     public OBSTACLETYPE obstacleType = OBSTACLETYPE.Cube;
-    public GameObject? destroyFx;
-    public Texture2D[] decals = [];
+    public Node? destroyFx;
+    public TextureAsset[] decals = [];
     public bool isCollider;
 
     /// <summary>Whether the type is one of the bottle groups.</summary>
@@ -28,9 +28,9 @@ public sealed partial class M_Obstacle : MonoBehaviour, ITriggerHandler
     /// <summary>Whether the type is a solid obstacle that crashes the ball.</summary>
     public bool IsSolid => obstacleType is >= OBSTACLETYPE.Cube and <= OBSTACLETYPE.VerticalRotate;
 
-    protected override void Start() => StartMotion();
+    protected override void OnFirstFrame() => StartMotion();
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         var manager = M_SceneManager.ins;
         if (manager == null || manager.GameState != GAMESTATE.PLAY || isCollider)
@@ -40,12 +40,12 @@ public sealed partial class M_Obstacle : MonoBehaviour, ITriggerHandler
         Transform.Translate(M_SceneManager.moveVector * (manager.speed * Time.DeltaTime), Space.World);
         if (Transform.Position.Z < RemoveBehindZ)
         {
-            Destroy(GameObject);
+            Destroy(Node);
         }
     }
 
     /// <summary>Something entered the obstacle's trigger volume; only the ball (tagged "Player") counts.</summary>
-    public void OnTriggerEnter(Collider other)
+    public void OnContactBegin(Collider other)
     {
         if (!other.CompareTag("Player"))
         {
@@ -64,7 +64,7 @@ public sealed partial class M_Obstacle : MonoBehaviour, ITriggerHandler
             {
                 manager.GameState = GAMESTATE.REVIVE;
                 StopMotion();
-                GameObject.SetActive(false);
+                Node.SetActive(false);
             }
         }
         else if (obstacleType == OBSTACLETYPE.End)
@@ -95,8 +95,8 @@ public sealed partial class M_Obstacle : MonoBehaviour, ITriggerHandler
         {
             isCollider = true;
         }
-        Destroy(GameObject, 2f);
+        Destroy(Node, 2f);
     }
 
-    protected override void OnDestroy() => StopMotion();
+    protected override void OnDestroyed() => StopMotion();
 }

@@ -24,7 +24,7 @@ public static class LevelContent
     /// <summary>Reads the configuration at <paramref name="path"/>, falling back to <see cref="BuiltInConfigure"/>.</summary>
     public static M_Configure LoadConfigure(string path = ConfigurePath)
     {
-        var asset = Resources.Load<TextAsset>(path);
+        var asset = Assets.Load<TextFile>(path);
         M_Configure configure;
         if (asset == null)
         {
@@ -52,7 +52,7 @@ public static class LevelContent
     /// <summary>Reads the shop catalogue; a missing or unreadable one is logged and gives an empty catalogue.</summary>
     public static List<M_ShopItemCell> LoadShopCatalogue(string path = ShopPath)
     {
-        var asset = Resources.Load<TextAsset>(path);
+        var asset = Assets.Load<TextFile>(path);
         if (asset == null)
         {
             Log.Error($"Shop catalogue \"{path}\": missing; the shop is empty");
@@ -68,7 +68,7 @@ public static class LevelContent
     }
 
     // Level and chunk files are read once per launch; the builder only reads the sorted lists.
-    private static readonly Dictionary<TextAsset, List<M_ObstaclesItem>> ReadItems = new();
+    private static readonly Dictionary<TextFile, List<M_ObstaclesItem>> ReadItems = new();
 
     [ResetOnHostStart]
     internal static void ResetClassWide() => ReadItems.Clear();
@@ -79,7 +79,7 @@ public static class LevelContent
     /// </summary>
     public static List<M_ObstaclesItem>? LoadItems(string path)
     {
-        var asset = Resources.Load<TextAsset>(path);
+        var asset = Assets.Load<TextFile>(path);
         if (asset == null)
         {
             return null;

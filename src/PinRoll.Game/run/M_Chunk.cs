@@ -4,11 +4,11 @@ using PinRoll.Engine.Core;
 namespace PinRoll.Game.run;
 
 /// <summary>One piece of the road ring: moves towards the ball in PLAY and jumps to the front once it is behind.</summary>
-public sealed class M_Chunk : MonoBehaviour
+public sealed class M_Chunk : ScriptedComponent
 {
-    public Texture2D[] decals = [];
+    public TextureAsset[] decals = [];
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         var manager = M_SceneManager.ins;
         if (manager != null && manager.GameState == GAMESTATE.PLAY)
@@ -17,7 +17,7 @@ public sealed class M_Chunk : MonoBehaviour
         }
     }
 
-    protected override void FixedUpdate()
+    protected override void OnFixedStep()
     {
         var manager = M_SceneManager.ins;
         if (manager != null && manager.GameState == GAMESTATE.PLAY && Transform.Position.Z < -manager.chunkLength)

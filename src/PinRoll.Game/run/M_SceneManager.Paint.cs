@@ -15,7 +15,7 @@ public sealed partial class M_SceneManager
     /// <summary>Resource path of the trail template.</summary>
     public const string TrailPath = "ShopItem/TrailingFX/fx_trail";
 
-    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshDrawer> _renderers = new();
 
     /// <summary>Paints the ball with the selected skin and gives it a fresh, hidden trail one frame later.</summary>
     public IEnumerator initSkin()
@@ -42,8 +42,8 @@ public sealed partial class M_SceneManager
         }
         var ball = Ball;
         var body = ball.Entity;
-        var renderer = body.Alive() ? body!.GetComponentInChildren<MeshRenderer>() : null;
-        var skin = Resources.Load<Texture2D>(SkinFolder + cell.skin);
+        var renderer = body.Alive() ? body!.GetComponentInChildren<MeshDrawer>() : null;
+        var skin = Assets.Load<TextureAsset>(SkinFolder + cell.skin);
         yield return null;
         if (renderer == null)
         {
@@ -55,9 +55,9 @@ public sealed partial class M_SceneManager
         {
             for (var i = holder!.Transform.ChildCount - 1; i >= 0; i--)
             {
-                Destroy(holder.Transform.GetChild(i).GameObject);
+                Destroy(holder.Transform.GetChild(i).Node);
             }
-            var trail = Resources.Load<GameObject>(TrailPath);
+            var trail = Assets.Load<Node>(TrailPath);
             if (trail != null)
             {
                 var copy = Instantiate(trail, holder.Transform);
@@ -85,7 +85,7 @@ public sealed partial class M_SceneManager
             {
                 randomRoadChunkDecalsIndex = GameRandom.Range(0, chunk.decals.Length);
             }
-            Paint(chunk.GameObject, chunk.decals, randomRoadChunkDecalsIndex, false);
+            Paint(chunk.Node, chunk.decals, randomRoadChunkDecalsIndex, false);
         }
     }
 
@@ -115,12 +115,12 @@ public sealed partial class M_SceneManager
                 }
                 while (randomRoadChunkDecalsIndex == 1 && randomDeclalsIndex == 1);
             }
-            Paint(obstacle.GameObject, obstacle.decals, randomDeclalsIndex, true);
+            Paint(obstacle.Node, obstacle.decals, randomDeclalsIndex, true);
         }
     }
 
     // A texture list shorter than the shared index asks for is content breaking the rules: logged, left unpainted.
-    private void Paint(GameObject target, Texture2D[] decals, int index, bool tintFromName)
+    private void Paint(Node target, TextureAsset[] decals, int index, bool tintFromName)
     {
         if (index >= decals.Length)
         {

@@ -52,9 +52,9 @@ public sealed partial class M_SceneManager
         speed = getSpeedForLevel(-1);
         if (_playTimerRoutine != null)
         {
-            StopCoroutine(_playTimerRoutine);
+            StopRoutine(_playTimerRoutine);
         }
-        _playTimerRoutine = StartCoroutine(PlayTimer());
+        _playTimerRoutine = StartRoutine(PlayTimer());
         M_AudioManager.ins?.PlayAudio(AUDIOTYPE.PlayBGM);
     }
 
@@ -157,12 +157,12 @@ public sealed partial class M_SceneManager
             return;
         }
         var centre = body!.Transform.Position;
-        var obstacles = FindObjectsOfType<M_Obstacle>();
+        var obstacles = FindAll<M_Obstacle>();
         for (var i = 0; i < obstacles.Count; i++)
         {
             if (System.Numerics.Vector3.Distance(obstacles[i].Transform.Position, centre) <= reviveCompleteClearRange)
             {
-                Destroy(obstacles[i].GameObject);
+                Destroy(obstacles[i].Node);
             }
         }
     }

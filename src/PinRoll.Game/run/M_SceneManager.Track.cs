@@ -65,10 +65,10 @@ public sealed partial class M_SceneManager
             PaintObstacles();
         }
         roadLength = getRoadLength();
-        StartCoroutine(initSkin());
+        StartRoutine(initSkin());
         Timer.Register(0.5f, () =>
         {
-            Resources.UnloadUnusedAssets();
+            Assets.UnloadUnusedAssets();
             GC.Collect();
         });
     }
@@ -174,7 +174,7 @@ public sealed partial class M_SceneManager
     public void DestroyChunk(M_Chunk moveElement)
     {
         var front = lastChunk.Alive() ? lastChunk!.Transform.Position : moveElement.Transform.Position - new Vector3(0, 0, chunkLength);
-        lastChunk = moveElement.GameObject;
+        lastChunk = moveElement.Node;
         moveElement.Transform.Position = new Vector3(front.X, front.Y, front.Z + chunkLength);
     }
 
@@ -196,7 +196,7 @@ public sealed partial class M_SceneManager
 
     private void PlaceObstacle(M_ObstaclesItem item, float z, string file)
     {
-        var template = Resources.Load<GameObject>(ObstacleTemplateFolder + item.type);
+        var template = Assets.Load<Node>(ObstacleTemplateFolder + item.type);
         if (template == null)
         {
             Log.Error($"Level build: \"{file}\" names the obstacle \"{item.type}\", which has no template; skipped");

@@ -14,7 +14,7 @@ namespace PinRoll.Game.run;
 /// the road chunks, the obstacles and the level configuration. Writing <see cref="GameState"/> runs the state's entry
 /// steps at once, in a fixed order, also when the state does not change.
 /// </summary>
-public sealed partial class M_SceneManager : MonoBehaviour
+public sealed partial class M_SceneManager : ScriptedComponent
 {
     public const int passLevelShowAdTargetCount = 2;
     public const int failLevelShowAdTargetCount = 2;
@@ -26,11 +26,11 @@ public sealed partial class M_SceneManager : MonoBehaviour
 
     public static M_SceneManager? ins;
     public static Vector3 moveVector = new(0, 0, -1);
-    public static GameObject? lastChunk;
+    public static Node? lastChunk;
 
-    public GameObject[] chunks = [];
-    public List<GameObject> chunksCache = null!;
-    public List<GameObject> obstacleCache = null!;
+    public Node[] chunks = [];
+    public List<Node> chunksCache = null!;
+    public List<Node> obstacleCache = null!;
     public CurvedWorldController? curvedWorldController;
     public float curvedWorldControllerUpDownSize = -2f;
     public float chunkLength = 4f;
@@ -55,9 +55,9 @@ public sealed partial class M_SceneManager : MonoBehaviour
     public int loadTimes;
 
     // The wait keeps its due time in the routine, so one instance serves every second of every run.
-    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly WaitSeconds OneSecond = new(1f);
 
-    private Coroutine? _playTimerRoutine;
+    private Routine? _playTimerRoutine;
 
     [ResetOnHostStart]
     internal static void ResetClassWide()
@@ -90,12 +90,12 @@ public sealed partial class M_SceneManager : MonoBehaviour
 
     private static M_Bowling_Controller Ball => M_UI.ins!.playUI.BowlingController;
 
-    protected override void Awake()
+    protected override void OnCreated()
     {
         ins = this;
         Application.TargetFrameRate = 60;
-        chunksCache = new List<GameObject>();
-        obstacleCache = new List<GameObject>();
+        chunksCache = new List<Node>();
+        obstacleCache = new List<Node>();
         configure = LevelContent.LoadConfigure();
         shopItemCells = LevelContent.LoadShopCatalogue();
         if (curvedWorldController != null)
@@ -104,7 +104,7 @@ public sealed partial class M_SceneManager : MonoBehaviour
         }
     }
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
         GameState = GAMESTATE.IDLE;
         if (debug)
@@ -191,11 +191,11 @@ public sealed partial class M_SceneManager : MonoBehaviour
     {
         if (screen.Alive())
         {
-            screen!.GameObject.SetActive(show);
+            screen!.Node.SetActive(show);
         }
     }
 
-    private static void Show(GameObject? screen, bool show)
+    private static void Show(Node? screen, bool show)
     {
         if (screen.Alive())
         {

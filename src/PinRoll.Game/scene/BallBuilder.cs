@@ -10,17 +10,17 @@ namespace PinRoll.Game.scene;
 public static class BallBuilder
 {
     /// <summary>Builds the ball in the current world.</summary>
-    public static GameObject Build()
+    public static Node Build()
     {
-        var ball = new GameObject("Ball") { Tag = "Player" };
+        var ball = new Node("Ball") { Tag = "Player" };
         ball.Transform.Position = new Vector3(0, ObstacleShapes.BallHeight, 0);
         ball.AddComponent<SphereCollider>().Radius = ObstacleShapes.BallRadius;
         var d = 2 * ObstacleShapes.BallRadius;
         SceneParts.Drawn("Entity", ball.Transform, Mesh.Sphere, Vector3.Zero, new Vector3(d), Color.White);
-        var glow = SceneParts.Drawn("InvincibleFx", ball.Transform, Mesh.Sphere, Vector3.Zero, new Vector3(d * 1.35f), Color.FromBytes(255, 224, 120)).GetComponent<MeshRenderer>()!.Material;
+        var glow = SceneParts.Drawn("InvincibleFx", ball.Transform, Mesh.Sphere, Vector3.Zero, new Vector3(d * 1.35f), Color.FromBytes(255, 224, 120)).GetComponent<MeshDrawer>()!.Material;
         glow.BlendMode = BlendMode.Additive;
         glow.Lit = false;
-        glow.MainTexture = Resources.Load<Texture2D>("Textures/Fx/glow_ring");
+        glow.MainTexture = Assets.Load<TextureAsset>("Textures/Fx/glow_ring");
         glow.SetColor(Material.TintColorProperty, Color.White.WithAlpha(0f));
         SceneParts.Empty("TrailingFx", ball.Transform, Vector3.Zero);
         Effects.Crash(SceneParts.Empty("DieFx", ball.Transform, Vector3.Zero));

@@ -12,9 +12,9 @@ public static class Effects
     public const string TrailPath = "ShopItem/TrailingFX/fx_trail";
 
     /// <summary>The spark a flying pin leaves where it vanishes.</summary>
-    public static GameObject PinSpark()
+    public static Node PinSpark()
     {
-        var root = GameObject.CreateTemplate("fx_pin_spark");
+        var root = Node.CreateTemplate("fx_pin_spark");
         var sparks = Burst(root, "Textures/Fx/spark", 10, new ColorRange(Color.FromBytes(255, 240, 160), Color.FromBytes(255, 160, 60)));
         sparks.PlayOnAwake = true;
         sparks.StartLifetime = new FloatRange(0.25f, 0.45f);
@@ -24,10 +24,10 @@ public static class Effects
     }
 
     /// <summary>The trail that follows the ball: soft dots left behind in the world that shrink away.</summary>
-    public static GameObject Trail()
+    public static Node Trail()
     {
-        var root = GameObject.CreateTemplate("fx_trail");
-        var trail = root.AddComponent<ParticleSystem>();
+        var root = Node.CreateTemplate("fx_trail");
+        var trail = root.AddComponent<ParticleEmitter>();
         trail.PlayOnAwake = false;
         trail.Looping = true;
         trail.EmissionRate = 60f;
@@ -39,13 +39,13 @@ public static class Effects
         trail.VelocityOverLifetime = new Vector3(0, 0, -20f);
         trail.Shape = EmitterShape.Point;
         trail.SimulationSpace = SimulationSpace.Local;
-        trail.Material.MainTexture = Resources.Load<Texture2D>("Textures/Fx/trail");
+        trail.Material.MainTexture = Assets.Load<TextureAsset>("Textures/Fx/trail");
         trail.Material.BlendMode = BlendMode.AlphaBlend;
         return root;
     }
 
     /// <summary>Fills the crash effect holder with a burst of shards.</summary>
-    public static void Crash(GameObject holder)
+    public static void Crash(Node holder)
     {
         var burst = Burst(holder, "Textures/Fx/soft_dot", 40, new ColorRange(Color.FromBytes(255, 77, 109), Color.FromBytes(255, 214, 10)));
         burst.StartSpeed = new FloatRange(4f, 9f);
@@ -55,7 +55,7 @@ public static class Effects
     }
 
     /// <summary>Fills the win effect holder with confetti thrown up and falling.</summary>
-    public static void Confetti(GameObject holder)
+    public static void Confetti(Node holder)
     {
         var confetti = Burst(holder, "Textures/Fx/confetti", 90, new ColorRange(Color.FromBytes(255, 77, 109), Color.FromBytes(47, 123, 255)));
         confetti.StartSpeed = new FloatRange(6f, 11f);
@@ -69,7 +69,7 @@ public static class Effects
     }
 
     /// <summary>Fills the pin-hit effect holder with a short spark.</summary>
-    public static void Collide(GameObject holder)
+    public static void Collide(Node holder)
     {
         var spark = Burst(holder, "Textures/Fx/spark", 14, new ColorRange(Color.White, Color.FromBytes(255, 214, 10)));
         spark.StartSpeed = new FloatRange(2f, 6f);
@@ -77,9 +77,9 @@ public static class Effects
         spark.Shape = EmitterShape.Hemisphere;
     }
 
-    private static ParticleSystem Burst(GameObject holder, string texture, int count, ColorRange colours)
+    private static ParticleEmitter Burst(Node holder, string texture, int count, ColorRange colours)
     {
-        var system = holder.AddComponent<ParticleSystem>();
+        var system = holder.AddComponent<ParticleEmitter>();
         system.PlayOnAwake = false;
         system.Looping = false;
         system.Duration = 0.5f;
@@ -89,7 +89,7 @@ public static class Effects
         system.StartSize = new FloatRange(0.12f, 0.28f);
         system.ColorOverLifetime = new ParticleGradient((0f, Color.White), (0.7f, Color.White), (1f, Color.White.WithAlpha(0f)));
         system.SimulationSpace = SimulationSpace.World;
-        system.Material.MainTexture = Resources.Load<Texture2D>(texture);
+        system.Material.MainTexture = Assets.Load<TextureAsset>(texture);
         return system;
     }
 }

@@ -15,9 +15,9 @@ internal static class HomeScreenBuilder
     public static M_IdleUI Build(Transform root)
     {
         var screen = HiddenPanel("IdleUI", root);
-        var idle = screen.GameObject.AddComponent<M_IdleUI>();
+        var idle = screen.Node.AddComponent<M_IdleUI>();
         var title = UiParts.Label("Title", screen, "PinRoll", Top, new Vector2(0, -360), new Vector2(1000, 240), 210, Color.FromBytes(255, 138, 30));
-        var shadow = title.GameObject.AddComponent<Shadow>();
+        var shadow = title.Node.AddComponent<Shadow>();
         shadow.EffectDistance = new Vector2(0, -12);
         shadow.EffectColor = Color.FromBytes(60, 40, 110, 230);
         UiParts.Label("Tagline", screen, "Roll. Smash. Collect!", Top, new Vector2(0, -520), new Vector2(1000, 90), 62, UiParts.Ink);
@@ -29,10 +29,10 @@ internal static class HomeScreenBuilder
         idle.Btn_Shop = UiParts.Button("Btn_Shop", screen, "btn_shop", new Vector2(1f, 0.5f), new Vector2(-140, 260), new Vector2(210, 210));
         UiParts.Label("Text", idle.Btn_Shop.Transform, "SKINS", Centre, new Vector2(0, -135), new Vector2(240, 70), 50, UiParts.Ink);
 
-        idle.Img_Voice_Open = Resources.Load<Sprite>("UI/btn_sound_on");
-        idle.Img_Voice_Close = Resources.Load<Sprite>("UI/btn_sound_off");
-        idle.Img_Vibrate_Open = Resources.Load<Sprite>("UI/btn_vibrate_on");
-        idle.Img_Vibrate_Close = Resources.Load<Sprite>("UI/btn_vibrate_off");
+        idle.Img_Voice_Open = Assets.Load<Sprite>("UI/btn_sound_on");
+        idle.Img_Voice_Close = Assets.Load<Sprite>("UI/btn_sound_off");
+        idle.Img_Vibrate_Open = Assets.Load<Sprite>("UI/btn_vibrate_on");
+        idle.Img_Vibrate_Close = Assets.Load<Sprite>("UI/btn_vibrate_off");
         return idle;
     }
 

@@ -26,23 +26,23 @@ public static class MainScene
     public static void Build()
     {
         ObstacleTemplates.Register();
-        Resources.RegisterTemplate(Effects.TrailPath, Effects.Trail);
+        Assets.RegisterTemplate(Effects.TrailPath, Effects.Trail);
 
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = new Node("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 4.6f, -6.5f);
         camera.Transform.LookAt(new Vector3(0, 0.5f, 9f));
         ServiceObjects.Build();
 
-        var light = new GameObject("Directional Light");
+        var light = new Node("Directional Light");
         light.AddComponent<Light>().Intensity = 1.1f;
         light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-0.5f, 0.9f, 0f);
-        var curved = new GameObject("CurvedWorld").AddComponent<CurvedWorldController>();
+        var curved = new Node("CurvedWorld").AddComponent<CurvedWorldController>();
 
         var ball = BallBuilder.Build();
         ScreensBuilder.Build(ball);
 
-        var controllerObject = new GameObject("SceneManager");
+        var controllerObject = new Node("SceneLoader");
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<M_SceneManager>();
         controller.chunkLength = ChunkLength;

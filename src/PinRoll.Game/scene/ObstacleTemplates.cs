@@ -19,7 +19,7 @@ public static class ObstacleTemplates
 
     private static readonly Color PinWhite = Color.FromBytes(250, 250, 250);
 
-    private static Texture2D? PinTexture;
+    private static TextureAsset? PinTexture;
 
     [ResetOnHostStart]
     internal static void ResetClassWide() => PinTexture = null;
@@ -27,15 +27,15 @@ public static class ObstacleTemplates
     /// <summary>Registers every obstacle template with the current world's content.</summary>
     public static void Register()
     {
-        Resources.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "BallBottle", () => Pins("BallBottle", OBSTACLETYPE.BallBottle, PinLayout(1)));
-        Resources.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "BallBottle4", () => Pins("BallBottle4", OBSTACLETYPE.BallBottle4, PinLayout(4)));
-        Resources.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "BallBottle10", () => Pins("BallBottle10", OBSTACLETYPE.BallBottle10, PinLayout(10)));
-        Resources.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "Cube", () => Cube("Cube", OBSTACLETYPE.Cube));
-        Resources.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "LeftMoveCube", () => Cube("LeftMoveCube", OBSTACLETYPE.LeftMoveCube));
-        Resources.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "RightMoveCube", () => Cube("RightMoveCube", OBSTACLETYPE.RightMoveCube));
-        Resources.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "HorizontalRotate", () => Bar("HorizontalRotate", OBSTACLETYPE.HorizontalRotate, ObstacleShapes.SpinBarHeight));
-        Resources.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "VerticalRotate", () => Bar("VerticalRotate", OBSTACLETYPE.VerticalRotate, 0f));
-        Resources.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "End", End);
+        Assets.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "BallBottle", () => Pins("BallBottle", OBSTACLETYPE.BallBottle, PinLayout(1)));
+        Assets.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "BallBottle4", () => Pins("BallBottle4", OBSTACLETYPE.BallBottle4, PinLayout(4)));
+        Assets.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "BallBottle10", () => Pins("BallBottle10", OBSTACLETYPE.BallBottle10, PinLayout(10)));
+        Assets.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "Cube", () => Cube("Cube", OBSTACLETYPE.Cube));
+        Assets.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "LeftMoveCube", () => Cube("LeftMoveCube", OBSTACLETYPE.LeftMoveCube));
+        Assets.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "RightMoveCube", () => Cube("RightMoveCube", OBSTACLETYPE.RightMoveCube));
+        Assets.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "HorizontalRotate", () => Bar("HorizontalRotate", OBSTACLETYPE.HorizontalRotate, ObstacleShapes.SpinBarHeight));
+        Assets.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "VerticalRotate", () => Bar("VerticalRotate", OBSTACLETYPE.VerticalRotate, 0f));
+        Assets.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "End", End);
     }
 
     /// <summary>Where the pins of a group of <paramref name="count"/> stand: one, a diamond of four, the triangle of ten.</summary>
@@ -63,16 +63,16 @@ public static class ObstacleTemplates
         return spots.ToArray();
     }
 
-    private static GameObject Root(string name, OBSTACLETYPE type, bool decals)
+    private static Node Root(string name, OBSTACLETYPE type, bool decals)
     {
-        var root = GameObject.CreateTemplate(name);
+        var root = Node.CreateTemplate(name);
         var obstacle = root.AddComponent<M_Obstacle>();
         obstacle.obstacleType = type;
         obstacle.decals = decals ? SceneParts.Textures("Textures/Obstacle/", DecalNames) : [];
         return root;
     }
 
-    private static GameObject Pins(string name, OBSTACLETYPE type, Vector2[] layout)
+    private static Node Pins(string name, OBSTACLETYPE type, Vector2[] layout)
     {
         var root = Root(name, type, false);
         root.GetComponent<M_Obstacle>()!.destroyFx = Effects.PinSpark();
@@ -83,7 +83,7 @@ public static class ObstacleTemplates
         {
             var pin = SceneParts.Drawn("Pin" + i, root.Transform, Mesh.Pin, new Vector3(layout[i].X, 0f, layout[i].Y),
                 new Vector3(across, ObstacleShapes.PinHeight, across), PinWhite);
-            var material = pin.GetComponent<MeshRenderer>()!.Material;
+            var material = pin.GetComponent<MeshDrawer>()!.Material;
             material.MainTexture = texture;
             material.Smoothness = 0.8f;
         }
@@ -99,7 +99,7 @@ public static class ObstacleTemplates
         return root;
     }
 
-    private static void Trigger(GameObject root, Vector3 centre, Vector3 size)
+    private static void Trigger(Node root, Vector3 centre, Vector3 size)
     {
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -107,7 +107,7 @@ public static class ObstacleTemplates
         box.Size = size;
     }
 
-    private static GameObject Cube(string name, OBSTACLETYPE type)
+    private static Node Cube(string name, OBSTACLETYPE type)
     {
         var root = Root(name, type, true);
         var edge = 2 * ObstacleShapes.CubeHalf;
@@ -116,7 +116,7 @@ public static class ObstacleTemplates
         return root;
     }
 
-    private static GameObject Bar(string name, OBSTACLETYPE type, float height)
+    private static Node Bar(string name, OBSTACLETYPE type, float height)
     {
         var root = Root(name, type, true);
         var t = 2 * ObstacleShapes.BarHalfThickness;
@@ -126,7 +126,7 @@ public static class ObstacleTemplates
         return root;
     }
 
-    private static GameObject End()
+    private static Node End()
     {
         var root = Root("End", OBSTACLETYPE.End, false);
         var gold = Color.FromBytes(255, 214, 10);

@@ -12,10 +12,10 @@ internal static class RatingPromptBuilder
     public static M_AppraiseUI Build(Transform root)
     {
         var screen = HiddenPanel("AppraiseUI", root);
-        screen.GameObject.AddComponent<CanvasGroup>();
-        var prompt = screen.GameObject.AddComponent<M_AppraiseUI>();
+        screen.Node.AddComponent<OpacityGroup>();
+        var prompt = screen.Node.AddComponent<M_AppraiseUI>();
         Dim(screen);
-        var card = UiParts.Image("Card", screen, "panel", Centre, new Vector2(0, 60), new Vector2(860, 760)).RectTransform;
+        var card = UiParts.Image("Card", screen, "panel", Centre, new Vector2(0, 60), new Vector2(860, 760)).LayoutRect;
         UiParts.Label("Title", card, "ENJOYING PINROLL?", Centre, new Vector2(-20, 260), new Vector2(700, 110), 64, UiParts.Ink);
         for (var i = 0; i < 5; i++)
         {

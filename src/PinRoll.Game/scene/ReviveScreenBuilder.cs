@@ -12,22 +12,22 @@ internal static class ReviveScreenBuilder
     public static M_ReviveUI Build(Transform root)
     {
         var screen = HiddenPanel("ReviveUI", root);
-        var revive = screen.GameObject.AddComponent<M_ReviveUI>();
+        var revive = screen.Node.AddComponent<M_ReviveUI>();
         Dim(screen);
-        var card = UiParts.Image("Card", screen, "panel", Centre, new Vector2(0, 120), new Vector2(880, 900)).RectTransform;
+        var card = UiParts.Image("Card", screen, "panel", Centre, new Vector2(0, 120), new Vector2(880, 900)).LayoutRect;
         UiParts.Label("Title", card, "SECOND CHANCE?", Centre, new Vector2(0, 320), new Vector2(800, 110), 84, UiParts.Ink);
         UiParts.Image("Coin", card, "coin", Centre, new Vector2(-130, 170), new Vector2(110, 110)).RaycastTarget = false;
         revive.txt_levelCoin = UiParts.Label("txt_levelCoin", card, "$0", Centre, new Vector2(60, 170), new Vector2(300, 130), 100, Gold);
 
         var frame = UiParts.Image("countDown", card, "progress_frame", Centre, new Vector2(0, 20), new Vector2(700, 84));
-        var fill = UiParts.Image("Fill", frame.RectTransform, "countdown_fill", Centre, Vector2.Zero, Vector2.Zero);
-        fill.RectTransform.Stretch(12);
+        var fill = UiParts.Image("Fill", frame.LayoutRect, "countdown_fill", Centre, Vector2.Zero, Vector2.Zero);
+        fill.LayoutRect.Stretch(12);
         fill.RaycastTarget = false;
-        revive.countDown = frame.GameObject.AddComponent<Slider>();
+        revive.countDown = frame.Node.AddComponent<Slider>();
         revive.countDown.Interactable = false;
         revive.countDown.MinValue = 0f;
         revive.countDown.MaxValue = 1f;
-        revive.countDown.FillRect = fill.RectTransform;
+        revive.countDown.FillRect = fill.LayoutRect;
         revive.countDown.Value = 1f;
         UiParts.Label("Hint", card, "Keep rolling from here!", Centre, new Vector2(0, -90), new Vector2(800, 70), 50, UiParts.Ink);
 

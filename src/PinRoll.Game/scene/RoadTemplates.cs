@@ -12,15 +12,15 @@ public static class RoadTemplates
     public static readonly string[] DecalNames = ["Sky", "Mint", "Lemon", "Peach", "Lilac"];
 
     /// <summary>Builds the road chunk template for chunks <paramref name="length"/> long on a road <paramref name="width"/> wide.</summary>
-    public static GameObject Chunk(float length, float width)
+    public static Node Chunk(float length, float width)
     {
-        var root = GameObject.CreateTemplate("RoadChunk");
+        var root = Node.CreateTemplate("RoadChunk");
         var chunk = root.AddComponent<M_Chunk>();
         chunk.decals = SceneParts.Textures("Textures/Road/", DecalNames);
         // Each piece also reaches one chunk length back, over its neighbour with the same picture there, so the road
         // never ends at the ball however far behind the last chunk has fallen.
         var road = SceneParts.Drawn("Road", root.Transform, Mesh.LongBox, new Vector3(0, -0.05f, 0), new Vector3(width + 0.2f, 0.1f, 2 * length), Color.White);
-        var material = road.GetComponent<MeshRenderer>()!.Material;
+        var material = road.GetComponent<MeshDrawer>()!.Material;
         material.Lit = false;
         material.MainTextureScale = new Vector2(1f, 2f);
         var kerb = Color.FromBytes(255, 255, 255);

@@ -9,24 +9,24 @@ namespace PinRoll.Game.scene;
 internal static class SceneParts
 {
     /// <summary>A child of <paramref name="parent"/> drawing <paramref name="mesh"/> scaled to <paramref name="size"/>.</summary>
-    public static GameObject Drawn(string name, Transform parent, Mesh mesh, Vector3 position, Vector3 size, Color colour)
+    public static Node Drawn(string name, Transform parent, Mesh mesh, Vector3 position, Vector3 size, Color colour)
     {
-        var child = GameObject.CreateChild(name, parent);
+        var child = Node.CreateChild(name, parent);
         child.Transform.LocalPosition = position;
         child.Transform.LocalScale = size;
-        var renderer = child.AddComponent<MeshRenderer>();
+        var renderer = child.AddComponent<MeshDrawer>();
         renderer.Mesh = mesh;
         renderer.Material = new Material { Color = colour };
         return child;
     }
 
     /// <summary>The textures <paramref name="folder"/> + each of <paramref name="names"/>, in order, leaving out those that do not load.</summary>
-    public static Texture2D[] Textures(string folder, string[] names)
+    public static TextureAsset[] Textures(string folder, string[] names)
     {
-        var list = new List<Texture2D>();
+        var list = new List<TextureAsset>();
         foreach (var name in names)
         {
-            if (Resources.Load<Texture2D>(folder + name) is { } texture)
+            if (Assets.Load<TextureAsset>(folder + name) is { } texture)
             {
                 list.Add(texture);
             }
@@ -35,9 +35,9 @@ internal static class SceneParts
     }
 
     /// <summary>An empty child of <paramref name="parent"/>.</summary>
-    public static GameObject Empty(string name, Transform parent, Vector3 position)
+    public static Node Empty(string name, Transform parent, Vector3 position)
     {
-        var child = GameObject.CreateChild(name, parent);
+        var child = Node.CreateChild(name, parent);
         child.Transform.LocalPosition = position;
         return child;
     }

@@ -14,10 +14,10 @@ internal static class ScreenParts
     public static readonly Color Gold = Color.FromBytes(255, 150, 20);
 
     /// <summary>A screen root that starts hidden, so its set-up runs with its fields already filled.</summary>
-    public static RectTransform HiddenPanel(string name, Transform parent)
+    public static LayoutRect HiddenPanel(string name, Transform parent)
     {
         var panel = UiParts.Panel(name, parent);
-        panel.GameObject.SetActive(false);
+        panel.Node.SetActive(false);
         return panel;
     }
 
@@ -25,7 +25,7 @@ internal static class ScreenParts
     public static Image Dim(Transform parent, Color? colour = null)
     {
         var dim = UiParts.Image("Dim", parent, "white", Centre, Vector2.Zero, Vector2.Zero, colour ?? Shade);
-        dim.RectTransform.Stretch(-400);
+        dim.LayoutRect.Stretch(-400);
         return dim;
     }
 
@@ -33,7 +33,7 @@ internal static class ScreenParts
     public static Label Caption(string name, Transform parent, string text, Vector2 position, Vector2 size, float fontSize)
     {
         var label = UiParts.Label(name, parent, text, Centre, position, size, fontSize, Color.White);
-        label.GameObject.AddComponent<Shadow>();
+        label.Node.AddComponent<Shadow>();
         return label;
     }
 
@@ -59,7 +59,7 @@ internal static class ScreenParts
         var button = UiParts.Button(name, parent, "pill", Centre, position, new Vector2(440, 110));
         button.GetComponent<Image>()!.Color = Color.FromBytes(20, 24, 48, 90);
         Caption("Text", button.Transform, "NO, THANKS", Vector2.Zero, new Vector2(420, 100), 50);
-        button.GameObject.AddComponent<CanvasGroup>();
+        button.Node.AddComponent<OpacityGroup>();
         return button;
     }
 }

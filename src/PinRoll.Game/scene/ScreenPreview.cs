@@ -33,7 +33,7 @@ public static class ScreenPreview
                 manager.GameState = GAMESTATE.REVIVE;
                 break;
             case "skip":
-                hub.skipUI.GameObject.SetActive(true);
+                hub.skipUI.Node.SetActive(true);
                 break;
             case "shop":
                 hub.idleUI.Btn_Shop.OnClick.Invoke();
@@ -44,7 +44,7 @@ public static class ScreenPreview
                 M_PauseManager.ins!.Pause();
                 break;
             case "rate":
-                hub.GetComponentInChildren<M_AppraiseUI>(true)!.GameObject.SetActive(true);
+                hub.GetComponentInChildren<M_AppraiseUI>(true)!.Node.SetActive(true);
                 break;
         }
     }

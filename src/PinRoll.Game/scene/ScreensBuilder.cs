@@ -14,13 +14,13 @@ public static class ScreensBuilder
     public const float PadSpeed = 4f;
 
     /// <summary>Builds the UI for the scene whose ball is <paramref name="ball"/>; returns the hub.</summary>
-    public static M_UI Build(GameObject ball)
+    public static M_UI Build(Node ball)
     {
-        var rootRect = RectTransform.Create("UI", null);
-        var root = rootRect.GameObject;
+        var rootRect = LayoutRect.Create("UI", null);
+        var root = rootRect.Node;
         root.SetActive(false);
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<ScreenScaler>().MatchWidthOrHeight = 0.5f;
         var hub = root.AddComponent<M_UI>();
         hub.playUI = PlayScreen(rootRect, ball);
         hub.levelProgressUI = ProgressBar(rootRect);
@@ -36,13 +36,13 @@ public static class ScreensBuilder
         return hub;
     }
 
-    private static M_PlayUI PlayScreen(Transform root, GameObject ball)
+    private static M_PlayUI PlayScreen(Transform root, Node ball)
     {
         var screen = UiParts.Panel("PlayUI", root);
-        var hud = screen.GameObject.AddComponent<M_PlayUI>();
+        var hud = screen.Node.AddComponent<M_PlayUI>();
         var pad = UiParts.Image("Pad", screen, null, Centre, Vector2.Zero, Vector2.Zero, Color.White.WithAlpha(0f));
-        pad.RectTransform.Stretch();
-        var controller = pad.GameObject.AddComponent<M_Bowling_Controller>();
+        pad.LayoutRect.Stretch();
+        var controller = pad.Node.AddComponent<M_Bowling_Controller>();
         controller.axisX.Target = ball.Transform;
         controller.axisX.SpeedMultiplier = PadSpeed;
         controller.EnableKeySimulation = true;
@@ -56,13 +56,13 @@ public static class ScreensBuilder
     private static M_LevelProgressUI ProgressBar(Transform root)
     {
         var screen = UiParts.Panel("LevelProgressUI", root);
-        var bar = screen.GameObject.AddComponent<M_LevelProgressUI>();
+        var bar = screen.Node.AddComponent<M_LevelProgressUI>();
         var frame = UiParts.Image("Progress", screen, "progress_frame", Top, new Vector2(0, -170), new Vector2(620, 56));
-        var fill = UiParts.Image("Fill", frame.RectTransform, "progress_fill", Centre, Vector2.Zero, Vector2.Zero);
-        fill.RectTransform.Stretch(6);
-        var slider = frame.GameObject.AddComponent<Slider>();
+        var fill = UiParts.Image("Fill", frame.LayoutRect, "progress_fill", Centre, Vector2.Zero, Vector2.Zero);
+        fill.LayoutRect.Stretch(6);
+        var slider = frame.Node.AddComponent<Slider>();
         slider.Interactable = false;
-        slider.FillRect = fill.RectTransform;
+        slider.FillRect = fill.LayoutRect;
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         bar.Progress = slider;
@@ -76,37 +76,37 @@ public static class ScreensBuilder
     private static M_GuideUI Guide(Transform root)
     {
         var screenRect = UiParts.Panel("GuideUI", root);
-        var screen = screenRect.GameObject;
+        var screen = screenRect.Node;
         screen.SetActive(false);
         var guide = screen.AddComponent<M_GuideUI>();
         var start = UiParts.Image("Btn_Start", screenRect, null, Bottom, new Vector2(0, 560), new Vector2(1080, 1000), Color.White.WithAlpha(0f));
-        guide.Btn_Start = start.GameObject;
+        guide.Btn_Start = start.Node;
         var track = UiParts.Image("Scroll", screenRect, null, Bottom, new Vector2(0, 300), new Vector2(640, 40), Color.White.WithAlpha(0.5f));
         track.RaycastTarget = false;
-        var handle = UiParts.Image("Hand", track.RectTransform, "hand", Centre, new Vector2(0, -60), new Vector2(170, 200));
+        var handle = UiParts.Image("Hand", track.LayoutRect, "hand", Centre, new Vector2(0, -60), new Vector2(170, 200));
         handle.RaycastTarget = false;
-        var scroll = track.GameObject.AddComponent<Scrollbar>();
+        var scroll = track.Node.AddComponent<Scrollbar>();
         scroll.Interactable = false;
         scroll.Size = 0.2f;
-        scroll.HandleRect = handle.RectTransform;
+        scroll.HandleRect = handle.LayoutRect;
         guide.Scroll = scroll;
         var tip = UiParts.Image("Tip", screenRect, null, Bottom, new Vector2(0, 820), new Vector2(900, 120), Color.White.WithAlpha(0f));
         tip.RaycastTarget = false;
         // White with a firm shadow: the tip sits over pale road textures of every colour.
-        var tipText = UiParts.Label("TipText", tip.RectTransform, "DRAG TO ROLL", Centre, Vector2.Zero, new Vector2(900, 120), 84, Color.White);
-        tipText.GameObject.AddComponent<Shadow>().EffectColor = Color.FromBytes(0x3A, 0x2E, 0x5C, 200);
+        var tipText = UiParts.Label("TipText", tip.LayoutRect, "DRAG TO ROLL", Centre, Vector2.Zero, new Vector2(900, 120), 84, Color.White);
+        tipText.Node.AddComponent<Shadow>().EffectColor = Color.FromBytes(0x3A, 0x2E, 0x5C, 200);
         guide.Tip = tip;
         guide.Btn_Skip = UiParts.Button("Btn_Skip", screenRect, "btn_skip", new Vector2(1f, 0.5f), new Vector2(-130, 200), new Vector2(200, 200));
         screen.SetActive(true);
         return guide;
     }
 
-    private static GameObject CoinDisplay(Transform root)
+    private static Node CoinDisplay(Transform root)
     {
-        var coin = RectTransform.Create("Coin", root).Place(new Vector2(1f, 1f), new Vector2(-210, -70), new Vector2(340, 100));
+        var coin = LayoutRect.Create("Coin", root).Place(new Vector2(1f, 1f), new Vector2(-210, -70), new Vector2(340, 100));
         UiParts.Image("Back", coin, "pill", Centre, Vector2.Zero, new Vector2(340, 100));
         UiParts.Image("Icon", coin, "coin", Centre, new Vector2(-125, 0), new Vector2(84, 84));
-        UiParts.Label("txt_total", coin, "0$", Centre, new Vector2(45, 0), new Vector2(220, 90), 58, alignment: TextAnchor.MiddleLeft);
-        return coin.GameObject;
+        UiParts.Label("txt_total", coin, "0$", Centre, new Vector2(45, 0), new Vector2(220, 90), 58, alignment: TextAlign.MiddleLeft);
+        return coin.Node;
     }
 }

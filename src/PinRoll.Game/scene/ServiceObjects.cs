@@ -18,19 +18,19 @@ public static class ServiceObjects
         BuildAudio();
 
         // Built inactive so the switch is set before the event log wakes and applies it.
-        var sdk = new GameObject("M_SDK");
+        var sdk = new Node("M_SDK");
         sdk.SetActive(false);
         sdk.AddComponent<M_SDK>().showLog = true;
         sdk.SetActive(true);
 
-        new GameObject("DataReport").AddComponent<DataReport>();
-        new GameObject("AdsManager").AddComponent<AdsManager>();
+        new Node("DataReport").AddComponent<DataReport>();
+        new Node("AdsManager").AddComponent<AdsManager>();
     }
 
     private static void BuildAudio()
     {
-        var audio = new GameObject("AudioManager");
-        var source = audio.AddComponent<AudioSource>();
+        var audio = new Node("AudioManager");
+        var source = audio.AddComponent<SoundPlayer>();
         source.Loop = true;
         source.Volume = Volume;
         var manager = audio.AddComponent<M_AudioManager>();
@@ -50,5 +50,5 @@ public static class ServiceObjects
         manager.buyFail = Clip(AUDIOTYPE.BuyFail);
     }
 
-    private static AudioClip? Clip(AUDIOTYPE cue) => Resources.Load<AudioClip>("Audio/" + cue);
+    private static SoundClip? Clip(AUDIOTYPE cue) => Assets.Load<SoundClip>("Audio/" + cue);
 }

@@ -15,11 +15,11 @@ internal static class SkipScreenBuilder
     public static M_SkipUI Build(Transform root)
     {
         var screen = HiddenPanel("SkipUI", root);
-        screen.GameObject.AddComponent<CanvasGroup>();
-        var skip = screen.GameObject.AddComponent<M_SkipUI>();
+        screen.Node.AddComponent<OpacityGroup>();
+        var skip = screen.Node.AddComponent<M_SkipUI>();
         Dim(screen);
         var bg = UiParts.Image("BG", screen, "panel", Centre, new Vector2(0, 60), new Vector2(860, 820));
-        skip.BG = bg.RectTransform;
+        skip.BG = bg.LayoutRect;
         UiParts.Label("Title", skip.BG, "SKIP LEVEL", Centre, new Vector2(0, 290), new Vector2(760, 110), 84, UiParts.Ink);
         UiParts.Image("Icon", skip.BG, "icon_skip", Centre, new Vector2(0, 140), new Vector2(190, 190), Gold).RaycastTarget = false;
         skip.tip = UiParts.Label("tip", skip.BG, Tip, Centre, new Vector2(0, -30), new Vector2(740, 170), 52, UiParts.Ink);

@@ -11,16 +11,16 @@ internal static class UiParts
     public static readonly Color Ink = Color.FromBytes(40, 52, 84);
 
     /// <summary>A stretched, invisible screen root under <paramref name="parent"/>.</summary>
-    public static RectTransform Panel(string name, Transform parent) => RectTransform.Create(name, parent).Stretch();
+    public static LayoutRect Panel(string name, Transform parent) => LayoutRect.Create(name, parent).Stretch();
 
     /// <summary>An image with the sprite "UI/" + <paramref name="sprite"/> (or a flat colour when null).</summary>
     public static Image Image(string name, Transform parent, string? sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? colour = null)
     {
-        var rect = RectTransform.Create(name, parent).Place(anchor, position, size);
-        var image = rect.GameObject.AddComponent<Image>();
+        var rect = LayoutRect.Create(name, parent).Place(anchor, position, size);
+        var image = rect.Node.AddComponent<Image>();
         if (sprite != null)
         {
-            image.Sprite = Resources.Load<Sprite>("UI/" + sprite);
+            image.Sprite = Assets.Load<Sprite>("UI/" + sprite);
             image.Type = image.Sprite != null && !image.Sprite.Border.IsEmpty ? ImageType.Sliced : ImageType.Simple;
         }
         image.Color = colour ?? Color.White;
@@ -28,10 +28,10 @@ internal static class UiParts
     }
 
     /// <summary>A label.</summary>
-    public static Label Label(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color? colour = null, TextAnchor alignment = TextAnchor.MiddleCenter)
+    public static Label Label(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color? colour = null, TextAlign alignment = TextAlign.MiddleCenter)
     {
-        var rect = RectTransform.Create(name, parent).Place(anchor, position, size);
-        var label = rect.GameObject.AddComponent<Label>();
+        var rect = LayoutRect.Create(name, parent).Place(anchor, position, size);
+        var label = rect.Node.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Color = colour ?? Ink;
@@ -44,6 +44,6 @@ internal static class UiParts
     public static Button Button(string name, Transform parent, string sprite, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var image = Image(name, parent, sprite, anchor, position, size);
-        return image.GameObject.AddComponent<Button>();
+        return image.Node.AddComponent<Button>();
     }
 }

@@ -18,20 +18,20 @@ public static class ViewStackSetup
     /// <summary>Builds the objects into the current world and registers the view templates.</summary>
     public static M_PauseManager Build()
     {
-        Resources.RegisterTemplate(UIType.PauseView.Path, PauseViewTemplate.Build);
+        Assets.RegisterTemplate(UIType.PauseView.Path, PauseViewTemplate.Build);
 
-        if (GameObject.Find("CanvasRoot") == null)
+        if (Node.Find("CanvasRoot") == null)
         {
-            EngineObject.DontDestroyOnLoad(new GameObject("CanvasRoot"));
-            var cameraObject = new GameObject("UICamera");
+            EngineObject.KeepAcrossScenes(new Node("CanvasRoot"));
+            var cameraObject = new Node("UICamera");
             var camera = cameraObject.AddComponent<Camera>();
-            camera.CullingMask = LayerMask.GetMask(UIManager.LAYER_FORWARD_UI);
-            camera.ClearFlags = CameraClearFlags.Depth;
-            EngineObject.DontDestroyOnLoad(cameraObject);
+            camera.CullingMask = LayerSet.GetMask(UIManager.LAYER_FORWARD_UI);
+            camera.ClearFlags = CameraClear.Depth;
+            EngineObject.KeepAcrossScenes(cameraObject);
             UIManager.Instance._uiCamera = camera;
         }
 
-        var pause = new GameObject("PauseManager").AddComponent<M_PauseManager>();
+        var pause = new Node("PauseManager").AddComponent<M_PauseManager>();
         pause.canPause = RunUnderWay;
         return pause;
     }
@@ -47,7 +47,7 @@ public static class ViewStackSetup
         return run!.GameState switch
         {
             GAMESTATE.PLAY => true,
-            GAMESTATE.REVIVE => M_UI.ins.Alive() && M_UI.ins!.reviveUI.Alive() && M_UI.ins.reviveUI.GameObject.ActiveInHierarchy,
+            GAMESTATE.REVIVE => M_UI.ins.Alive() && M_UI.ins!.reviveUI.Alive() && M_UI.ins.reviveUI.Node.ActiveInHierarchy,
             _ => false,
         };
     }

@@ -12,7 +12,7 @@ namespace PinRoll.Game.screens;
 /// The screen that closes every run: win or fail art, the run's coins and a drawn multiplier. The plain coins go
 /// with the no-thanks button; a rewarded video pays coins × multiplier. Both ways go on to the next IDLE.
 /// </summary>
-public sealed partial class M_EndUI : MonoBehaviour
+public sealed partial class M_EndUI : ScriptedComponent
 {
     public Button btn_No = null!;
     public Button Btn_Contrnue = null!;
@@ -24,17 +24,17 @@ public sealed partial class M_EndUI : MonoBehaviour
     public Sprite? failBG;
     public Sprite? failText;
     public Sprite?[] Img_Multiples = new Sprite?[4];
-    public RawImage lines = null!;
+    public TextureImage lines = null!;
     private Tween linesTC;
     public MULTIPLE Multiple = MULTIPLE.Multiple2;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
         btn_No.OnClick.AddListener(NoThanks);
         Btn_Contrnue.OnClick.AddListener(WatchVideo);
     }
 
-    protected override void OnEnable()
+    protected override void OnActivated()
     {
         Timer.Schedule(this, 2f, () => NoGroup!.Alpha = 1f);
         ScreenTweens.Pulse(Btn_Contrnue.Transform);
@@ -42,7 +42,7 @@ public sealed partial class M_EndUI : MonoBehaviour
         var manager = M_SceneManager.ins;
         var state = manager?.GameState ?? GAMESTATE.WINNER;
         Multiple = getRandNum(WeightTable(state, manager?.levelCoin ?? 0));
-        var badge = Btn_Contrnue.Transform.Find("Multiple")?.GameObject.GetComponent<Image>();
+        var badge = Btn_Contrnue.Transform.Find("Multiple")?.Node.GetComponent<Image>();
         if (badge != null)
         {
             badge.Sprite = Img_Multiples[BadgeIndex(Multiple)];
@@ -58,8 +58,8 @@ public sealed partial class M_EndUI : MonoBehaviour
             Text.Sprite = winnerText;
             ScrollLines(-1f);
             BG.Transform.LocalScale = new System.Numerics.Vector3(5f);
-            BG.Transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce);
-            Text.Transform.DOScale(0.9f, 1f).SetEase(Ease.OutBounce).SetLoops(-1, LoopType.Yoyo);
+            BG.Transform.TweenScale(1f, 0.5f).WithEase(Ease.OutBounce);
+            Text.Transform.TweenScale(0.9f, 1f).WithEase(Ease.OutBounce).Repeat(-1, RepeatMode.Yoyo);
         }
         else if (state == GAMESTATE.FAIL)
         {
@@ -67,13 +67,13 @@ public sealed partial class M_EndUI : MonoBehaviour
             Text.Sprite = failText;
             ScrollLines(1f);
             BG.Transform.LocalPosition = BG.Transform.LocalPosition with { Y = 900f };
-            BG.Transform.DOLocalMoveY(217f, 0.5f).SetEase(Ease.OutBounce);
-            Text.RectTransform.DOShakeAnchorPos(2f, new System.Numerics.Vector2(0f, 10f), 10, 90f, false, true)
-                .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Restart);
+            BG.Transform.TweenLocalPositionY(217f, 0.5f).WithEase(Ease.OutBounce);
+            Text.LayoutRect.ShakeAnchoredPosition(2f, new System.Numerics.Vector2(0f, 10f), 10, 90f, false, true)
+                .WithEase(Ease.InOutQuad).Repeat(-1, RepeatMode.Restart);
         }
     }
 
-    protected override void OnDisable()
+    protected override void OnDeactivated()
     {
         linesTC.Kill();
         ScreenTweens.KillAll(Text);
@@ -88,7 +88,7 @@ public sealed partial class M_EndUI : MonoBehaviour
         }
     }
 
-    private CanvasGroup? NoGroup => btn_No.GetComponent<CanvasGroup>();
+    private OpacityGroup? NoGroup => btn_No.GetComponent<OpacityGroup>();
 
     private static int BadgeIndex(MULTIPLE multiple) => multiple switch
     {
@@ -103,12 +103,12 @@ public sealed partial class M_EndUI : MonoBehaviour
     {
         var offset = new ScrollOffset();
         var target = lines;
-        linesTC = DOTween.To(() => offset.V, v =>
+        linesTC = Tweens.To(() => offset.V, v =>
             {
                 offset.V = v;
                 target.UvRect = new Rect(0f, v, 1f, 1f);
             }, change, 25f)
-            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetTarget(lines);
+            .WithEase(Ease.Linear).Repeat(-1, RepeatMode.Incremental).WithTarget(lines);
     }
 
     private sealed class ScrollOffset

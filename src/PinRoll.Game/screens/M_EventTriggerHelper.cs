@@ -1,6 +1,6 @@
 using Orvane.Common;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 
 namespace PinRoll.Game.screens;
 
@@ -8,11 +8,11 @@ namespace PinRoll.Game.screens;
 public static class M_EventTriggerHelper
 {
     /// <summary>Adds an entry for <paramref name="kind"/> to <paramref name="target"/>'s pointer-event handler (made when missing); earlier entries stay.</summary>
-    public static void AddTriggersListener(GameObject target, EventTriggerType kind, Action<BaseEventData> action)
+    public static void AddTriggersListener(Node target, PointerEventKind kind, Action<UiEventInfo> action)
     {
-        var trigger = target.GetOrAddComponent<EventTrigger>();
-        trigger.Triggers ??= new List<EventTrigger.Entry>();
-        var entry = new EventTrigger.Entry { EventId = kind };
+        var trigger = target.GetOrAddComponent<PointerRelay>();
+        trigger.Triggers ??= new List<PointerRelay.Entry>();
+        var entry = new PointerRelay.Entry { EventId = kind };
         entry.Callback.AddListener(action);
         trigger.Triggers.Add(entry);
     }

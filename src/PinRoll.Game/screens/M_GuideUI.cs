@@ -1,5 +1,5 @@
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
@@ -8,29 +8,29 @@ using PinRoll.Game.services;
 namespace PinRoll.Game.screens;
 
 /// <summary>The start guide overlay: its start area begins every run; after repeated crashes it offers the skip.</summary>
-public sealed class M_GuideUI : MonoBehaviour
+public sealed class M_GuideUI : ScriptedComponent
 {
     public Button Btn_Skip = null!;
-    public GameObject Btn_Start = null!;
+    public Node Btn_Start = null!;
     public Scrollbar Scroll = null!;
     public Image Tip = null!;
 
     private Tween TC;
 
-    protected override void Awake()
+    protected override void OnCreated()
     {
-        M_EventTriggerHelper.AddTriggersListener(Btn_Start, EventTriggerType.PointerDown, _ => StartRun());
+        M_EventTriggerHelper.AddTriggersListener(Btn_Start, PointerEventKind.PointerDown, _ => StartRun());
         Btn_Skip.OnClick.AddListener(() => Show(M_UI.ins!.skipUI, true));
         showSkip(false);
     }
 
-    protected override void OnEnable()
+    protected override void OnActivated()
     {
-        TC = DOTween.To(Scroll, static s => s.Value, static (s, v) => s.Value = v, 1f, 2f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        TC = Tweens.To(Scroll, static s => s.Value, static (s, v) => s.Value = v, 1f, 2f).WithEase(Ease.InOutQuad).Repeat(-1, RepeatMode.Yoyo);
         ScreenTweens.Pulse(Tip.Transform);
     }
 
-    protected override void OnDisable()
+    protected override void OnDeactivated()
     {
         showSkip(false);
         if (TC.IsActive())
@@ -38,8 +38,8 @@ public sealed class M_GuideUI : MonoBehaviour
             TC.Kill();
         }
         Scroll.Value = 0f;
-        Tip.Transform.DOKill();
-        Btn_Skip.Transform.DOKill();
+        Tip.Transform.KillTweens();
+        Btn_Skip.Transform.KillTweens();
         Tip.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
@@ -47,8 +47,8 @@ public sealed class M_GuideUI : MonoBehaviour
     public void showSkip(bool show)
     {
         Btn_Skip.Transform.LocalScale = System.Numerics.Vector3.One;
-        Btn_Skip.Transform.DOKill();
-        Btn_Skip.GameObject.SetActive(show);
+        Btn_Skip.Transform.KillTweens();
+        Btn_Skip.Node.SetActive(show);
         if (show)
         {
             ScreenTweens.Pulse(Btn_Skip.Transform);
@@ -64,10 +64,10 @@ public sealed class M_GuideUI : MonoBehaviour
         }
         ScreenServices.Play(AUDIOTYPE.StartGame);
         manager.GameState = GAMESTATE.PLAY;
-        GameObject.SetActive(false);
+        Node.SetActive(false);
         var record = M_PlayerData.getInstance();
         M_SDK.ins?.EventLog(EVENTLOG.StartGame, new Dictionary<string, string> { ["level"] = record.level.ToString(), ["SkinId"] = record.selectBowlingId.ToString() });
     }
 
-    private static void Show(Component screen, bool show) => screen.GameObject.SetActive(show);
+    private static void Show(Component screen, bool show) => screen.Node.SetActive(show);
 }

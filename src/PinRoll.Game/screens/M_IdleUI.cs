@@ -8,7 +8,7 @@ using PinRoll.Game.services;
 namespace PinRoll.Game.screens;
 
 /// <summary>The home screen: a settings button that pops the sound and vibration switches in and out, and a pulsing shop button.</summary>
-public sealed class M_IdleUI : MonoBehaviour
+public sealed class M_IdleUI : ScriptedComponent
 {
     public Button Btn_Settings = null!;
     public Button Settings_Btn_Voice = null!;
@@ -20,7 +20,7 @@ public sealed class M_IdleUI : MonoBehaviour
     public Sprite? Img_Vibrate_Close;
     private bool settingsOpen;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
         VoiceImage.Color = Color.White.WithAlpha(0f);
         VibrateImage.Color = Color.White.WithAlpha(0f);
@@ -31,13 +31,13 @@ public sealed class M_IdleUI : MonoBehaviour
         Btn_Shop.OnClick.AddListener(OpenShop);
     }
 
-    protected override void OnEnable()
+    protected override void OnActivated()
     {
         Btn_Shop.Transform.LocalScale = System.Numerics.Vector3.One;
         ScreenTweens.Pulse(Btn_Shop.Transform);
     }
 
-    protected override void OnDisable()
+    protected override void OnDeactivated()
     {
         ScreenTweens.KillAll(Btn_Shop);
         if (settingsOpen)
@@ -77,18 +77,18 @@ public sealed class M_IdleUI : MonoBehaviour
     private static void PopOut(Button button, Image image)
     {
         var transform = button.Transform;
-        image.DOKill();
-        transform.DOKill();
+        image.KillTweens();
+        transform.KillTweens();
         image.Color = Color.White;
         transform.LocalScale = System.Numerics.Vector3.Zero;
-        transform.DOScale(1f, 0.5f).SetEase(Ease.OutBounce);
+        transform.TweenScale(1f, 0.5f).WithEase(Ease.OutBounce);
     }
 
     private static void PutAway(Button button, Image image)
     {
         var transform = button.Transform;
-        transform.DOScale(1.2f, 0.2f);
-        image.DOFade(0f, 0.2f).OnComplete(() => transform.LocalScale = System.Numerics.Vector3.Zero);
+        transform.TweenScale(1.2f, 0.2f);
+        image.TweenOpacity(0f, 0.2f).WhenDone(() => transform.LocalScale = System.Numerics.Vector3.Zero);
     }
 
     private void ToggleVoice()
@@ -113,7 +113,7 @@ public sealed class M_IdleUI : MonoBehaviour
     {
         M_SDK.ins?.EventLog(EVENTLOG.OpenShop);
         ScreenServices.Play(AUDIOTYPE.OpenShop);
-        M_UI.ins?.shopUI.GameObject.SetActive(true);
+        M_UI.ins?.shopUI.Node.SetActive(true);
         M_UI.ins?.Coin.SetActive(true);
     }
 }

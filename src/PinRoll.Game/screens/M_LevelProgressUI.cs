@@ -5,13 +5,13 @@ using PinRoll.Game.run;
 namespace PinRoll.Game.screens;
 
 /// <summary>The level progress bar: current and next level and how far the ball has rolled towards the end marker.</summary>
-public sealed class M_LevelProgressUI : MonoBehaviour
+public sealed class M_LevelProgressUI : ScriptedComponent
 {
     public Label txt_currentLevel = null!;
     public Label txt_nextLevel = null!;
     public Slider Progress = null!;
 
-    protected override void OnEnable()
+    protected override void OnActivated()
     {
         Progress.Value = 0f;
         var level = M_PlayerData.getInstance().level;
@@ -19,7 +19,7 @@ public sealed class M_LevelProgressUI : MonoBehaviour
         txt_nextLevel.Text = (level + 1).ToString();
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         if (M_SceneManager.ins is { GameState: GAMESTATE.PLAY })
         {

@@ -6,7 +6,7 @@ using PinRoll.Game.run;
 namespace PinRoll.Game.screens;
 
 /// <summary>The in-run HUD: the run's coins; also the route to the ball controller.</summary>
-public sealed class M_PlayUI : MonoBehaviour
+public sealed class M_PlayUI : ScriptedComponent
 {
     public M_Bowling_Controller BowlingController = null!;
     public Label txt_coin = null!;

@@ -11,41 +11,41 @@ namespace PinRoll.Game.screens;
 /// The revive offer after a crash: a countdown bar runs down to FAIL unless the player declines first (FAIL at once)
 /// or a rewarded video revives the run (REVIVECOMPLETE).
 /// </summary>
-public sealed class M_ReviveUI : MonoBehaviour
+public sealed class M_ReviveUI : ScriptedComponent
 {
     public Button btn_No = null!;
     public Button Btn_Contrnue = null!;
     public Label txt_levelCoin = null!;
     public Slider countDown = null!;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
         btn_No.OnClick.AddListener(Decline);
         Btn_Contrnue.OnClick.AddListener(Revive);
     }
 
     // The pulse starts with every showing, as on the other offers, since hiding stops it.
-    protected override void OnEnable()
+    protected override void OnActivated()
     {
         ScreenTweens.Pulse(Btn_Contrnue.Transform);
         countDown.Value = countDown.MaxValue;
-        countDown.DOValue(0f, M_SceneManager.ins!.configure.ReviveCountDown).SetEase(Ease.Linear).OnComplete(Fail);
+        countDown.TweenValue(0f, M_SceneManager.ins!.configure.ReviveCountDown).WithEase(Ease.Linear).WhenDone(Fail);
         if (M_SceneManager.ins is { } manager)
         {
             txt_levelCoin.Text = "$" + manager.levelCoin;
         }
-        var no = btn_No.GameObject;
-        var group = btn_No.GetComponent<CanvasGroup>()!;
+        var no = btn_No.Node;
+        var group = btn_No.GetComponent<OpacityGroup>()!;
         no.SetActive(false);
-        group.DOFade(0f, 0f);
+        group.TweenOpacity(0f, 0f);
         Timer.Register(1.5f, () =>
         {
             no.SetActive(true);
-            group.DOFade(1f, 0.5f);
+            group.TweenOpacity(1f, 0.5f);
         });
     }
 
-    protected override void OnDisable()
+    protected override void OnDeactivated()
     {
         ScreenTweens.KillAll(Btn_Contrnue);
         Btn_Contrnue.Transform.LocalScale = System.Numerics.Vector3.One;
@@ -61,7 +61,7 @@ public sealed class M_ReviveUI : MonoBehaviour
         LogUtil.LogError("复活视频完成 >>> ADComplete >>> ");
         LogUtil.LogError("复活激励视频 >>> -完成激励事件 >>>");
         M_SceneManager.ins!.GameState = GAMESTATE.REVIVECOMPLETE;
-        countDown.DOKill();
+        countDown.KillTweens();
     }
 
     private static void Fail() => M_SceneManager.ins!.GameState = GAMESTATE.FAIL;
@@ -69,7 +69,7 @@ public sealed class M_ReviveUI : MonoBehaviour
     private void Decline()
     {
         ScreenServices.Play(AUDIOTYPE.ButtonClick);
-        countDown.DOComplete();
+        countDown.CompleteTweens();
     }
 
     private void Revive()

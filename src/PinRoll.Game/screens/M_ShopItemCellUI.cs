@@ -8,7 +8,7 @@ using PinRoll.Game.services;
 namespace PinRoll.Game.screens;
 
 /// <summary>One shop cell: a skin's icon with its price tag or selected marker; pressing it buys or selects the skin.</summary>
-public sealed class M_ShopItemCellUI : MonoBehaviour
+public sealed class M_ShopItemCellUI : ScriptedComponent
 {
     /// <summary>Where the icon pictures are loaded from.</summary>
     public const string IconFolder = "ShopItem/Icon/";
@@ -29,30 +29,30 @@ public sealed class M_ShopItemCellUI : MonoBehaviour
     /// <summary>Whether this cell's skin is the selected one.</summary>
     public bool IsSelect => isSelect;
 
-    protected override void Start() => GetComponent<Button>()!.OnClick.AddListener(Press);
+    protected override void OnFirstFrame() => GetComponent<Button>()!.OnClick.AddListener(Press);
 
     /// <summary>Binds the cell to a catalogue row; a new cell is for sale.</summary>
     public void Init(M_ShopItemCell row)
     {
         data = row;
         var path = IconFolder + row.icon;
-        var sprite = Resources.Load<Sprite>(path);
+        var sprite = Assets.Load<Sprite>(path);
         if (sprite == null)
         {
             Log.Error("Shop icon \"" + path + "\" not found; showing the placeholder");
         }
         icon.Sprite = sprite ?? missingIcon;
         coin.GetComponentInChildren<Label>()!.Text = "$" + row.coin;
-        select.GameObject.SetActive(false);
-        coin.GameObject.SetActive(true);
+        select.Node.SetActive(false);
+        coin.Node.SetActive(true);
     }
 
     /// <summary>Marks the skin as owned: neither price tag nor marker.</summary>
     public void Have()
     {
         isHave = true;
-        select.GameObject.SetActive(false);
-        coin.GameObject.SetActive(false);
+        select.Node.SetActive(false);
+        coin.Node.SetActive(false);
     }
 
     /// <summary>Makes this the selected skin: saves the choice and paints the ball with it.</summary>
@@ -61,13 +61,13 @@ public sealed class M_ShopItemCellUI : MonoBehaviour
         M_UI.ins!.shopUI.UnSelectAll();
         isHave = true;
         isSelect = true;
-        select.GameObject.SetActive(true);
-        coin.GameObject.SetActive(false);
+        select.Node.SetActive(true);
+        coin.Node.SetActive(false);
         M_PlayerData.getInstance().selectBowlingId = data.id;
         M_PlayerData.save();
         if (M_SceneManager.ins is { } manager)
         {
-            StartCoroutine(manager.initSkin());
+            StartRoutine(manager.initSkin());
         }
     }
 
@@ -75,8 +75,8 @@ public sealed class M_ShopItemCellUI : MonoBehaviour
     public void UnSelect()
     {
         isSelect = false;
-        select.GameObject.SetActive(false);
-        coin.GameObject.SetActive(!isHave);
+        select.Node.SetActive(false);
+        coin.Node.SetActive(!isHave);
     }
 
     private void Press()

@@ -3,7 +3,7 @@ using PinRoll.Engine.Core;
 namespace PinRoll.Game.screens;
 
 /// <summary>One row of shop cells, made from the row template each time the shop opens.</summary>
-public sealed class M_ShopItemUI : MonoBehaviour
+public sealed class M_ShopItemUI : ScriptedComponent
 {
     /// <summary>Keeps the first <paramref name="n"/> cell parts shown and hides the rest; 0 keeps the row full.</summary>
     public void setItemCount(int n)
@@ -14,7 +14,7 @@ public sealed class M_ShopItemUI : MonoBehaviour
         }
         for (var i = n; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).GameObject.SetActive(false);
+            Transform.GetChild(i).Node.SetActive(false);
         }
     }
 }

@@ -8,38 +8,38 @@ using PinRoll.Game.services;
 namespace PinRoll.Game.screens;
 
 /// <summary>The skin shop: a grid of the catalogue's skins, built anew on every opening and destroyed on closing.</summary>
-public sealed class M_ShopUI : MonoBehaviour
+public sealed class M_ShopUI : ScriptedComponent
 {
-    public RectTransform BG = null!;
-    public GameObject shopItemPre = null!;
-    public RectTransform shopItemParent = null!;
+    public LayoutRect BG = null!;
+    public Node shopItemPre = null!;
+    public LayoutRect shopItemParent = null!;
     public Button Btn_Close = null!;
     public Button Mask = null!;
     public Label tips = null!;
 
     private readonly List<M_ShopItemCellUI> _cells = new();
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
         Btn_Close.OnClick.AddListener(Close);
         Mask.OnClick.AddListener(Close);
     }
 
-    protected override void OnEnable()
+    protected override void OnActivated()
     {
         ScreenTweens.KillAll(this);
         Transform.LocalScale = System.Numerics.Vector3.One;
         var group = Group;
-        group.DOKill();
+        group.KillTweens();
         group.Alpha = 1f;
         ScreenTweens.KillAll(tips);
         tips.Color = tips.Color with { A = 0f };
         BG.SetSizeWithCurrentAnchors(Axis.Vertical, 278f);
-        BG.DOSizeDelta(BG.SizeDelta with { Y = BG.SizeDelta.Y + 950f - 278f }, 0.3f).SetEase(Ease.InQuint);
+        BG.TweenSize(BG.SizeDelta with { Y = BG.SizeDelta.Y + 950f - 278f }, 0.3f).WithEase(Ease.InQuint);
         BuildGrid();
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         if (GameInput.GetKeyDown(Key.Escape))
         {
@@ -50,14 +50,14 @@ public sealed class M_ShopUI : MonoBehaviour
     /// <summary>Closes the shop with its fade and zoom, then destroys the grid.</summary>
     public void Close()
     {
-        var self = GameObject;
+        var self = Node;
         var parent = shopItemParent;
-        Group.DOFade(0f, 0.2f);
-        Transform.DOScale(1.2f, 0.2f).OnComplete(() =>
+        Group.TweenOpacity(0f, 0.2f);
+        Transform.TweenScale(1.2f, 0.2f).WhenDone(() =>
         {
             for (var i = parent.ChildCount - 1; i >= 0; i--)
             {
-                Destroy(parent.GetChild(i).GameObject);
+                Destroy(parent.GetChild(i).Node);
             }
             self.SetActive(false);
         });
@@ -83,13 +83,13 @@ public sealed class M_ShopUI : MonoBehaviour
         ScreenTweens.KillAll(tips);
         tips.Text = text;
         tips.Color = tips.Color with { A = 0f };
-        tips.DOFade(1f, 0.5f);
+        tips.TweenOpacity(1f, 0.5f);
         var rect = tips.Transform;
         rect.LocalPosition = rect.LocalPosition with { Y = -100f };
-        tips.GameObject.SetActive(true);
-        rect.DOLocalMoveY(0f, 0.5f);
-        tips.DOFade(0f, 0.5f).SetDelay(2f);
-        rect.DOLocalMoveY(100f, 0.5f).SetDelay(2f);
+        tips.Node.SetActive(true);
+        rect.TweenLocalPositionY(0f, 0.5f);
+        tips.TweenOpacity(0f, 0.5f).WithDelay(2f);
+        rect.TweenLocalPositionY(100f, 0.5f).WithDelay(2f);
     }
 
     /// <summary>Unselects every shown cell.</summary>
@@ -102,7 +102,7 @@ public sealed class M_ShopUI : MonoBehaviour
         }
     }
 
-    private CanvasGroup Group => GetComponent<CanvasGroup>()!;
+    private OpacityGroup Group => GetComponent<OpacityGroup>()!;
 
     private void BuildGrid()
     {
@@ -110,7 +110,7 @@ public sealed class M_ShopUI : MonoBehaviour
         var count = catalogue.Count;
         var k = shopItemPre.Transform.ChildCount;
         var rows = count / k + (count % k > 0 ? 1 : 0);
-        GameObject? last = null;
+        Node? last = null;
         for (var i = 0; i < rows; i++)
         {
             last = Instantiate(shopItemPre, shopItemParent);

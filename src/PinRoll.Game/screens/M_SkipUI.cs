@@ -10,32 +10,32 @@ using PinRoll.Game.services;
 namespace PinRoll.Game.screens;
 
 /// <summary>The pop-up that offers to skip the current level for a rewarded video after repeated crashes.</summary>
-public sealed class M_SkipUI : MonoBehaviour
+public sealed class M_SkipUI : ScriptedComponent
 {
     public Button Btn_Skip = null!;
     public Button Btn_No = null!;
-    public RectTransform BG = null!;
+    public LayoutRect BG = null!;
     public Label tip = null!;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
         Btn_Skip.OnClick.AddListener(Skip);
         Btn_No.OnClick.AddListener(Close);
     }
 
-    protected override void OnEnable()
+    protected override void OnActivated()
     {
         Transform.LocalScale = System.Numerics.Vector3.One;
         var group = Group;
         group.Alpha = 0f;
-        group.DOFade(1f, 0.2f);
+        group.TweenOpacity(1f, 0.2f);
         tip.Text = WithLevel(tip.Text, M_PlayerData.getInstance().level);
         ScreenTweens.Pulse(Btn_Skip.Transform);
         BG.LocalScale = new System.Numerics.Vector3(0.9f);
-        BG.DOScale(1f, 0.5f).SetEase(Ease.OutBack);
+        BG.TweenScale(1f, 0.5f).WithEase(Ease.OutBack);
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         if (GameInput.GetKeyDown(Key.Escape))
         {
@@ -43,7 +43,7 @@ public sealed class M_SkipUI : MonoBehaviour
         }
     }
 
-    protected override void OnDisable()
+    protected override void OnDeactivated()
     {
         ScreenTweens.KillAll(Btn_Skip);
         Btn_Skip.Transform.LocalScale = System.Numerics.Vector3.One;
@@ -83,7 +83,7 @@ public sealed class M_SkipUI : MonoBehaviour
         M_UI.ins?.guideUI.showSkip(false);
     }
 
-    private CanvasGroup Group => GetComponent<CanvasGroup>()!;
+    private OpacityGroup Group => GetComponent<OpacityGroup>()!;
 
     private void Skip()
     {

@@ -7,7 +7,7 @@ using PinRoll.Game.services;
 namespace PinRoll.Game.screens;
 
 /// <summary>The screen hub: how the game reaches every screen, the total-coin display and, through the HUD, the ball.</summary>
-public sealed class M_UI : MonoBehaviour
+public sealed class M_UI : ScriptedComponent
 {
     public static M_UI? ins;
 
@@ -19,16 +19,16 @@ public sealed class M_UI : MonoBehaviour
     public M_GuideUI guideUI = null!;
     public M_ShopUI shopUI = null!;
     public M_SkipUI skipUI = null!;
-    public GameObject Coin = null!;
+    public Node Coin = null!;
 
     private Tween coinTc;
 
     [ResetOnHostStart]
     internal static void ResetClassWide() => ins = null;
 
-    protected override void Awake() => ins = this;
+    protected override void OnCreated() => ins = this;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
         updateCoin();
         AdsManager.Instance?.ShowBanner();
@@ -48,7 +48,7 @@ public sealed class M_UI : MonoBehaviour
             coinTc.Kill();
         }
         var counter = new CoinCount { shown = shown, label = label };
-        coinTc = DOTween.To(counter, static c => c.shown, static (c, v) => c.Show(v), M_PlayerData.getInstance().coin, 0.2f).SetEase(Ease.Linear);
+        coinTc = Tweens.To(counter, static c => c.shown, static (c, v) => c.Show(v), M_PlayerData.getInstance().coin, 0.2f).WithEase(Ease.Linear);
     }
 
     private sealed class CoinCount

@@ -4,14 +4,14 @@ using PinRoll.Engine.Logging;
 namespace PinRoll.Game.services;
 
 /// <summary>The game's front for adverts: banner, interstitials and rewarded videos, all through the host bridge.</summary>
-public sealed class AdsManager : MonoBehaviour
+public sealed class AdsManager : ScriptedComponent
 {
     public static AdsManager? Instance;
 
-    protected override void Awake()
+    protected override void OnCreated()
     {
         Instance = this;
-        DontDestroyOnLoad(GameObject);
+        KeepAcrossScenes(Node);
     }
 
     /// <summary>Shows the banner.</summary>

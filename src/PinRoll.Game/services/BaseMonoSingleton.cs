@@ -3,10 +3,10 @@ namespace Orvane.Common;
 /// <summary>A <see cref="MonoSingleton{T}"/> with a step before and a step after its creation step.</summary>
 public class BaseMonoSingleton<T> : MonoSingleton<T> where T : BaseMonoSingleton<T>, new()
 {
-    protected override void Awake()
+    protected override void OnCreated()
     {
         Initialize();
-        base.Awake();
+        base.OnCreated();
         onAwake();
     }
 

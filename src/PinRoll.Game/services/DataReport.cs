@@ -22,14 +22,14 @@ public sealed class DataReport : MonoSingleton<DataReport>
 
     public string ios_umeng_key = "";
 
-    protected override void Awake()
+    protected override void OnCreated()
     {
-        base.Awake();
+        base.OnCreated();
         // A duplicate has just destroyed its own object in the base step; its destruction may wait for the end of
         // the next frame, so it must not start the service before it goes.
         if (ReferenceEquals(Instance, this))
         {
-            StartCoroutine(StartUp());
+            StartRoutine(StartUp());
         }
     }
 

@@ -3,7 +3,7 @@ using PinRoll.Engine.Core;
 namespace Orvane.Framework;
 
 /// <summary>Marks its object as one that survives scene changes as soon as it is created.</summary>
-public class DonotDestroyOnLoad : MonoBehaviour
+public class DonotDestroyOnLoad : ScriptedComponent
 {
-    protected override void Awake() => DontDestroyOnLoad(GameObject);
+    protected override void OnCreated() => KeepAcrossScenes(Node);
 }

@@ -9,29 +9,29 @@ namespace PinRoll.Game.services;
 /// sound switch (the source's volume) silences both together. Cues sound at the source's volume times itself,
 /// except the start, win and finish stings, which sound at the source's volume.
 /// </summary>
-public sealed class M_AudioManager : MonoBehaviour
+public sealed class M_AudioManager : ScriptedComponent
 {
     public float volume = 1f;
     public static M_AudioManager? ins;
-    public AudioSource? audioSource;
-    public AudioClip? idleBgm;
-    public AudioClip? playBgm;
-    public AudioClip? buttonClick;
-    public AudioClip? die;
-    public AudioClip? fail;
-    public AudioClip? hitBottle1;
-    public AudioClip? hitBottleN;
-    public AudioClip? startGame;
-    public AudioClip? win;
-    public AudioClip? end;
-    public AudioClip? openShop;
-    public AudioClip? buySuccess;
-    public AudioClip? buyFail;
+    public SoundPlayer? audioSource;
+    public SoundClip? idleBgm;
+    public SoundClip? playBgm;
+    public SoundClip? buttonClick;
+    public SoundClip? die;
+    public SoundClip? fail;
+    public SoundClip? hitBottle1;
+    public SoundClip? hitBottleN;
+    public SoundClip? startGame;
+    public SoundClip? win;
+    public SoundClip? end;
+    public SoundClip? openShop;
+    public SoundClip? buySuccess;
+    public SoundClip? buyFail;
 
-    protected override void Awake()
+    protected override void OnCreated()
     {
         ins = this;
-        audioSource = GetComponent<AudioSource>();
+        audioSource = GetComponent<SoundPlayer>();
     }
 
     /// <summary>Plays a cue; music that already plays is not restarted, and an empty clip or unknown cue plays nothing.</summary>
@@ -78,7 +78,7 @@ public sealed class M_AudioManager : MonoBehaviour
     {
     }
 
-    private void PlayBackground(AudioClip? clip)
+    private void PlayBackground(SoundClip? clip)
     {
         if (audioSource!.Clip == clip)
         {
@@ -88,7 +88,7 @@ public sealed class M_AudioManager : MonoBehaviour
         audioSource.Play();
     }
 
-    private AudioClip? OneShotClip(AUDIOTYPE audioType) => audioType switch
+    private SoundClip? OneShotClip(AUDIOTYPE audioType) => audioType switch
     {
         AUDIOTYPE.ButtonClick => buttonClick,
         AUDIOTYPE.Die => die,

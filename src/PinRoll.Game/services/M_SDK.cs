@@ -10,21 +10,21 @@ namespace PinRoll.Game.services;
 /// The game's event log: sends <see cref="EVENTLOG"/> events to the analytics service, switches the whole platform
 /// log with <see cref="showLog"/>, and at start-up keeps the first-open date and logs how long ago it was.
 /// </summary>
-public sealed class M_SDK : MonoBehaviour
+public sealed class M_SDK : ScriptedComponent
 {
     private const string FirstOpenKey = "M_FIRST_OPEN_TIME";
 
     public bool showLog = true;
     public static M_SDK? ins;
 
-    protected override void Awake()
+    protected override void OnCreated()
     {
         ins = this;
-        DontDestroyOnLoad(GameObject);
+        KeepAcrossScenes(Node);
         Log.Enabled = showLog;
     }
 
-    protected override void Start() => CheckFirstOpen();
+    protected override void OnFirstFrame() => CheckFirstOpen();
 
     /// <summary>Sends <paramref name="eventLog"/> with no attributes.</summary>
     public void EventLog(EVENTLOG eventLog) => Analytics.Current.Event(eventLog.ToString());

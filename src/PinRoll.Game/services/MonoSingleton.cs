@@ -8,7 +8,7 @@ namespace Orvane.Common;
 /// scene changes, any later one destroys its own object. <see cref="Instance"/> finds one or makes an object named
 /// after the type; once the application is quitting nothing more is made.
 /// </summary>
-public class MonoSingleton<T> : MonoBehaviour where T : MonoSingleton<T>, new()
+public class MonoSingleton<T> : ScriptedComponent where T : MonoSingleton<T>, new()
 {
     /// <summary>True once the application has started quitting.</summary>
     protected static bool isQuit;
@@ -34,7 +34,7 @@ public class MonoSingleton<T> : MonoBehaviour where T : MonoSingleton<T>, new()
                 {
                     return null;
                 }
-                instance = FindObjectOfType<T>() ?? new GameObject(typeof(T).Name).AddComponent<T>();
+                instance = FindFirst<T>() ?? new Node(typeof(T).Name).AddComponent<T>();
             }
             return instance;
         }
@@ -43,7 +43,7 @@ public class MonoSingleton<T> : MonoBehaviour where T : MonoSingleton<T>, new()
     /// <summary>The same as <see cref="Instance"/>.</summary>
     public static T? GetInstance() => Instance;
 
-    protected override void Awake()
+    protected override void OnCreated()
     {
         WatchQuitting();
         if (isQuit)
@@ -52,13 +52,13 @@ public class MonoSingleton<T> : MonoBehaviour where T : MonoSingleton<T>, new()
         }
         if (!instance.Alive())
         {
-            GameObject.GetOrAddComponent<DonotDestroyOnLoad>();
-            DontDestroyOnLoad(GameObject);
+            Node.GetOrAddComponent<DonotDestroyOnLoad>();
+            KeepAcrossScenes(Node);
             instance = (T)this;
         }
         else if (instance != this)
         {
-            Destroy(GameObject);
+            Destroy(Node);
         }
     }
 

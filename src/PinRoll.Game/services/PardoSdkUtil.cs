@@ -9,7 +9,7 @@ namespace PinRoll.Game.services;
 /// with a fixed prefix and swallowed. The host answers a rewarded video with "placement|result" sent to
 /// <see cref="OnAdCallback"/> of the object named <see cref="CALLBACK_OBJ"/>; result "0" means the reward was earned.
 /// </summary>
-public sealed class PardoSdkUtil : MonoBehaviour
+public sealed class PardoSdkUtil : ScriptedComponent
 {
     public const string CALLBACK_OBJ = "PardoSdkUtil";
     public static PardoSdkUtil? instance;
@@ -22,18 +22,18 @@ public sealed class PardoSdkUtil : MonoBehaviour
     {
         if (!instance.Alive())
         {
-            new GameObject(CALLBACK_OBJ).AddComponent<PardoSdkUtil>();
+            new Node(CALLBACK_OBJ).AddComponent<PardoSdkUtil>();
         }
         return instance!;
     }
 
-    protected override void Awake()
+    protected override void OnCreated()
     {
-        DontDestroyOnLoad(GameObject);
+        KeepAcrossScenes(Node);
         instance = this;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         if (instance == this)
         {

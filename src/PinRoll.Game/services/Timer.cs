@@ -12,7 +12,7 @@ namespace Orvane.Framework;
 public class Timer
 {
     /// <summary>The component most recently given to <see cref="Schedule"/>.</summary>
-    public static MonoBehaviour? behaviour;
+    public static ScriptedComponent? behaviour;
 
     private static TimerManager? _manager;
 
@@ -67,7 +67,7 @@ public class Timer
     {
         if (!_manager.Alive())
         {
-            _manager = EngineObject.FindObjectOfType<TimerManager>() ?? CreateManager();
+            _manager = EngineObject.FindFirst<TimerManager>() ?? CreateManager();
         }
         var timer = new Timer(duration, onComplete, onUpdate, isLooped, useRealTime, autoDestroyOwner);
         _manager!.RegisterTimer(timer);
@@ -93,15 +93,15 @@ public class Timer
     }
 
     /// <summary>Calls <paramref name="task"/> once after <paramref name="delay"/> seconds of game time, unless <paramref name="owner"/> is destroyed or deactivated first.</summary>
-    public static void Schedule(MonoBehaviour owner, float delay, Task? task)
+    public static void Schedule(ScriptedComponent owner, float delay, Task? task)
     {
         behaviour = owner;
-        owner.StartCoroutine(DoTask(task, delay));
+        owner.StartRoutine(DoTask(task, delay));
     }
 
     private static IEnumerator DoTask(Task? task, float delay)
     {
-        yield return new WaitForSeconds(delay);
+        yield return new WaitSeconds(delay);
         task?.Invoke();
     }
 
@@ -190,7 +190,7 @@ public class Timer
 
     private static TimerManager CreateManager()
     {
-        var host = new GameObject("TimerManager");
+        var host = new Node("TimerManager");
         host.AddComponent<DonotDestroyOnLoad>();
         return host.AddComponent<TimerManager>();
     }

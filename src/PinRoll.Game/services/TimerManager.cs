@@ -6,7 +6,7 @@ namespace Orvane.Framework;
 /// Ticks every registered <see cref="Timer"/> once a frame. Timers registered since the last tick join at the start
 /// of the next one, so a timer made inside a callback is first ticked a frame later.
 /// </summary>
-public class TimerManager : MonoBehaviour
+public class TimerManager : ScriptedComponent
 {
     private static readonly Predicate<Timer> IsDone = static t => t.isDone;
 
@@ -44,7 +44,7 @@ public class TimerManager : MonoBehaviour
         _timers.RemoveAll(IsDone);
     }
 
-    protected override void Update() => UpdateAllTimers();
+    protected override void OnFrame() => UpdateAllTimers();
 
-    protected override void OnDestroy() => CancelAllTimers();
+    protected override void OnDestroyed() => CancelAllTimers();
 }

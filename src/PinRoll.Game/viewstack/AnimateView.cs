@@ -11,16 +11,16 @@ namespace PinRoll.Game.viewstack;
 public class AnimateView : BaseView
 {
     public Animator? _animator;
-    public List<AnimationClip> clips = new();
+    public List<KeyframeClip> clips = new();
     public Timer? animatorTimer;
     public int animatorLayer;
     public float exitAnimationLength;
 
-    protected override void Awake()
+    protected override void OnCreated()
     {
         _animator ??= GetComponent<Animator>();
-        clips = _animator?.AnimationClips ?? new List<AnimationClip>();
-        animatorLayer = _animator?.GetLayerIndex(AnimatorController.BaseLayerName) ?? -1;
+        clips = _animator?.AnimationClips ?? new List<KeyframeClip>();
+        animatorLayer = _animator?.GetLayerIndex(AnimatorGraph.BaseLayerName) ?? -1;
         exitAnimationLength = GetAnimationLength("OnExit");
         OnAwake();
     }
@@ -68,7 +68,7 @@ public class AnimateView : BaseView
     {
     }
 
-    public AnimationClip? GetAnimatorClipInfo(string name)
+    public KeyframeClip? GetAnimatorClipInfo(string name)
     {
         for (var i = 0; i < clips.Count; i++)
         {

@@ -3,7 +3,7 @@ using PinRoll.Engine.Core;
 namespace PinRoll.Game.viewstack;
 
 /// <summary>A part of a view that must follow the view's canvas sorting order (an effect drawn over or under it).</summary>
-public abstract class BaseAutoLayer : MonoBehaviour
+public abstract class BaseAutoLayer : ScriptedComponent
 {
     /// <summary>Follows the view's new sorting order.</summary>
     public abstract void RefreshLayer(int targetOrder);

@@ -7,9 +7,9 @@ namespace PinRoll.Game.viewstack;
 /// The component at the root of every view of the stack: it receives the four stack notifications, keeps the objects
 /// it creates so they can be destroyed together, and can close itself.
 /// </summary>
-public class BaseView : MonoBehaviour
+public class BaseView : ScriptedComponent
 {
-    public List<GameObject> mCaches = new();
+    public List<Node> mCaches = new();
     public BaseContext? mContext;
 
     public virtual void OnEnter(BaseContext context)
@@ -46,7 +46,7 @@ public class BaseView : MonoBehaviour
     public void SetContext(BaseContext context) => mContext = context;
 
     /// <summary>Copies a template, keeps the copy for <see cref="ClearCaches"/> and places it at the parent's origin.</summary>
-    public GameObject Instantiate(GameObject template, Transform? parent)
+    public Node Instantiate(Node template, Transform? parent)
     {
         var copy = EngineObject.Instantiate(template);
         mCaches.Add(copy);
@@ -59,7 +59,7 @@ public class BaseView : MonoBehaviour
         return copy;
     }
 
-    public new GameObject Instantiate(GameObject template) => Instantiate(template, null);
+    public new Node Instantiate(Node template) => Instantiate(template, null);
 
     public void ClearCaches()
     {
@@ -70,13 +70,13 @@ public class BaseView : MonoBehaviour
         mCaches.Clear();
     }
 
-    public void DestroySelf() => Destroy(GameObject);
+    public void DestroySelf() => Destroy(Node);
 
     public void SetActive(bool active)
     {
-        if (GameObject.ActiveSelf != active)
+        if (Node.ActiveSelf != active)
         {
-            GameObject.SetActive(active);
+            Node.SetActive(active);
         }
     }
 

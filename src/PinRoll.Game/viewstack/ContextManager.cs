@@ -12,8 +12,8 @@ namespace PinRoll.Game.viewstack;
 public sealed class ContextManager : Singleton<ContextManager>
 {
     public readonly List<BaseContext> _contextStack = new();
-    public readonly int FORWARD_UI_LAYER = LayerMask.NameToLayer("ForwardUI");
-    public readonly int OUTUI = LayerMask.NameToLayer("OutUI");
+    public readonly int FORWARD_UI_LAYER = LayerSet.NameToLayer("ForwardUI");
+    public readonly int OUTUI = LayerSet.NameToLayer("OutUI");
     public BaseContext? popPreContext;
     public Timer? _timer;
 

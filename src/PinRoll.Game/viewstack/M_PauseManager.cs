@@ -10,7 +10,7 @@ namespace PinRoll.Game.viewstack;
 /// The dialog's Resume comes back here after its countdown; Escape or P while paused does the same.
 /// The desktop host switches <see cref="pauseOnFocusLoss"/> from its own settings.
 /// </summary>
-public sealed class M_PauseManager : MonoBehaviour
+public sealed class M_PauseManager : ScriptedComponent
 {
     public static M_PauseManager? ins;
 
@@ -29,13 +29,13 @@ public sealed class M_PauseManager : MonoBehaviour
     [ResetOnHostStart]
     internal static void ResetClassWide() => ins = null;
 
-    protected override void Awake()
+    protected override void OnCreated()
     {
         ins = this;
         _wasFocused = Application.IsFocused;
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         var input = World.Require().Input;
         var asked = input.WasPressed(Key.Escape) || input.WasPressed(Key.P);
@@ -65,7 +65,7 @@ public sealed class M_PauseManager : MonoBehaviour
         isPaused = true;
         _savedTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
-        AudioListener.Pause = true;
+        SoundOutput.Pause = true;
         ContextManager.Instance.Push(new PauseContext());
     }
 
@@ -78,7 +78,7 @@ public sealed class M_PauseManager : MonoBehaviour
         }
         ContextManager.Instance.Pop(UIType.PauseView, true);
         Time.TimeScale = _savedTimeScale;
-        AudioListener.Pause = false;
+        SoundOutput.Pause = false;
         isPaused = false;
     }
 

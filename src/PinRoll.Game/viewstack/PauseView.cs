@@ -17,7 +17,7 @@ public sealed class PauseView : AnimateView
     public Button? Btn_Quit;
     public Label? txt_Title;
     public Label? txt_Countdown;
-    public CanvasGroup? group;
+    public OpacityGroup? group;
 
     /// <summary>Whether the 3-2-1 before resuming is running.</summary>
     public bool isCountingDown;
@@ -31,7 +31,7 @@ public sealed class PauseView : AnimateView
     public override void OnEnter(BaseContext context)
     {
         SetActive(true);
-        StopAllCoroutines();
+        StopAllRoutines();
         isCountingDown = false;
         ShowButtons(true);
         SetInteractive(true);
@@ -56,13 +56,13 @@ public sealed class PauseView : AnimateView
     /// <summary>Starts the 3-2-1 that ends the pause; ignored while it already runs.</summary>
     public void OnResumeClick()
     {
-        if (isCountingDown || !GameObject.ActiveInHierarchy)
+        if (isCountingDown || !Node.ActiveInHierarchy)
         {
             return;
         }
         isCountingDown = true;
         ShowButtons(false);
-        StartCoroutine(CountDown());
+        StartRoutine(CountDown());
     }
 
     public void OnQuitClick()
@@ -81,7 +81,7 @@ public sealed class PauseView : AnimateView
             {
                 txt_Countdown.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
-            yield return new WaitForSecondsRealtime(countdownStep);
+            yield return new WaitRealSeconds(countdownStep);
         }
         isCountingDown = false;
         M_PauseManager.ins?.Resume();
@@ -89,9 +89,9 @@ public sealed class PauseView : AnimateView
 
     private void ShowButtons(bool show)
     {
-        Btn_Resume?.GameObject.SetActive(show);
-        Btn_Quit?.GameObject.SetActive(show);
-        txt_Countdown?.GameObject.SetActive(!show);
+        Btn_Resume?.Node.SetActive(show);
+        Btn_Quit?.Node.SetActive(show);
+        txt_Countdown?.Node.SetActive(!show);
     }
 
     private void SetInteractive(bool interactive)

@@ -3,7 +3,7 @@ using System.Numerics;
 using Orvane.Common;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 using PinRoll.Engine.Logging;
 using PinRoll.Engine.Rendering;
 using PinRoll.Engine.UI;
@@ -17,10 +17,10 @@ namespace PinRoll.Game.viewstack;
 public sealed class UIManager : Singleton<UIManager>
 {
     public const string LAYER_FORWARD_UI = "ForwardUI";
-    public static readonly int LAYER_FORWARD_UI_INDEX = LayerMask.NameToLayer(LAYER_FORWARD_UI);
+    public static readonly int LAYER_FORWARD_UI_INDEX = LayerSet.NameToLayer(LAYER_FORWARD_UI);
 
-    public readonly Dictionary<UIType, GameObject> _Assets = new();
-    public readonly Dictionary<UIType, GameObject> _UIDict = new();
+    public readonly Dictionary<UIType, Node> _Assets = new();
+    public readonly Dictionary<UIType, Node> _UIDict = new();
     public readonly Transform _canvas;
 
     /// <summary>The camera of the views' camera-mode canvases; the framework leaves it to the scene.</summary>
@@ -30,28 +30,28 @@ public sealed class UIManager : Singleton<UIManager>
 
     private UIManager()
     {
-        var root = GameObject.Find("CanvasRoot");
+        var root = Node.Find("CanvasRoot");
         if (root == null)
         {
             // Views need a root to live under; without the scene's one they get a bare root rather than failing.
             Log.Error("UIManager: no object named \"CanvasRoot\"; views go under a new one");
-            root = new GameObject("CanvasRoot");
+            root = new Node("CanvasRoot");
         }
         _canvas = root.Transform;
         for (var i = _canvas.ChildCount - 1; i >= 0; i--)
         {
-            EngineObject.DestroyImmediate(_canvas.GetChild(i).GameObject);
+            EngineObject.DestroyNow(_canvas.GetChild(i).Node);
         }
     }
 
     /// <summary>The one view object of the type, created from its template when there is none; null when the template is missing.</summary>
-    public GameObject? GetSingleUI(UIType viewType, bool refreshLayer)
+    public Node? GetSingleUI(UIType viewType, bool refreshLayer)
     {
         if (!_UIDict.TryGetValue(viewType, out var view) || !view.Alive())
         {
             if (!_Assets.TryGetValue(viewType, out var template) || !template.Alive())
             {
-                template = Resources.Load<GameObject>(viewType.Path);
+                template = Assets.Load<Node>(viewType.Path);
                 if (template == null)
                 {
                     Log.Error("Load ui asset object failure:" + viewType.Path);
@@ -85,9 +85,9 @@ public sealed class UIManager : Singleton<UIManager>
     {
         if (!_Assets.ContainsKey(viewType))
         {
-            var request = Resources.LoadAsync<GameObject>(viewType.Path);
+            var request = Assets.LoadAsync<Node>(viewType.Path);
             yield return request;
-            if (request.Asset is GameObject loaded and T)
+            if (request.Asset is Node loaded and T)
             {
                 _Assets[viewType] = loaded;
             }
@@ -95,16 +95,16 @@ public sealed class UIManager : Singleton<UIManager>
         yield return null;
     }
 
-    public void InitLayer(UIType viewType, GameObject view)
+    public void InitLayer(UIType viewType, Node view)
     {
         var canvas = view.GetOrAddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingLayerName = LAYER_FORWARD_UI;
-        view.GetOrAddComponent<GraphicRaycaster>();
+        view.GetOrAddComponent<UiHitTester>();
         setTransformLayer(view, LAYER_FORWARD_UI_INDEX);
     }
 
-    public void InitCanvas(UIType viewType, GameObject view)
+    public void InitCanvas(UIType viewType, Node view)
     {
         view.Transform.SetAsLastSibling();
         var count = _canvas.ChildCount;
@@ -112,22 +112,22 @@ public sealed class UIManager : Singleton<UIManager>
         var config = viewType.canvansConfig;
         if (config.cameraType == CameraType.Overlay)
         {
-            canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+            canvas.CanvasMode = CanvasMode.ScreenSpaceOverlay;
         }
         else
         {
-            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            canvas.CanvasMode = CanvasMode.ScreenSpaceCamera;
             canvas.WorldCamera = _uiCamera;
         }
         canvas.SortingLayerName = LAYER_FORWARD_UI;
         canvas.SortingOrder = count * 100;
         canvas.OverrideSorting = true;
-        var scaler = view.GetOrAddComponent<CanvasScaler>();
+        var scaler = view.GetOrAddComponent<ScreenScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080, 1920);
         scaler.ScreenMatchMode = config.screenMatchMode;
         scaler.MatchWidthOrHeight = config.matchWidthOrHeight;
-        view.GetOrAddComponent<GraphicRaycaster>();
+        view.GetOrAddComponent<UiHitTester>();
         RefreshActiveOrdering();
     }
 
@@ -136,7 +136,7 @@ public sealed class UIManager : Singleton<UIManager>
     {
         for (var i = 0; i < _canvas.ChildCount; i++)
         {
-            var child = _canvas.GetChild(i).GameObject;
+            var child = _canvas.GetChild(i).Node;
             var order = i * 100 + 100;
             if (child.GetComponent<Canvas>() is { } canvas)
             {
@@ -149,15 +149,15 @@ public sealed class UIManager : Singleton<UIManager>
     public void SetCanvasSortingLayer(Canvas canvas, int value)
     {
         canvas.SortingOrder = value;
-        RefreshAutoLayers(canvas.GameObject, value);
+        RefreshAutoLayers(canvas.Node, value);
     }
 
-    public void setTransformLayer(GameObject target, int layer) => target.SetLayerRecursively(layer);
+    public void setTransformLayer(Node target, int layer) => target.SetLayerRecursively(layer);
 
-    public void InitTransformLayer(GameObject target, int layer) => setTransformLayer(target, layer);
+    public void InitTransformLayer(Node target, int layer) => setTransformLayer(target, layer);
 
     /// <summary>The canvases on the root and below it whose objects are active in the hierarchy.</summary>
-    public List<Canvas> GetActiveView() => _canvas.GameObject.GetComponentsInChildren<Canvas>();
+    public List<Canvas> GetActiveView() => _canvas.Node.GetComponentsInChildren<Canvas>();
 
     /// <summary>The sorting order of the last active view canvas (at least 100), or 0 when none is active.</summary>
     public int GetLastLayerIndex()
@@ -165,7 +165,7 @@ public sealed class UIManager : Singleton<UIManager>
         var views = GetActiveView();
         for (var i = views.Count - 1; i >= 0; i--)
         {
-            if (views[i].GameObject.ActiveSelf)
+            if (views[i].Node.ActiveSelf)
             {
                 var order = views[i].SortingOrder;
                 return order <= 0 ? 100 : order;
@@ -176,7 +176,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     public Camera? GetUICamera() => _uiCamera;
 
-    public void SetUICameraClearFlags(CameraClearFlags flags)
+    public void SetUICameraClearFlags(CameraClear flags)
     {
         if (_uiCamera != null)
         {
@@ -184,11 +184,11 @@ public sealed class UIManager : Singleton<UIManager>
         }
     }
 
-    public void InitButtonAudio(GameObject target)
+    public void InitButtonAudio(Node target)
     {
     }
 
-    private void RefreshAutoLayers(GameObject view, int order)
+    private void RefreshAutoLayers(Node view, int order)
     {
         _autoLayers.Clear();
         view.CollectInChildren(_autoLayers, true);

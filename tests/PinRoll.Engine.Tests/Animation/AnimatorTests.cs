@@ -16,20 +16,20 @@ public sealed class AnimatorTests : IDisposable
         public float Alpha { get; set; } = 1f;
     }
 
-    private static AnimatorController PopController() => AnimatorController.FromClips(
-        new AnimationClip("OnEnter", 0.4f)
-            .SetCurve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 0.5f, 0.4f, 1f))
-            .SetCurve("Panel", AnimatedProperty.PositionY, AnimationCurve.Linear(0f, -100f, 0.4f, 0f))
-            .SetCurve("Panel", AnimatedProperty.Opacity, AnimationCurve.Linear(0f, 0f, 0.2f, 1f)),
-        new AnimationClip("OnExit", 0.2f)
-            .SetCurve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 1f, 0.2f, 0f)),
-        new AnimationClip("Pulse", 1f) { IsLooping = true }
-            .SetCurve(AnimatedProperty.ScaleX, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 2f), new Keyframe(1f, 1f))));
+    private static AnimatorGraph PopController() => AnimatorGraph.FromClips(
+        new KeyframeClip("OnEnter", 0.4f)
+            .SetCurve(AnimatedProperty.Scale, KeyframeCurve.Linear(0f, 0.5f, 0.4f, 1f))
+            .SetCurve("Panel", AnimatedProperty.PositionY, KeyframeCurve.Linear(0f, -100f, 0.4f, 0f))
+            .SetCurve("Panel", AnimatedProperty.Opacity, KeyframeCurve.Linear(0f, 0f, 0.2f, 1f)),
+        new KeyframeClip("OnExit", 0.2f)
+            .SetCurve(AnimatedProperty.Scale, KeyframeCurve.Linear(0f, 1f, 0.2f, 0f)),
+        new KeyframeClip("Pulse", 1f) { IsLooping = true }
+            .SetCurve(AnimatedProperty.ScaleX, new KeyframeCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 2f), new Keyframe(1f, 1f))));
 
-    private static (GameObject View, Animator Animator, Fade Fade) MakeView(AnimatorController controller)
+    private static (Node View, Animator Animator, Fade Fade) MakeView(AnimatorGraph controller)
     {
-        var view = new GameObject("View");
-        var panel = GameObject.CreateChild("Panel", view.Transform);
+        var view = new Node("View");
+        var panel = Node.CreateChild("Panel", view.Transform);
         var fade = panel.AddComponent<Fade>();
         var animator = view.AddComponent<Animator>();
         animator.Controller = controller;
@@ -112,9 +112,9 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(AnimatorUpdateMode.Normal, 0.5f)]
-    [InlineData(AnimatorUpdateMode.UnscaledTime, 1f)]
-    public void The_frame_clock_follows_the_update_mode_while_game_time_is_frozen(AnimatorUpdateMode mode, float scaleAfter)
+    [InlineData(AnimatorClock.Normal, 0.5f)]
+    [InlineData(AnimatorClock.UnscaledTime, 1f)]
+    public void The_frame_clock_follows_the_update_mode_while_game_time_is_frozen(AnimatorClock mode, float scaleAfter)
     {
         var (view, animator, _) = MakeView(PopController());
         animator.UpdateMode = mode;
@@ -128,7 +128,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void Copies_of_a_template_play_independently()
     {
-        var template = GameObject.CreateTemplate("View");
+        var template = Node.CreateTemplate("View");
         template.AddComponent<Animator>().Controller = PopController();
         var a = EngineObject.Instantiate(template);
         var b = EngineObject.Instantiate(template);

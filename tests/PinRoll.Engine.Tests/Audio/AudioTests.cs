@@ -36,10 +36,10 @@ public sealed class AudioTests : IDisposable
         w.Write("data"u8); w.Write(data.Length); w.Write(data);
     }
 
-    private (HeadlessHost Host, AudioSource Source) Start()
+    private (HeadlessHost Host, SoundPlayer Source) Start()
     {
         var host = new HeadlessHost(new HostOptions { ContentRoot = _root });
-        var source = new GameObject("Speaker").AddComponent<AudioSource>();
+        var source = new Node("Speaker").AddComponent<SoundPlayer>();
         return (host, source);
     }
 
@@ -49,9 +49,9 @@ public sealed class AudioTests : IDisposable
         var (host, _) = Start();
         using var _h = host;
 
-        var beep = Resources.Load<AudioClip>("Audio/Beep")!;
-        var stereo = Resources.Load<AudioClip>("audio\\stereo")!;
-        var broken = Resources.Load<AudioClip>("Audio/Broken");
+        var beep = Assets.Load<SoundClip>("Audio/Beep")!;
+        var stereo = Assets.Load<SoundClip>("audio\\stereo")!;
+        var broken = Assets.Load<SoundClip>("Audio/Broken");
 
         Assert.Equal((8000, 1, 0.5f), (beep.Frequency, beep.Channels, beep.Length));
         Assert.Equal((22050, 2, 3f), (stereo.Frequency, stereo.Channels, stereo.Length));
@@ -65,7 +65,7 @@ public sealed class AudioTests : IDisposable
     {
         var (host, source) = Start();
         using var _h = host;
-        var beep = Resources.Load<AudioClip>("Audio/Beep")!;
+        var beep = Assets.Load<SoundClip>("Audio/Beep")!;
 
         source.Volume = 0.5f;
         source.PlayOneShot(beep, 0.5f);
@@ -85,8 +85,8 @@ public sealed class AudioTests : IDisposable
     {
         var (host, source) = Start();
         using var _h = host;
-        var beep = Resources.Load<AudioClip>("Audio/Beep")!;
-        var stereo = Resources.Load<AudioClip>("Audio/Stereo")!;
+        var beep = Assets.Load<SoundClip>("Audio/Beep")!;
+        var stereo = Assets.Load<SoundClip>("Audio/Stereo")!;
 
         source.Play();
         Assert.Empty(host.Sounds.Played);
@@ -111,7 +111,7 @@ public sealed class AudioTests : IDisposable
         source.PlayOneShot(beep);
         source.Enabled = true;
         source.Play();
-        source.GameObject.SetActive(false);
+        source.Node.SetActive(false);
         Assert.False(source.IsPlaying);
         Assert.Equal(["Beep", "Beep", "Stereo", "Stereo"], host.Sounds.Played.Select(p => p.Clip));
     }

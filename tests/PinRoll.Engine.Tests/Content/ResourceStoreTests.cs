@@ -32,12 +32,12 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData("levels/1")]
     public void A_text_asset_loads_by_path_without_its_extension(string path)
     {
-        var asset = Resources.Load<TextAsset>(path);
+        var asset = Assets.Load<TextFile>(path);
 
         Assert.NotNull(asset);
         Assert.Equal("[1]", asset.Text);
         Assert.Equal("1", asset.Name);
-        Assert.Same(asset, Resources.Load<TextAsset>("Levels/1"));
+        Assert.Same(asset, Assets.Load<TextFile>("Levels/1"));
     }
 
     [Theory]
@@ -47,15 +47,15 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData("C:\\secret")]
     public void A_path_that_leaves_the_root_is_refused_and_logged(string path)
     {
-        Assert.Null(Resources.Load<TextAsset>(path));
+        Assert.Null(Assets.Load<TextFile>(path));
         Assert.True(_host.Log.Contains(LogLevel.Error, $"refused path \"{path}\""));
     }
 
     [Fact]
     public void A_missing_asset_is_not_found_without_an_exception()
     {
-        Assert.Null(Resources.Load<TextAsset>("Levels/99"));
-        Assert.Null(Resources.Load<GameObject>("Prefabs/Obstacle/Cube"));
+        Assert.Null(Assets.Load<TextFile>("Levels/99"));
+        Assert.Null(Assets.Load<Node>("Prefabs/Obstacle/Cube"));
 
         Assert.True(_host.Log.Contains("\"Levels/99\" not found"));
         Assert.Empty(_host.Exceptions);
@@ -65,34 +65,34 @@ public sealed class ResourceStoreTests : IDisposable
     public void Templates_registered_by_code_load_by_either_slash_and_an_async_load_is_done_a_frame_later()
     {
         var built = 0;
-        Resources.RegisterTemplate("Prefabs/Obstacle/Cube", () =>
+        Assets.RegisterTemplate("Prefabs/Obstacle/Cube", () =>
         {
             built++;
-            return GameObject.CreateTemplate("Cube");
+            return Node.CreateTemplate("Cube");
         });
 
-        var template = Resources.Load<GameObject>("Prefabs\\Obstacle\\Cube");
-        var request = Resources.LoadAsync<TextAsset>("configureA");
+        var template = Assets.Load<Node>("Prefabs\\Obstacle\\Cube");
+        var request = Assets.LoadAsync<TextFile>("configureA");
 
         Assert.NotNull(template);
         Assert.True(template.IsTemplate);
-        Assert.Same(template, Resources.Load<GameObject>("Prefabs/Obstacle/Cube"));
+        Assert.Same(template, Assets.Load<Node>("Prefabs/Obstacle/Cube"));
         Assert.Equal(1, built);
         Assert.False(request.IsDone);
         _host.Step();
         Assert.True(request.IsDone);
-        Assert.Equal("{}", ((TextAsset)request.Asset!).Text);
+        Assert.Equal("{}", ((TextFile)request.Asset!).Text);
     }
 
     [Fact]
     public void Unloading_lets_go_of_unreferenced_assets_and_keeps_held_ones_found()
     {
-        var held = Resources.Load<TextAsset>("configureA");
-        Resources.Load<TextAsset>("Levels/1");
+        var held = Assets.Load<TextFile>("configureA");
+        Assets.Load<TextFile>("Levels/1");
 
-        Resources.UnloadUnusedAssets();
+        Assets.UnloadUnusedAssets();
 
-        Assert.Equal(0, _host.World.Resources.CachedCount);
-        Assert.Same(held, Resources.Load<TextAsset>("configureA"));
+        Assert.Equal(0, _host.World.Assets.CachedCount);
+        Assert.Same(held, Assets.Load<TextFile>("configureA"));
     }
 }

@@ -6,18 +6,18 @@ namespace PinRoll.Engine.Tests.Core;
 public sealed class ActivationTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly GameObject _parent;
-    private readonly GameObject _child;
-    private readonly GameObject _grandchild;
+    private readonly Node _parent;
+    private readonly Node _child;
+    private readonly Node _grandchild;
 
     public ActivationTests()
     {
         Journal.Entries.Clear();
-        _parent = new GameObject("parent");
+        _parent = new Node("parent");
         _parent.AddComponent<Journal>();
-        _child = GameObject.CreateChild("child", _parent.Transform);
+        _child = Node.CreateChild("child", _parent.Transform);
         _child.AddComponent<Journal>();
-        _grandchild = GameObject.CreateChild("grandchild", _child.Transform);
+        _grandchild = Node.CreateChild("grandchild", _child.Transform);
         _grandchild.AddComponent<Journal>();
         _host.Step();
         Journal.Entries.Clear();
@@ -31,7 +31,7 @@ public sealed class ActivationTests : IDisposable
         _parent.SetActive(false);
         _host.Step();
 
-        Assert.Equal(["parent.OnDisable", "child.OnDisable", "grandchild.OnDisable"], Journal.Entries);
+        Assert.Equal(["parent.OnDeactivated", "child.OnDeactivated", "grandchild.OnDeactivated"], Journal.Entries);
         Assert.False(_grandchild.ActiveInHierarchy);
         Assert.True(_grandchild.ActiveSelf);
     }
@@ -41,13 +41,13 @@ public sealed class ActivationTests : IDisposable
     {
         _child.SetActive(false);
         _parent.SetActive(false);
-        Assert.Equal(["child.OnDisable", "grandchild.OnDisable", "parent.OnDisable"], Journal.Entries);
+        Assert.Equal(["child.OnDeactivated", "grandchild.OnDeactivated", "parent.OnDeactivated"], Journal.Entries);
         Journal.Entries.Clear();
 
         _parent.SetActive(true);
         _host.Step();
 
-        Assert.Equal(["parent.OnEnable", "parent.Update", "parent.LateUpdate"], Journal.Entries.Where(e => !e.EndsWith("FixedUpdate", StringComparison.Ordinal)));
+        Assert.Equal(["parent.OnActivated", "parent.OnFrame", "parent.OnAfterFrame"], Journal.Entries.Where(e => !e.EndsWith("OnFixedStep", StringComparison.Ordinal)));
         Assert.False(_grandchild.ActiveInHierarchy);
     }
 
@@ -58,19 +58,19 @@ public sealed class ActivationTests : IDisposable
         _child.SetActive(false);
         _child.SetActive(false);
 
-        Assert.Equal(["child.OnDisable", "grandchild.OnDisable"], Journal.Entries);
+        Assert.Equal(["child.OnDeactivated", "grandchild.OnDeactivated"], Journal.Entries);
     }
 
     [Fact]
     public void A_component_on_an_inactive_branch_wakes_when_an_ancestor_activates_it()
     {
         _parent.SetActive(false);
-        var late = GameObject.CreateChild("late", _child.Transform);
+        var late = Node.CreateChild("late", _child.Transform);
         late.AddComponent<Journal>();
         Assert.Empty(Journal.Of("late"));
 
         _parent.SetActive(true);
 
-        Assert.Equal(["Awake", "OnEnable"], Journal.Of("late"));
+        Assert.Equal(["OnCreated", "OnActivated"], Journal.Of("late"));
     }
 }

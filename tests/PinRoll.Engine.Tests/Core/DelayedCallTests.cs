@@ -7,7 +7,7 @@ namespace PinRoll.Engine.Tests.Core;
 public sealed class DelayedCallTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly Target _target = new GameObject("target").AddComponent<Target>();
+    private readonly Target _target = new Node("target").AddComponent<Target>();
 
     public void Dispose() => _host.Dispose();
 
@@ -18,18 +18,18 @@ public sealed class DelayedCallTests : IDisposable
     public void Invoke_calls_the_method_by_name_once_in_the_first_frame_its_delay_has_passed(float delay, float delta, int expectedFrame)
     {
         _target.Invoke("Ring", delay);
-        Assert.True(_target.IsInvoking("Ring"));
+        Assert.True(_target.HasPendingCall("Ring"));
 
         _host.Run(3f, delta);
 
         Assert.Equal([expectedFrame], _target.RangAt);
-        Assert.False(_target.IsInvoking());
+        Assert.False(_target.HasPendingCall());
     }
 
     [Fact]
     public void Invoke_repeating_calls_after_the_delay_then_at_the_rate()
     {
-        _target.InvokeRepeating("Ring", 0.5f, 0.25f);
+        _target.CallRepeating("Ring", 0.5f, 0.25f);
 
         _host.Run(1.5f, 0.25f);
 
@@ -52,10 +52,10 @@ public sealed class DelayedCallTests : IDisposable
                 EngineObject.Destroy(_target);
                 break;
             case "cancel all":
-                _target.CancelInvoke();
+                _target.CancelCalls();
                 break;
             case "cancel by name":
-                _target.CancelInvoke("Ring");
+                _target.CancelCalls("Ring");
                 break;
         }
         _host.Run(2f, 0.25f);
@@ -67,7 +67,7 @@ public sealed class DelayedCallTests : IDisposable
     [Fact]
     public void A_call_that_cancels_pending_calls_in_the_same_frame_stops_them_and_the_others_still_run()
     {
-        var other = new GameObject("other").AddComponent<Target>();
+        var other = new Node("other").AddComponent<Target>();
         _target.Invoke("CancelAll", 0.5f);
         _target.Invoke("Ring", 0.5f);
         other.Invoke("Ring", 0.5f);
@@ -77,7 +77,7 @@ public sealed class DelayedCallTests : IDisposable
         Assert.Empty(_host.Exceptions);
         Assert.Empty(_target.RangAt);
         Assert.Equal([2], other.RangAt);
-        Assert.False(_target.IsInvoking());
+        Assert.False(_target.HasPendingCall());
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class DelayedCallTests : IDisposable
         _target.Invoke("NoSuchMethod", 0f);
         _host.Step();
 
-        Assert.False(_target.IsInvoking());
+        Assert.False(_target.HasPendingCall());
         Assert.True(_host.Log.Contains(LogLevel.Error, "NoSuchMethod"));
     }
 
@@ -113,7 +113,7 @@ public sealed class DelayedCallTests : IDisposable
         Assert.Single(_target.RangAt);
     }
 
-    private sealed class Target : MonoBehaviour
+    private sealed class Target : ScriptedComponent
     {
         public readonly List<int> RangAt = new();
         public int OtherCalls;
@@ -122,7 +122,7 @@ public sealed class DelayedCallTests : IDisposable
 
         private void Other() => OtherCalls++;
 
-        private void CancelAll() => CancelInvoke();
+        private void CancelAll() => CancelCalls();
 
         private void RingAgain()
         {

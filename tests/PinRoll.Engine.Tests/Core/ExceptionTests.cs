@@ -14,36 +14,36 @@ public sealed class ExceptionTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Theory]
-    [InlineData("Awake")]
-    [InlineData("Start")]
-    [InlineData("Update")]
-    [InlineData("FixedUpdate")]
-    [InlineData("LateUpdate")]
-    [InlineData("OnDestroy")]
+    [InlineData("OnCreated")]
+    [InlineData("OnFirstFrame")]
+    [InlineData("OnFrame")]
+    [InlineData("OnFixedStep")]
+    [InlineData("OnAfterFrame")]
+    [InlineData("OnDestroyed")]
     [InlineData("routine")]
     [InlineData("invoke")]
     public void A_throwing_behaviour_is_logged_with_its_object_name_and_the_loop_goes_on(string where)
     {
-        var before = new GameObject("before").AddComponent<Journal>();
-        var faulty = new GameObject("Faulty Widget").AddComponent<Thrower>();
+        var before = new Node("before").AddComponent<Journal>();
+        var faulty = new Node("Faulty Widget").AddComponent<Thrower>();
         faulty.Where = where;
         faulty.Arm();
-        new GameObject("after").AddComponent<Journal>();
+        new Node("after").AddComponent<Journal>();
 
         _host.Step(0.02f);
-        EngineObject.Destroy(faulty.GameObject);
+        EngineObject.Destroy(faulty.Node);
         _host.Step(0.02f);
         _host.Step(0.02f);
 
         var exception = Assert.Single(_host.Exceptions);
         Assert.Equal($"thrown in {where}", exception.Message);
         Assert.True(_host.Log.Contains(LogLevel.Exception, "\"Faulty Widget\""));
-        Assert.Equal(3, Journal.Of("after").Count(c => c == "Update"));
-        Assert.Equal(3, Journal.Of("before").Count(c => c == "LateUpdate"));
+        Assert.Equal(3, Journal.Of("after").Count(c => c == "OnFrame"));
+        Assert.Equal(3, Journal.Of("before").Count(c => c == "OnAfterFrame"));
         Assert.True(before.Alive());
     }
 
-    private sealed class Thrower : MonoBehaviour
+    private sealed class Thrower : ScriptedComponent
     {
         public string Where = "";
 
@@ -51,16 +51,16 @@ public sealed class ExceptionTests : IDisposable
         {
             if (Where == "routine")
             {
-                StartCoroutine(Throw());
+                StartRoutine(Throw());
             }
             else if (Where == "invoke")
             {
                 Invoke(nameof(Fail), 0.01f);
             }
-            else if (Where == "Awake")
+            else if (Where == "OnCreated")
             {
-                // Awake already ran inside AddComponent: throw from a fresh one on the same object.
-                GameObject.AddComponent<AwakeThrower>();
+                // OnCreated already ran inside AddComponent: throw from a fresh one on the same object.
+                Node.AddComponent<AwakeThrower>();
             }
         }
 
@@ -80,14 +80,14 @@ public sealed class ExceptionTests : IDisposable
             }
         }
 
-        protected internal override void Start() => FailAt("Start");
+        protected internal override void OnFirstFrame() => FailAt("OnFirstFrame");
 
         // The frame calls throw in the first frame only, so one exception is expected whatever the stage.
-        protected internal override void Update() => FailInFirstFrame("Update");
+        protected internal override void OnFrame() => FailInFirstFrame("OnFrame");
 
-        protected internal override void FixedUpdate() => FailInFirstFrame("FixedUpdate");
+        protected internal override void OnFixedStep() => FailInFirstFrame("OnFixedStep");
 
-        protected internal override void LateUpdate() => FailInFirstFrame("LateUpdate");
+        protected internal override void OnAfterFrame() => FailInFirstFrame("OnAfterFrame");
 
         private void FailInFirstFrame(string stage)
         {
@@ -97,11 +97,11 @@ public sealed class ExceptionTests : IDisposable
             }
         }
 
-        protected internal override void OnDestroy() => FailAt("OnDestroy");
+        protected internal override void OnDestroyed() => FailAt("OnDestroyed");
     }
 
-    private sealed class AwakeThrower : MonoBehaviour
+    private sealed class AwakeThrower : ScriptedComponent
     {
-        protected internal override void Awake() => throw new InvalidOperationException("thrown in Awake");
+        protected internal override void OnCreated() => throw new InvalidOperationException("thrown in OnCreated");
     }
 }

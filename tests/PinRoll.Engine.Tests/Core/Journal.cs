@@ -3,7 +3,7 @@ using PinRoll.Engine.Core;
 namespace PinRoll.Engine.Tests.Core;
 
 /// <summary>A behaviour that writes each lifecycle call as "object.Method" into one shared list, so tests can read the order.</summary>
-internal class Journal : MonoBehaviour
+internal class Journal : ScriptedComponent
 {
     public static readonly List<string> Entries = new();
 
@@ -12,27 +12,27 @@ internal class Journal : MonoBehaviour
 
     private void Write(string method) => Entries.Add($"{Name}.{method}");
 
-    protected internal override void Awake() => Write("Awake");
+    protected internal override void OnCreated() => Write("OnCreated");
 
-    protected internal override void OnEnable() => Write("OnEnable");
+    protected internal override void OnActivated() => Write("OnActivated");
 
-    protected internal override void Start() => Write("Start");
+    protected internal override void OnFirstFrame() => Write("OnFirstFrame");
 
-    protected internal override void FixedUpdate() => Write("FixedUpdate");
+    protected internal override void OnFixedStep() => Write("OnFixedStep");
 
-    protected internal override void Update()
+    protected internal override void OnFrame()
     {
-        Write("Update");
+        Write("OnFrame");
         var once = OnUpdate;
         OnUpdate = null;
         once?.Invoke(this);
     }
 
-    protected internal override void LateUpdate() => Write("LateUpdate");
+    protected internal override void OnAfterFrame() => Write("OnAfterFrame");
 
-    protected internal override void OnDisable() => Write("OnDisable");
+    protected internal override void OnDeactivated() => Write("OnDeactivated");
 
-    protected internal override void OnDestroy() => Write("OnDestroy");
+    protected internal override void OnDestroyed() => Write("OnDestroyed");
 
     /// <summary>The entries of one object, without its name.</summary>
     public static List<string> Of(string name) =>

@@ -7,7 +7,7 @@ namespace PinRoll.Engine.Tests.Core;
 public sealed class RoutineTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly Runner _runner = new GameObject("runner").AddComponent<Runner>();
+    private readonly Runner _runner = new Node("runner").AddComponent<Runner>();
     private readonly List<string> _steps = new();
 
     public void Dispose() => _host.Dispose();
@@ -25,7 +25,7 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void A_routine_runs_at_once_up_to_its_first_yield_and_a_null_yield_waits_exactly_one_frame()
     {
-        _runner.StartCoroutine(Steps(null, null));
+        _runner.StartRoutine(Steps(null, null));
 
         Assert.Equal(["start@0"], _steps);
         _host.Step();
@@ -42,26 +42,26 @@ public sealed class RoutineTests : IDisposable
     [InlineData(0.5f, 0.125f, 4)]
     public void Wait_for_seconds_resumes_in_the_first_frame_its_game_time_has_passed(float seconds, float delta, int expectedFrame)
     {
-        _runner.StartCoroutine(Steps(new WaitForSeconds(seconds)));
+        _runner.StartRoutine(Steps(new WaitSeconds(seconds)));
 
         for (var i = 0; i < 20; i++)
         {
             _host.Step(delta);
         }
 
-        Assert.Equal(["start@0", $"after WaitForSeconds@{expectedFrame}"], _steps);
+        Assert.Equal(["start@0", $"after WaitSeconds@{expectedFrame}"], _steps);
     }
 
     [Fact]
     public void Game_time_waits_freeze_at_time_scale_zero_and_real_time_waits_run_on()
     {
-        _runner.StartCoroutine(Steps(new WaitForSeconds(0.5f)));
-        _runner.StartCoroutine(Steps(new WaitForSecondsRealtime(0.5f)));
+        _runner.StartRoutine(Steps(new WaitSeconds(0.5f)));
+        _runner.StartRoutine(Steps(new WaitRealSeconds(0.5f)));
         Time.TimeScale = 0f;
 
         _host.Run(1f, 0.25f);
 
-        Assert.Equal(["start@0", "start@0", "after WaitForSecondsRealtime@2"], _steps);
+        Assert.Equal(["start@0", "start@0", "after WaitRealSeconds@2"], _steps);
     }
 
     [Theory]
@@ -71,29 +71,29 @@ public sealed class RoutineTests : IDisposable
     [InlineData("stop all")]
     public void A_routine_stops_for_good_when_its_behaviour_stops(string how)
     {
-        _runner.StartCoroutine(Steps(null, new WaitForSeconds(1f), null));
+        _runner.StartRoutine(Steps(null, new WaitSeconds(1f), null));
         _host.Step();
 
         switch (how)
         {
             case "deactivate":
-                _runner.GameObject.SetActive(false);
+                _runner.Node.SetActive(false);
                 break;
             case "destroy":
-                EngineObject.Destroy(_runner.GameObject);
+                EngineObject.Destroy(_runner.Node);
                 break;
             case "disable component":
                 // Unlike deactivating the object, disabling the behaviour leaves its routines running.
                 _runner.Enabled = false;
                 break;
             case "stop all":
-                _runner.StopAllCoroutines();
+                _runner.StopAllRoutines();
                 break;
         }
         _host.Run(0.5f);
         if (how == "deactivate")
         {
-            _runner.GameObject.SetActive(true);
+            _runner.Node.SetActive(true);
         }
         _host.Run(2f);
 
@@ -109,29 +109,29 @@ public sealed class RoutineTests : IDisposable
             _steps.Add("outer");
             yield return Steps((object?)null);
             _steps.Add($"outer again@{Time.FrameCount}");
-            yield return _runner.StartCoroutine(Steps(new WaitForSeconds(0.5f)));
+            yield return _runner.StartRoutine(Steps(new WaitSeconds(0.5f)));
             _steps.Add($"outer done@{Time.FrameCount}");
         }
 
-        var handle = _runner.StartCoroutine(Outer());
+        var handle = _runner.StartRoutine(Outer());
         _host.Run(2f, 0.25f);
 
-        Assert.Equal(["outer", "start@0", "after null@1", "outer again@1", "start@1", "after WaitForSeconds@3", "outer done@4"], _steps);
+        Assert.Equal(["outer", "start@0", "after null@1", "outer again@1", "start@1", "after WaitSeconds@3", "outer done@4"], _steps);
         Assert.False(handle.IsRunning);
     }
 
     [Fact]
     public void A_routine_cannot_start_on_an_inactive_object()
     {
-        _runner.GameObject.SetActive(false);
+        _runner.Node.SetActive(false);
 
-        var handle = _runner.StartCoroutine(Steps((object?)null));
-        _runner.GameObject.SetActive(true);
+        var handle = _runner.StartRoutine(Steps((object?)null));
+        _runner.Node.SetActive(true);
         _host.Run(1f);
 
         Assert.Empty(_steps);
         Assert.False(handle.IsRunning);
     }
 
-    private sealed class Runner : MonoBehaviour;
+    private sealed class Runner : ScriptedComponent;
 }

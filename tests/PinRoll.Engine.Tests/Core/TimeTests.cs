@@ -6,7 +6,7 @@ namespace PinRoll.Engine.Tests.Core;
 public sealed class TimeTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly Counter _counter = new GameObject("counter").AddComponent<Counter>();
+    private readonly Counter _counter = new Node("counter").AddComponent<Counter>();
 
     public void Dispose() => _host.Dispose();
 
@@ -67,7 +67,7 @@ public sealed class TimeTests : IDisposable
         Assert.Equal(0f, Time.GameTime);
     }
 
-    private sealed class Counter : MonoBehaviour
+    private sealed class Counter : ScriptedComponent
     {
         public int FixedSteps;
         public int Updates;
@@ -77,7 +77,7 @@ public sealed class TimeTests : IDisposable
         private int _stepsThisFrame;
         private int _frame = -1;
 
-        protected internal override void FixedUpdate()
+        protected internal override void OnFixedStep()
         {
             FixedSteps++;
             FixedDelta = Time.DeltaTime;
@@ -89,7 +89,7 @@ public sealed class TimeTests : IDisposable
             MostStepsInOneFrame = Math.Max(MostStepsInOneFrame, ++_stepsThisFrame);
         }
 
-        protected internal override void Update()
+        protected internal override void OnFrame()
         {
             Updates++;
             LastDelta = Time.DeltaTime;

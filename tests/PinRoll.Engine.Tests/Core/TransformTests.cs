@@ -15,9 +15,9 @@ public sealed class TransformTests : IDisposable
     {
         var m = t.LocalToWorldMatrix;
         var expected = t.Position;
-        Assert.True(Vector3.Distance(expected, m.Translation) < 1e-4f, $"{t.GameObject.Name}: matrix at {m.Translation}, pose at {expected}");
+        Assert.True(Vector3.Distance(expected, m.Translation) < 1e-4f, $"{t.Node.Name}: matrix at {m.Translation}, pose at {expected}");
         var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m));
-        Assert.True(Vector3.Distance(t.Forward, forward) < 1e-4f, $"{t.GameObject.Name}: matrix faces {forward}, pose faces {t.Forward}");
+        Assert.True(Vector3.Distance(t.Forward, forward) < 1e-4f, $"{t.Node.Name}: matrix faces {forward}, pose faces {t.Forward}");
     }
 
     public static TheoryData<string> Changes => new() { "move root", "turn middle", "scale root", "reparent", "detach", "copy and move" };
@@ -26,12 +26,12 @@ public sealed class TransformTests : IDisposable
     [MemberData(nameof(Changes))]
     public void A_grandchilds_matrix_follows_each_change_above_it(string change)
     {
-        var root = new GameObject("root");
-        var middle = GameObject.CreateChild("middle", root.Transform);
-        var leaf = GameObject.CreateChild("leaf", middle.Transform);
+        var root = new Node("root");
+        var middle = Node.CreateChild("middle", root.Transform);
+        var leaf = Node.CreateChild("leaf", middle.Transform);
         middle.Transform.LocalPosition = new Vector3(1, 0, 2);
         leaf.Transform.LocalPosition = new Vector3(0, 1, 3);
-        var other = new GameObject("other");
+        var other = new Node("other");
         other.Transform.Position = new Vector3(-5, 2, 0);
         AssertMatrixMatchesPose(leaf.Transform);
 

@@ -40,7 +40,7 @@ public sealed class HeadlessHostTests : IDisposable
     [Fact]
     public void Tap_needs_something_that_locates_objects_on_the_screen()
     {
-        var button = new GameObject("Btn_Start");
+        var button = new Node("Btn_Start");
 
         var error = Assert.Throws<InvalidOperationException>(() => _host.Input.Tap(button));
 
@@ -50,10 +50,10 @@ public sealed class HeadlessHostTests : IDisposable
     [Fact]
     public void Tap_presses_on_the_located_centre_in_one_frame_and_releases_in_the_next()
     {
-        var button = new GameObject("Btn_Start");
-        var hidden = new GameObject("hidden");
+        var button = new Node("Btn_Start");
+        var hidden = new Node("hidden");
         _host.World.GetSystem<IScreenLocator>(_ => new OneWidgetLocator(button, new Vector2(270, 480)));
-        var watcher = new GameObject("watcher").AddComponent<PointerWatcher>();
+        var watcher = new Node("watcher").AddComponent<PointerWatcher>();
 
         _host.Input.Tap(button);
 
@@ -64,7 +64,7 @@ public sealed class HeadlessHostTests : IDisposable
     [Fact]
     public void A_host_reply_reaches_the_named_method_of_the_named_object_on_the_next_frame()
     {
-        var sdk = new GameObject("PardoSdkUtil").AddComponent<Receiver>();
+        var sdk = new Node("PardoSdkUtil").AddComponent<Receiver>();
 
         _host.HostCalls.Reply("PardoSdkUtil", "OnAdCallback", "VideoRelive|1");
         Assert.Empty(sdk.Messages);
@@ -76,7 +76,7 @@ public sealed class HeadlessHostTests : IDisposable
     [Fact]
     public void A_host_reply_handler_may_change_the_components_of_its_own_object()
     {
-        var sdk = new GameObject("PardoSdkUtil").AddComponent<Receiver>();
+        var sdk = new Node("PardoSdkUtil").AddComponent<Receiver>();
 
         _host.HostCalls.Reply("PardoSdkUtil", "OnAddHelper", "x");
         _host.Step();
@@ -91,7 +91,7 @@ public sealed class HeadlessHostTests : IDisposable
     [InlineData("PardoSdkUtil", "NoSuchMethod", "no component has that method")]
     public void A_host_reply_with_no_receiver_is_logged_and_dropped(string objectName, string method, string reason)
     {
-        new GameObject("PardoSdkUtil").AddComponent<Receiver>();
+        new Node("PardoSdkUtil").AddComponent<Receiver>();
 
         _host.HostCalls.Reply(objectName, method, "x");
         _host.Step();
@@ -120,7 +120,7 @@ public sealed class HeadlessHostTests : IDisposable
     {
         var events = new List<string>();
         Application.Quitting += () => events.Add("quitting");
-        var receiver = new GameObject("r").AddComponent<Receiver>();
+        var receiver = new Node("r").AddComponent<Receiver>();
         receiver.WhenDestroyed = () => events.Add("destroyed");
 
         _host.Dispose();
@@ -129,20 +129,20 @@ public sealed class HeadlessHostTests : IDisposable
         Assert.Null(World.Current);
     }
 
-    private sealed class OneWidgetLocator(GameObject widget, Vector2 centre) : IScreenLocator
+    private sealed class OneWidgetLocator(Node widget, Vector2 centre) : IScreenLocator
     {
-        public bool TryGetScreenCentre(GameObject target, out Vector2 at)
+        public bool TryGetScreenCentre(Node target, out Vector2 at)
         {
             at = centre;
             return target == widget;
         }
     }
 
-    private sealed class PointerWatcher : MonoBehaviour
+    private sealed class PointerWatcher : ScriptedComponent
     {
         public readonly List<string> Seen = new();
 
-        protected internal override void Update()
+        protected internal override void OnFrame()
         {
             foreach (var sample in World.Require().Input.PointerEvents)
             {
@@ -151,15 +151,15 @@ public sealed class HeadlessHostTests : IDisposable
         }
     }
 
-    private sealed class Receiver : MonoBehaviour
+    private sealed class Receiver : ScriptedComponent
     {
         public readonly List<string> Messages = new();
         public Action? WhenDestroyed;
 
         private void OnAdCallback(string message) => Messages.Add($"{message}@{Time.FrameCount}");
 
-        private void OnAddHelper(string message) => GameObject.AddComponent<PointerWatcher>();
+        private void OnAddHelper(string message) => Node.AddComponent<PointerWatcher>();
 
-        protected internal override void OnDestroy() => WhenDestroyed?.Invoke();
+        protected internal override void OnDestroyed() => WhenDestroyed?.Invoke();
     }
 }

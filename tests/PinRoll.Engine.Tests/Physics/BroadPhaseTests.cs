@@ -18,7 +18,7 @@ public class BroadPhaseTests
         var colliders = new List<Collider>();
         for (var i = 0; i < 150; i++)
         {
-            var go = new GameObject("c" + i);
+            var go = new Node("c" + i);
             go.Transform.Position = RandomPoint(random, 7f);
             go.Transform.Rotation = MathUtil.Euler(random.Next(360), random.Next(360), random.Next(360));
             Collider collider = i % 2 == 0 ? go.AddComponent<SphereCollider>() : go.AddComponent<BoxCollider>();

@@ -45,14 +45,14 @@ public class TriggerContactTests
     public void Shapes_touch_by_their_true_outline(string target, bool turned, string other, float x, float y, bool touching)
     {
         using var host = new HeadlessHost();
-        var targetObject = new GameObject("target");
+        var targetObject = new Node("target");
         var probe = targetObject.AddComponent<TriggerProbe>();
         AddShape(targetObject, target).IsTrigger = true;
         if (turned)
         {
             targetObject.Transform.Rotation = MathUtil.Euler(0, 0, 45);
         }
-        var otherObject = new GameObject("other");
+        var otherObject = new Node("other");
         otherObject.Transform.Position = new Vector3(x, y, 0);
         AddShape(otherObject, other);
 
@@ -62,7 +62,7 @@ public class TriggerContactTests
         Assert.Equal(touching ? ["enter other"] : [], probe.Calls);
     }
 
-    private static Collider AddShape(GameObject go, string kind) =>
+    private static Collider AddShape(Node go, string kind) =>
         kind == "sphere" ? go.AddComponent<SphereCollider>() : go.AddComponent<BoxCollider>();
 
     // The bar travels in Update, as the road does, so between two fixed steps it may cover one, two or more frames.
@@ -171,7 +171,7 @@ public class TriggerContactTests
         var ownTrigger = ball.AddComponent<BoxCollider>();
         ownTrigger.IsTrigger = true;
         ownTrigger.Center = new Vector3(0, 0, -3);
-        var wall = new GameObject("wall");
+        var wall = new Node("wall");
         wall.Transform.Position = new Vector3(0, 0, 0.8f);
         wall.AddComponent<BoxCollider>();
         host.Step(Step);
@@ -198,7 +198,7 @@ public class TriggerContactTests
     {
         using var host = new HeadlessHost();
         var (_, ballProbe) = Ball(Vector3.Zero);
-        var template = GameObject.CreateTemplate("bottle");
+        var template = Node.CreateTemplate("bottle");
         template.AddComponent<BoxCollider>().IsTrigger = true;
         var first = EngineObject.Instantiate(template);
         var second = EngineObject.Instantiate(template);
@@ -213,24 +213,24 @@ public class TriggerContactTests
         Assert.Equal(2, PhysicsSystem.Of(host.World).ColliderCount);
     }
 
-    private sealed class RoadMover : MonoBehaviour
+    private sealed class RoadMover : ScriptedComponent
     {
         public float Speed;
 
-        protected internal override void Update() => Transform.Position += new Vector3(0, 0, -Speed * Time.DeltaTime);
+        protected internal override void OnFrame() => Transform.Position += new Vector3(0, 0, -Speed * Time.DeltaTime);
     }
 
-    private static (GameObject, TriggerProbe) Ball(Vector3 position)
+    private static (Node, TriggerProbe) Ball(Vector3 position)
     {
-        var ball = new GameObject("ball") { Tag = "Player" };
+        var ball = new Node("ball") { Tag = "Player" };
         ball.Transform.Position = position;
         ball.AddComponent<SphereCollider>().Radius = 0.5f;
         return (ball, ball.AddComponent<TriggerProbe>());
     }
 
-    private static (GameObject, TriggerProbe) Cube(string name, Vector3 position, Vector3 size)
+    private static (Node, TriggerProbe) Cube(string name, Vector3 position, Vector3 size)
     {
-        var cube = new GameObject(name);
+        var cube = new Node(name);
         cube.Transform.Position = position;
         var box = cube.AddComponent<BoxCollider>();
         box.Size = size;

@@ -31,20 +31,20 @@ public sealed class MaterialTests
     public void Copying_an_object_gives_each_renderer_and_particle_system_its_own_material()
     {
         using var host = new HeadlessHost();
-        var template = GameObject.CreateTemplate("Glow");
-        var renderer = template.AddComponent<MeshRenderer>();
+        var template = Node.CreateTemplate("Glow");
+        var renderer = template.AddComponent<MeshDrawer>();
         renderer.Material.SetColor("_TintColor", Color.White);
-        var particles = template.AddComponent<ParticleSystem>();
+        var particles = template.AddComponent<ParticleEmitter>();
 
         var a = EngineObject.Instantiate(template);
         var b = EngineObject.Instantiate(template);
-        a.GetComponent<MeshRenderer>()!.Material.SetColor("_TintColor", Color.Clear);
-        a.GetComponent<ParticleSystem>()!.Material.Color = Color.Black;
+        a.GetComponent<MeshDrawer>()!.Material.SetColor("_TintColor", Color.Clear);
+        a.GetComponent<ParticleEmitter>()!.Material.Color = Color.Black;
 
-        Assert.Equal(Color.White, b.GetComponent<MeshRenderer>()!.Material.TintColor);
+        Assert.Equal(Color.White, b.GetComponent<MeshDrawer>()!.Material.TintColor);
         Assert.Equal(Color.White, renderer.Material.TintColor);
         Assert.Equal(Color.White, particles.Material.Color);
-        Assert.Equal(Color.White, b.GetComponent<ParticleSystem>()!.Material.Color);
-        Assert.Same(renderer.Mesh, a.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Equal(Color.White, b.GetComponent<ParticleEmitter>()!.Material.Color);
+        Assert.Same(renderer.Mesh, a.GetComponent<MeshDrawer>()!.Mesh);
     }
 }

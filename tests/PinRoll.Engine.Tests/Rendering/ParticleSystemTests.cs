@@ -12,11 +12,11 @@ public sealed class ParticleSystemTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static ParticleSystem NewSystem(string name = "Fx", Transform? parent = null)
+    private static ParticleEmitter NewSystem(string name = "Fx", Transform? parent = null)
     {
-        var go = parent == null ? new GameObject(name) : GameObject.CreateChild(name, parent);
+        var go = parent == null ? new Node(name) : Node.CreateChild(name, parent);
         go.SetActive(false);
-        var system = go.AddComponent<ParticleSystem>();
+        var system = go.AddComponent<ParticleEmitter>();
         system.PlayOnAwake = false;
         system.EmissionRate = 0f;
         system.StartLifetime = 1f;

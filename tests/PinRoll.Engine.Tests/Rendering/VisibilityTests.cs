@@ -20,17 +20,17 @@ public sealed class VisibilityTests : IDisposable
 
     private static Camera AddCamera(string name, Vector3 at)
     {
-        var camera = new GameObject(name).AddComponent<Camera>();
+        var camera = new Node(name).AddComponent<Camera>();
         camera.Transform.Position = at;
         camera.FarClipPlane = 100f;
         return camera;
     }
 
-    private static (MeshRenderer Renderer, Watcher Watcher) Prop(Vector3 at)
+    private static (MeshDrawer Renderer, Watcher Watcher) Prop(Vector3 at)
     {
-        var go = new GameObject("Prop");
+        var go = new Node("Prop");
         go.Transform.Position = at;
-        var renderer = go.AddComponent<MeshRenderer>();
+        var renderer = go.AddComponent<MeshDrawer>();
         return (renderer, go.AddComponent<Watcher>());
     }
 
@@ -73,9 +73,9 @@ public sealed class VisibilityTests : IDisposable
     [InlineData("OutUI", false)]
     public void A_camera_sees_only_the_layers_it_draws(string layer, bool seen)
     {
-        _camera.CullingMask = LayerMask.GetMask("Default");
+        _camera.CullingMask = LayerSet.GetMask("Default");
         var (renderer, _) = Prop(new Vector3(0, 0, 10));
-        renderer.GameObject.Layer = LayerMask.NameToLayer(layer);
+        renderer.Node.Layer = LayerSet.NameToLayer(layer);
         _host.Step();
 
         Assert.Equal(seen, renderer.IsVisible);
@@ -92,7 +92,7 @@ public sealed class VisibilityTests : IDisposable
         _camera.Enabled = false;
         _host.Step();
         Assert.True(renderer.IsVisible);
-        second.GameObject.SetActive(false);
+        second.Node.SetActive(false);
         _host.Step();
         Assert.Equal(["visible", "invisible"], watcher.Calls);
 
@@ -111,7 +111,7 @@ public sealed class VisibilityTests : IDisposable
         _host.Step();
         Assert.True(renderer.IsVisible);
 
-        new GameObject("Curved").AddComponent<CurvedWorldController>().VerticalBend = -2f;
+        new Node("Curved").AddComponent<CurvedWorldController>().VerticalBend = -2f;
         _host.Step();
         Assert.False(renderer.IsVisible);
         Assert.Equal(1f - 2f * CurvedWorldController.BendScale * 3600f,
@@ -127,11 +127,11 @@ public sealed class VisibilityTests : IDisposable
 
         renderer.Transform.Position = new Vector3(0, 0, -10);
         _host.Step();
-        Assert.False(renderer.GameObject.ActiveSelf);
+        Assert.False(renderer.Node.ActiveSelf);
 
         renderer.Transform.Position = new Vector3(0, 0, 10);
         _host.Step();
-        Assert.True(renderer.GameObject.ActiveSelf);
+        Assert.True(renderer.Node.ActiveSelf);
         Assert.Equal(["visible", "invisible", "visible"], watcher.Calls);
     }
 
@@ -139,8 +139,8 @@ public sealed class VisibilityTests : IDisposable
     public void A_listener_that_throws_is_logged_and_the_others_still_hear()
     {
         var (renderer, watcher) = Prop(new Vector3(0, 0, 10));
-        renderer.GameObject.AddComponent<Thrower>();
-        var late = renderer.GameObject.AddComponent<Watcher>();
+        renderer.Node.AddComponent<Thrower>();
+        var late = renderer.Node.AddComponent<Watcher>();
         _host.Step();
 
         Assert.Equal(["visible"], watcher.Calls);
@@ -155,36 +155,36 @@ public sealed class VisibilityTests : IDisposable
         _camera.Enabled = false;
         Assert.Null(Camera.Main);
         _camera.Enabled = true;
-        _camera.GameObject.SetActive(false);
+        _camera.Node.SetActive(false);
         Assert.Null(Camera.Main);
     }
 
-    private sealed class Watcher : MonoBehaviour, IVisibilityListener
+    private sealed class Watcher : ScriptedComponent, IVisibilityListener
     {
         public List<string> Calls { get; } = new();
         public bool HideWhenUnseen { get; set; }
 
-        public void OnBecameVisible()
+        public void OnSeen()
         {
             Calls.Add("visible");
-            GameObject.SetActive(true);
+            Node.SetActive(true);
         }
 
-        public void OnBecameInvisible()
+        public void OnUnseen()
         {
             Calls.Add("invisible");
             if (HideWhenUnseen)
             {
-                GameObject.SetActive(false);
+                Node.SetActive(false);
             }
         }
     }
 
-    private sealed class Thrower : MonoBehaviour, IVisibilityListener
+    private sealed class Thrower : ScriptedComponent, IVisibilityListener
     {
-        public void OnBecameVisible() => throw new InvalidOperationException("boom");
+        public void OnSeen() => throw new InvalidOperationException("boom");
 
-        public void OnBecameInvisible()
+        public void OnUnseen()
         {
         }
     }

@@ -76,7 +76,7 @@ public class ControlAxisTests
     public void Apply_moves_the_linked_player_along_world_x_by_the_speed_value()
     {
         using var host = new HeadlessHost();
-        var ball = new GameObject("ball") { Tag = "Player" };
+        var ball = new Node("ball") { Tag = "Player" };
         ball.Transform.Rotation = MathUtil.Euler(0, 90, 0);
         host.Step(0.02f);
         var axis = new ControlAxis("Horizontal");
@@ -94,9 +94,9 @@ public class ControlAxisTests
     public void Apply_without_a_live_target_does_nothing()
     {
         using var host = new HeadlessHost();
-        var ball = new GameObject("ball");
+        var ball = new Node("ball");
         var axis = new ControlAxis("Horizontal") { Target = ball.Transform, Value = 1f };
-        EngineObject.DestroyImmediate(ball);
+        EngineObject.DestroyNow(ball);
 
         axis.Feed(10f, true);
         axis.Apply();
@@ -110,7 +110,7 @@ public class ControlAxisTests
     {
         using var host = new HeadlessHost();
         host.Step(0.02f);
-        var wheel = new GameObject("wheel");
+        var wheel = new Node("wheel");
         var axis = new ControlAxis("Horizontal") { Target = wheel.Transform, DirectAction = AxisDirectAction.Rotate, ActionAxis = Vector3.UnitY };
 
         axis.Feed(4500f, true);
@@ -128,7 +128,7 @@ public class ControlAxisTests
     {
         using var host = new HeadlessHost();
         host.Step(0.02f);
-        var target = new GameObject("target");
+        var target = new Node("target");
         if (isBody)
         {
             target.AddComponent<Body>();

@@ -13,8 +13,8 @@ public class KeySimulationTests
     public void A_held_key_drives_the_axis_and_moves_the_player_until_released(bool fixedStep, float frame)
     {
         using var host = new HeadlessHost();
-        var ball = new GameObject("ball") { Tag = "Player" };
-        var template = GameObject.CreateTemplate("pad");
+        var ball = new Node("ball") { Tag = "Player" };
+        var template = Node.CreateTemplate("pad");
         var settings = template.AddComponent<KeyPad>();
         settings.EnableKeySimulation = true;
         settings.AllowSimulationOnStandalone = true;
@@ -37,7 +37,7 @@ public class KeySimulationTests
     {
         private readonly ControlAxis _axis = new("Horizontal") { SpeedMultiplier = 5f };
 
-        protected internal override void Start() => _axis.Initialize();
+        protected internal override void OnFirstFrame() => _axis.Initialize();
 
         protected override void UpdateControlState()
         {

@@ -10,7 +10,7 @@ public class TouchControlTests
     public void Flag_changes_call_the_control_and_unchanged_writes_do_not()
     {
         using var host = new HeadlessHost();
-        var pad = new GameObject("pad").AddComponent<ProbeControl>();
+        var pad = new Node("pad").AddComponent<ProbeControl>();
         pad.Calls.Clear();
 
         pad.Visible = true;
@@ -26,7 +26,7 @@ public class TouchControlTests
     public void Hiding_clears_both_flags_and_showing_brings_back_the_earlier_ones()
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("pad");
+        var go = new Node("pad");
         var pad = go.AddComponent<ProbeControl>();
         pad.Calls.Clear();
 
@@ -48,7 +48,7 @@ public class TouchControlTests
     public void Key_simulation_survives_set_up_only_where_allowed(bool allowed, bool simulationAfter, string[] standaloneCalls)
     {
         using var host = new HeadlessHost();
-        var template = GameObject.CreateTemplate("pad");
+        var template = Node.CreateTemplate("pad");
         var settings = template.AddComponent<ProbeControl>();
         settings.EnableKeySimulation = true;
         settings.AllowSimulationOnStandalone = allowed;
@@ -66,7 +66,7 @@ public class TouchControlTests
     public void The_control_runs_once_a_frame_or_once_a_fixed_step(bool fixedStep, int frameRuns, int stepRuns)
     {
         using var host = new HeadlessHost();
-        var pad = new GameObject("pad").AddComponent<ProbeControl>();
+        var pad = new Node("pad").AddComponent<ProbeControl>();
         pad.UseFixedUpdate = fixedStep;
 
         // Six frames of 1/60 s hold five fixed steps of 0.02 s.
@@ -81,10 +81,10 @@ public class TouchControlTests
     public void A_pointer_up_can_be_handed_to_the_object_the_pointer_came_from()
     {
         using var host = new HeadlessHost();
-        var previous = new GameObject("button").AddComponent<ProbeControl>();
+        var previous = new Node("button").AddComponent<ProbeControl>();
         var e = new TouchPointerEvent { PointerId = 3 };
 
-        TouchControl.SendPointerUp(previous.GameObject, e);
+        TouchControl.SendPointerUp(previous.Node, e);
         TouchControl.SendPointerUp(null, e);
 
         Assert.Contains("up 3", previous.Calls);
@@ -114,6 +114,6 @@ public class TouchControlTests
             }
         }
 
-        public override void OnPointerUp(TouchPointerEvent e) => Calls.Add($"up {e.PointerId}");
+        public override void OnReleased(TouchPointerEvent e) => Calls.Add($"up {e.PointerId}");
     }
 }

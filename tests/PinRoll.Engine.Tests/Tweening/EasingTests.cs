@@ -29,7 +29,7 @@ public class EasingTests
     {
         using var host = new HeadlessHost();
         var value = 0f;
-        DOTween.To(() => value, v => value = v, 10f, 1f).SetEase(ease);
+        Tweens.To(() => value, v => value = v, 10f, 1f).WithEase(ease);
 
         host.Step(0.25f);
         host.Step(0.25f);
@@ -42,7 +42,7 @@ public class EasingTests
     {
         using var host = new HeadlessHost();
         var value = 0f;
-        DOTween.To(() => value, v => value = v, 1f, 1f);
+        Tweens.To(() => value, v => value = v, 1f, 1f);
 
         host.Step(0.25f);
         host.Step(0.25f);

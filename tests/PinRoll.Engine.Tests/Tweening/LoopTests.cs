@@ -7,15 +7,15 @@ public class LoopTests
 {
     // A linear tween 0 → 1 over 1 s, sampled a quarter into each of three cycles and after the last.
     [Theory]
-    [InlineData(LoopType.Restart, 0.25f, 0.25f, 0.25f, 1f)]
-    [InlineData(LoopType.Yoyo, 0.25f, 0.75f, 0.25f, 1f)]
-    [InlineData(LoopType.Incremental, 0.25f, 1.25f, 2.25f, 3f)]
-    public void Three_cycles_in_each_mode(LoopType mode, float first, float second, float third, float final)
+    [InlineData(RepeatMode.Restart, 0.25f, 0.25f, 0.25f, 1f)]
+    [InlineData(RepeatMode.Yoyo, 0.25f, 0.75f, 0.25f, 1f)]
+    [InlineData(RepeatMode.Incremental, 0.25f, 1.25f, 2.25f, 3f)]
+    public void Three_cycles_in_each_mode(RepeatMode mode, float first, float second, float third, float final)
     {
         using var host = new HeadlessHost();
         var value = 0f;
         var completions = 0;
-        var tween = DOTween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(3, mode).OnComplete(() => completions++);
+        var tween = Tweens.To(() => value, v => value = v, 1f, 1f).WithEase(Ease.Linear).Repeat(3, mode).WhenDone(() => completions++);
 
         var samples = new List<float>();
         host.Step(0.25f);
@@ -34,15 +34,15 @@ public class LoopTests
     }
 
     [Theory]
-    [InlineData(LoopType.Restart)]
-    [InlineData(LoopType.Yoyo)]
-    [InlineData(LoopType.Incremental)]
-    public void Endless_loops_keep_running_and_never_complete(LoopType mode)
+    [InlineData(RepeatMode.Restart)]
+    [InlineData(RepeatMode.Yoyo)]
+    [InlineData(RepeatMode.Incremental)]
+    public void Endless_loops_keep_running_and_never_complete(RepeatMode mode)
     {
         using var host = new HeadlessHost();
         var value = 0f;
         var completed = false;
-        var tween = DOTween.To(() => value, v => value = v, 1f, 0.5f).SetLoops(-1, mode).OnComplete(() => completed = true);
+        var tween = Tweens.To(() => value, v => value = v, 1f, 0.5f).Repeat(-1, mode).WhenDone(() => completed = true);
 
         Run(host, 10f);
 
@@ -55,7 +55,7 @@ public class LoopTests
     {
         using var host = new HeadlessHost();
         var value = 0f;
-        DOTween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.InQuad).SetLoops(-1, LoopType.Yoyo);
+        Tweens.To(() => value, v => value = v, 1f, 1f).WithEase(Ease.InQuad).Repeat(-1, RepeatMode.Yoyo);
 
         Run(host, 1.25f);
 

@@ -11,8 +11,8 @@ public class RotationTests
     public void An_added_world_rotation_spins_evenly_through_full_turns()
     {
         using var host = new HeadlessHost();
-        var bar = new GameObject("bar").Transform;
-        bar.DORotate(new Vector3(0, 360, 0), 1f, RotateMode.WorldAxisAdd).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        var bar = new Node("bar").Transform;
+        bar.TweenRotation(new Vector3(0, 360, 0), 1f, TurnPath.WorldAxisAdd).WithEase(Ease.Linear).Repeat(-1, RepeatMode.Incremental);
 
         host.Step(0.25f);
         AssertPointsAlong(bar, Vector3.UnitX);
@@ -26,8 +26,8 @@ public class RotationTests
     public void A_half_turn_back_and_forth_about_the_forward_axis_returns_upright()
     {
         using var host = new HeadlessHost();
-        var bar = new GameObject("bar").Transform;
-        bar.DORotate(new Vector3(0, 0, -180), 1f, RotateMode.WorldAxisAdd).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        var bar = new Node("bar").Transform;
+        bar.TweenRotation(new Vector3(0, 0, -180), 1f, TurnPath.WorldAxisAdd).WithEase(Ease.Linear).Repeat(2, RepeatMode.Yoyo);
 
         Run(host, 1f);
         Assert.Equal(-1f, Vector3.Transform(Vector3.UnitY, bar.Rotation).Y, 3);
@@ -37,14 +37,14 @@ public class RotationTests
 
     // Starting turned 90° about y (forward +x, own x axis along world −z), a quarter turn about x is added.
     [Theory]
-    [InlineData(RotateMode.WorldAxisAdd, 1f, 0f, 0f, 0f, 0f, 1f)]
-    [InlineData(RotateMode.LocalAxisAdd, 0f, -1f, 0f, 1f, 0f, 0f)]
-    public void Added_rotations_turn_about_world_or_own_axes(RotateMode mode, float fx, float fy, float fz, float ux, float uy, float uz)
+    [InlineData(TurnPath.WorldAxisAdd, 1f, 0f, 0f, 0f, 0f, 1f)]
+    [InlineData(TurnPath.LocalAxisAdd, 0f, -1f, 0f, 1f, 0f, 0f)]
+    public void Added_rotations_turn_about_world_or_own_axes(TurnPath mode, float fx, float fy, float fz, float ux, float uy, float uz)
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = new Node("t").Transform;
         t.Rotation = MathUtil.Euler(0, 90, 0);
-        t.DORotate(new Vector3(90, 0, 0), 0.5f, mode);
+        t.TweenRotation(new Vector3(90, 0, 0), 0.5f, mode);
 
         host.Run(1f, 0.25f);
 
@@ -56,8 +56,8 @@ public class RotationTests
     public void A_plain_rotation_turns_the_short_way_to_its_end()
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
-        t.DORotate(new Vector3(0, 90, 0), 1f).SetEase(Ease.Linear);
+        var t = new Node("t").Transform;
+        t.TweenRotation(new Vector3(0, 90, 0), 1f).WithEase(Ease.Linear);
 
         host.Step(0.25f);
         host.Step(0.25f);

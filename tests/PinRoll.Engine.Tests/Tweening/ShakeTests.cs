@@ -11,10 +11,10 @@ public class ShakeTests
     public void A_position_shake_stays_within_its_strength_fades_and_returns_home()
     {
         using var host = new HeadlessHost();
-        var camera = new GameObject("Main Camera").Transform;
+        var camera = new Node("Main Camera").Transform;
         var home = new Vector3(0, 5, -10);
         camera.Position = home;
-        camera.DOShakePosition(0.2f, 0.2f, 100, 300f, false, true);
+        camera.ShakePosition(0.2f, 0.2f, 100, 300f, false, true);
 
         var offsets = new List<float>();
         for (var i = 0; i < 10; i++)
@@ -34,12 +34,12 @@ public class ShakeTests
     public void Completing_a_shake_puts_the_position_back()
     {
         using var host = new HeadlessHost();
-        var camera = new GameObject("Main Camera").Transform;
+        var camera = new Node("Main Camera").Transform;
         camera.Position = new Vector3(1, 2, 3);
-        camera.DOShakePosition(0.2f, 0.2f, 100, 300f);
+        camera.ShakePosition(0.2f, 0.2f, 100, 300f);
         host.Step(0.05f);
 
-        Assert.Equal(1, camera.DOComplete());
+        Assert.Equal(1, camera.CompleteTweens());
 
         Assert.Equal(new Vector3(1, 2, 3), camera.Position);
     }
@@ -49,8 +49,8 @@ public class ShakeTests
     {
         using var host = new HeadlessHost();
         var anchored = new AnchoredBox { Position = new Vector2(40, 300) };
-        DOTween.Shake(anchored, static a => a.Position, static (a, p) => a.Position = p, 2f, new Vector2(0, 10), 10, 90f, false, true)
-            .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Restart);
+        Tweens.Shake(anchored, static a => a.Position, static (a, p) => a.Position = p, 2f, new Vector2(0, 10), 10, 90f, false, true)
+            .WithEase(Ease.InOutQuad).Repeat(-1, RepeatMode.Restart);
 
         var largest = 0f;
         for (var i = 0; i < 100; i++)
@@ -69,11 +69,11 @@ public class ShakeTests
     {
         using var host = new HeadlessHost();
         host.World.Application.ReduceMotion = true;
-        var camera = new GameObject("Main Camera").Transform;
+        var camera = new Node("Main Camera").Transform;
         var home = new Vector3(0, 5, -10);
         camera.Position = home;
         var completedAt = -1;
-        camera.DOShakePosition(0.2f, 0.2f, 100, 300f, false, true).OnComplete(() => completedAt = host.World.Time.FrameCount);
+        camera.ShakePosition(0.2f, 0.2f, 100, 300f, false, true).WhenDone(() => completedAt = host.World.Time.FrameCount);
 
         var startFrame = host.World.Time.FrameCount;
         for (var i = 0; i < 12; i++)

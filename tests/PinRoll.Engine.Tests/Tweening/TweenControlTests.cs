@@ -18,11 +18,11 @@ public class TweenControlTests
     public void Killing_leaves_the_value_completing_jumps_to_the_end_and_runs_the_completion(Stop how, float expected, bool completes)
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = new Node("t").Transform;
         var completions = 0;
         var steps = 0;
-        var tween = t.DOLocalMoveX(10f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Restart)
-            .OnComplete(() => completions++).OnUpdate(() => steps++);
+        var tween = t.TweenLocalPositionX(10f, 1f).WithEase(Ease.Linear).Repeat(2, RepeatMode.Restart)
+            .WhenDone(() => completions++).WhenStepped(() => steps++);
         host.Step(0.25f);
         Assert.Equal(2.5f, t.LocalPosition.X, 4);
         host.Step(0.05f);
@@ -34,8 +34,8 @@ public class TweenControlTests
             case Stop.Kill: tween.Kill(); break;
             case Stop.Complete: tween.Complete(); break;
             case Stop.KillCompleting: tween.Kill(complete: true); break;
-            case Stop.KillTarget: Assert.Equal(1, t.DOKill()); break;
-            case Stop.CompleteTarget: Assert.Equal(1, t.DOComplete()); break;
+            case Stop.KillTarget: Assert.Equal(1, t.KillTweens()); break;
+            case Stop.CompleteTarget: Assert.Equal(1, t.CompleteTweens()); break;
         }
         host.Step(0.25f);
         host.Step(0.25f);
@@ -50,13 +50,13 @@ public class TweenControlTests
     public void A_tween_that_loops_for_ever_ignores_complete_but_not_kill()
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
-        var pulse = t.DOScale(1.1f, 1f).SetLoops(-1, LoopType.Yoyo);
+        var t = new Node("t").Transform;
+        var pulse = t.TweenScale(1.1f, 1f).Repeat(-1, RepeatMode.Yoyo);
         host.Step(0.25f);
 
-        Assert.Equal(0, t.DOComplete());
+        Assert.Equal(0, t.CompleteTweens());
         Assert.True(pulse.IsActive());
-        Assert.Equal(1, t.DOKill(complete: true));
+        Assert.Equal(1, t.KillTweens(complete: true));
         Assert.False(pulse.IsActive());
     }
 
@@ -64,27 +64,27 @@ public class TweenControlTests
     public void Killing_by_target_spares_other_targets()
     {
         using var host = new HeadlessHost();
-        var a = new GameObject("a").Transform;
-        var b = new GameObject("b").Transform;
-        var aMove = a.DOMoveX(1f, 1f);
-        var aSpin = a.DORotate(new Vector3(0, 360, 0), 1f, RotateMode.WorldAxisAdd);
-        var bMove = b.DOMoveX(1f, 1f);
+        var a = new Node("a").Transform;
+        var b = new Node("b").Transform;
+        var aMove = a.TweenPositionX(1f, 1f);
+        var aSpin = a.TweenRotation(new Vector3(0, 360, 0), 1f, TurnPath.WorldAxisAdd);
+        var bMove = b.TweenPositionX(1f, 1f);
 
-        Assert.Equal(2, a.DOKill());
+        Assert.Equal(2, a.KillTweens());
         Assert.False(aMove.IsActive());
         Assert.False(aSpin.IsActive());
         Assert.True(bMove.IsActive());
-        Assert.True(DOTween.IsTweening(b));
-        Assert.False(DOTween.IsTweening(a));
+        Assert.True(Tweens.IsTweening(b));
+        Assert.False(Tweens.IsTweening(a));
     }
 
     [Fact]
     public void A_tween_on_a_destroyed_object_stops_without_completing()
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("cube");
+        var go = new Node("cube");
         var completed = false;
-        var tween = go.Transform.DOMoveX(5f, 1f).OnComplete(() => completed = true);
+        var tween = go.Transform.TweenPositionX(5f, 1f).WhenDone(() => completed = true);
         host.Step(0.25f);
 
         EngineObject.Destroy(go);
@@ -100,9 +100,9 @@ public class TweenControlTests
     public void A_linked_tween_stops_when_its_object_is_destroyed()
     {
         using var host = new HeadlessHost();
-        var owner = new GameObject("label");
+        var owner = new Node("label");
         var shown = 0;
-        var tween = DOTween.To(() => shown, v => shown = v, 100, 1f).SetLink(owner);
+        var tween = Tweens.To(() => shown, v => shown = v, 100, 1f).BoundTo(owner);
         host.Step(0.25f);
 
         EngineObject.Destroy(owner);
@@ -117,14 +117,14 @@ public class TweenControlTests
     {
         using var host = new HeadlessHost();
         var first = 0f;
-        var old = DOTween.To(() => first, v => first = v, 1f, 0.1f);
+        var old = Tweens.To(() => first, v => first = v, 1f, 0.1f);
         host.Step(0.25f);
         Assert.False(old.IsActive());
 
         var second = 0f;
-        var fresh = DOTween.To(() => second, v => second = v, 1f, 1f);
+        var fresh = Tweens.To(() => second, v => second = v, 1f, 1f);
         old.Kill();
-        old.SetLoops(-1);
+        old.Repeat(-1);
         host.Run(1f, 0.25f);
 
         Assert.Equal(1f, second, 5);
@@ -140,9 +140,9 @@ public class TweenControlTests
         glow.SetColor("_TintColor", new Color(1, 1, 1, 0));
         var applied = false;
 
-        glow.DOColor(new Color(1, 1, 1, 0.1f), "_TintColor", 0f).OnComplete(() => applied = true);
+        glow.TweenColor(new Color(1, 1, 1, 0.1f), "_TintColor", 0f).WhenDone(() => applied = true);
         Assert.Equal(0.1f, glow.GetColor("_TintColor").A, 5);
-        glow.DOColor(new Color(1, 1, 1, 1f), "_TintColor", 0.2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
+        glow.TweenColor(new Color(1, 1, 1, 1f), "_TintColor", 0.2f).Repeat(-1, RepeatMode.Yoyo).WithEase(Ease.InOutQuad);
 
         host.Step(0.1f);
         Assert.True(applied);
@@ -152,8 +152,8 @@ public class TweenControlTests
         host.Step(0.2f);
         Assert.Equal(0.1f, glow.GetColor("_TintColor").A, 4);
 
-        Assert.Equal(1, glow.DOKill());
-        glow.DOFade(0f, "_TintColor", 0.05f);
+        Assert.Equal(1, glow.KillTweens());
+        glow.TweenOpacity(0f, "_TintColor", 0.05f);
         host.Step(0.1f);
         Assert.Equal(new Color(1, 1, 1, 0), glow.GetColor("_TintColor"));
     }
@@ -162,10 +162,10 @@ public class TweenControlTests
     public void A_delayed_tween_reads_its_start_when_the_delay_ends()
     {
         using var host = new HeadlessHost();
-        var tips = new GameObject("tips").Transform;
+        var tips = new Node("tips").Transform;
         tips.LocalPosition = new Vector3(0, -100, 0);
-        tips.DOLocalMoveY(0f, 0.5f);
-        tips.DOLocalMoveY(100f, 0.5f).SetDelay(2f);
+        tips.TweenLocalPositionY(0f, 0.5f);
+        tips.TweenLocalPositionY(100f, 0.5f).WithDelay(2f);
 
         host.Run(2f, 0.25f);
         Assert.Equal(0f, tips.LocalPosition.Y, 4);
@@ -180,8 +180,8 @@ public class TweenControlTests
         using var host = new HeadlessHost();
         var game = 0f;
         var real = 0f;
-        DOTween.To(() => game, v => game = v, 1f, 1f).SetEase(Ease.Linear);
-        DOTween.To(() => real, v => real = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(true);
+        Tweens.To(() => game, v => game = v, 1f, 1f).WithEase(Ease.Linear);
+        Tweens.To(() => real, v => real = v, 1f, 1f).WithEase(Ease.Linear).UseRealTime(true);
 
         Time.TimeScale = 0f;
         host.Step(0.25f);
@@ -196,8 +196,8 @@ public class TweenControlTests
     {
         using var host = new HeadlessHost();
         var other = 0f;
-        DOTween.To(() => 0f, _ => { }, 1f, 0.25f).OnComplete(() => throw new InvalidOperationException("boom"));
-        DOTween.To(() => other, v => other = v, 1f, 0.5f);
+        Tweens.To(() => 0f, _ => { }, 1f, 0.25f).WhenDone(() => throw new InvalidOperationException("boom"));
+        Tweens.To(() => other, v => other = v, 1f, 0.5f);
 
         host.Run(1f, 0.25f);
 
@@ -212,9 +212,9 @@ public class TweenControlTests
         var value = 0f;
         var completions = 0;
         var tween = default(Tween);
-        tween = DOTween.To(() => value, v => value = v, 1f, 1f)
-            .OnUpdate(() => tween.Complete())
-            .OnComplete(() => completions++);
+        tween = Tweens.To(() => value, v => value = v, 1f, 1f)
+            .WhenStepped(() => tween.Complete())
+            .WhenDone(() => completions++);
 
         host.Step(0.25f);
         host.Step(0.25f);
@@ -228,7 +228,7 @@ public class TweenControlTests
     {
         using var host = new HeadlessHost();
         var value = 0f;
-        var tween = DOTween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        var tween = Tweens.To(() => value, v => value = v, 1f, 1f).WithEase(Ease.Linear);
         host.Step(0.25f);
 
         tween.Pause();

@@ -12,25 +12,25 @@ public sealed class CameraCullingTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Theory]
-    [InlineData(RenderMode.ScreenSpaceCamera, true, "OutUI", false)]
-    [InlineData(RenderMode.ScreenSpaceCamera, true, "ForwardUI", true)]
-    [InlineData(RenderMode.ScreenSpaceCamera, false, "OutUI", true)]
-    [InlineData(RenderMode.ScreenSpaceOverlay, true, "OutUI", true)]
-    public void A_camera_canvas_on_a_layer_its_camera_excludes_is_neither_drawn_nor_hit(RenderMode mode, bool withCamera, string layer, bool listed)
+    [InlineData(CanvasMode.ScreenSpaceCamera, true, "OutUI", false)]
+    [InlineData(CanvasMode.ScreenSpaceCamera, true, "ForwardUI", true)]
+    [InlineData(CanvasMode.ScreenSpaceCamera, false, "OutUI", true)]
+    [InlineData(CanvasMode.ScreenSpaceOverlay, true, "OutUI", true)]
+    public void A_camera_canvas_on_a_layer_its_camera_excludes_is_neither_drawn_nor_hit(CanvasMode mode, bool withCamera, string layer, bool listed)
     {
-        var camera = new GameObject("UICamera").AddComponent<Camera>();
-        camera.CullingMask = LayerMask.GetMask("ForwardUI");
-        var view = RectTransform.Create("View", null).GameObject;
+        var camera = new Node("UICamera").AddComponent<Camera>();
+        camera.CullingMask = LayerSet.GetMask("ForwardUI");
+        var view = LayoutRect.Create("View", null).Node;
         var canvas = view.AddComponent<Canvas>();
-        canvas.RenderMode = mode;
+        canvas.CanvasMode = mode;
         canvas.WorldCamera = withCamera ? camera : null;
-        var child = RectTransform.Create("Child", view.Transform).GameObject;
+        var child = LayoutRect.Create("Child", view.Transform).Node;
         child.AddComponent<Image>();
-        view.Layer = LayerMask.NameToLayer(layer);
+        view.Layer = LayerSet.NameToLayer(layer);
         var list = new UiDrawList();
 
         list.Build(_host.World);
 
-        Assert.Equal(listed, list.Items.Any(i => i.Graphic.GameObject == child));
+        Assert.Equal(listed, list.Items.Any(i => i.Graphic.Node == child));
     }
 }

@@ -20,7 +20,7 @@ public class LayoutTests
         Assert.Equal((1920 - 20 - 50) * scale, screenCentre.Y, 2);
 
         // Stretched across the bottom with 40 units of margin; a child centred inside it.
-        var bar = RectTransform.Create("Bar", ui.CanvasRect);
+        var bar = LayoutRect.Create("Bar", ui.CanvasRect);
         bar.AnchorMin = new Vector2(0, 0);
         bar.AnchorMax = new Vector2(1, 0);
         bar.Pivot = new Vector2(0.5f, 0);
@@ -72,8 +72,8 @@ public class LayoutTests
     {
         using var ui = new UiFixture();
         var sliderRect = ui.Add("Slider", ui.CanvasRect, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 40));
-        var slider = sliderRect.GameObject.AddComponent<Slider>();
-        var fill = RectTransform.Create("Fill", sliderRect).Stretch();
+        var slider = sliderRect.Node.AddComponent<Slider>();
+        var fill = LayoutRect.Create("Fill", sliderRect).Stretch();
         slider.FillRect = fill;
         slider.MinValue = 10;
         slider.MaxValue = 20;
@@ -96,8 +96,8 @@ public class LayoutTests
         Assert.Equal([13f, 20f, 10f, 5f], changes);
 
         // A filled image as the fill shows the value by its fill amount and keeps its own rectangle.
-        var ring = RectTransform.Create("Ring", sliderRect).Stretch();
-        var ringImage = ring.GameObject.AddComponent<Image>();
+        var ring = LayoutRect.Create("Ring", sliderRect).Stretch();
+        var ringImage = ring.Node.AddComponent<Image>();
         ringImage.Type = ImageType.Filled;
         ringImage.FillMethod = FillMethod.Radial360;
         slider.FillRect = ring;
@@ -106,8 +106,8 @@ public class LayoutTests
         Assert.Equal(Vector2.One, ring.AnchorMax);
 
         var barRect = ui.Add("Scroll", ui.CanvasRect, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 40));
-        var bar = barRect.GameObject.AddComponent<Scrollbar>();
-        var handle = RectTransform.Create("Handle", barRect).Stretch();
+        var bar = barRect.Node.AddComponent<Scrollbar>();
+        var handle = LayoutRect.Create("Handle", barRect).Stretch();
         bar.HandleRect = handle;
         bar.Size = 0.2f;
         bar.Value = 1.5f;
@@ -123,16 +123,16 @@ public class LayoutTests
     {
         using var ui = new UiFixture(1080, 1920);
         var list = ui.Add("List", ui.CanvasRect, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 900));
-        var column = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        var column = list.Node.AddComponent<ColumnLayout>();
         column.Padding = (10, 20, 10, 0);
         column.Spacing = 10;
-        column.ChildAlignment = TextAnchor.UpperCenter;
+        column.ChildAlignment = TextAlign.UpperCenter;
         var template = ui.Add("Row", list, new Vector2(0.5f), Vector2.Zero, new Vector2(400, 100));
-        template.GameObject.AddComponent<Image>();
+        template.Node.AddComponent<Image>();
         var hidden = ui.Add("Hidden", list, new Vector2(0.5f), Vector2.Zero, new Vector2(400, 100));
-        hidden.GameObject.SetActive(false);
-        var second = (RectTransform)PinRoll.Engine.Core.EngineObject.Instantiate(template.GameObject, list).Transform;
-        var third = (RectTransform)PinRoll.Engine.Core.EngineObject.Instantiate(template.GameObject, list).Transform;
+        hidden.Node.SetActive(false);
+        var second = (LayoutRect)PinRoll.Engine.Core.EngineObject.Instantiate(template.Node, list).Transform;
+        var third = (LayoutRect)PinRoll.Engine.Core.EngineObject.Instantiate(template.Node, list).Transform;
 
         ui.Host.Step();
         // The list's top edge is at 960 + 450; rows of 100 start 20 below it, 10 apart, centred across.
@@ -142,13 +142,13 @@ public class LayoutTests
         Assert.Equal(20 + 300 + 20, column.ContentLength);
 
         var row = ui.Add("Cells", ui.CanvasRect, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 200));
-        var line = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        var line = row.Node.AddComponent<RowLayout>();
         line.Spacing = 20;
-        line.ChildAlignment = TextAnchor.MiddleCenter;
+        line.ChildAlignment = TextAlign.MiddleCenter;
         line.ControlChildSizeAcross = true;
         var a = ui.Add("A", row, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 50));
         var b = ui.Add("B", row, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 50));
-        ui.Host.Input.Tap(b.GameObject);
+        ui.Host.Input.Tap(b.Node);
         Assert.Equal(new Vector2(540 - 60, 960), UiGeometry.ScreenCenter(a));
         Assert.Equal(new Vector2(540 + 60, 960), UiGeometry.ScreenCenter(b));
         Assert.Equal(200, b.Size.Y);

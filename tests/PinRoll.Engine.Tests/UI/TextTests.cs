@@ -37,21 +37,21 @@ public class TextTests
         Assert.Equal(expected, Describe(markup));
 
     [Theory]
-    [InlineData(TextAnchor.UpperLeft, -200f, 64.8f)]
-    [InlineData(TextAnchor.UpperCenter, -20f, 64.8f)]
-    [InlineData(TextAnchor.UpperRight, 160f, 64.8f)]
-    [InlineData(TextAnchor.MiddleLeft, -200f, -15.2f)]
-    [InlineData(TextAnchor.MiddleCenter, -20f, -15.2f)]
-    [InlineData(TextAnchor.MiddleRight, 160f, -15.2f)]
-    [InlineData(TextAnchor.LowerLeft, -200f, -95.2f)]
-    [InlineData(TextAnchor.LowerCenter, -20f, -95.2f)]
-    [InlineData(TextAnchor.LowerRight, 160f, -95.2f)]
-    public void Alignment_places_the_text_block_in_its_rectangle(TextAnchor alignment, float firstX, float baseline)
+    [InlineData(TextAlign.UpperLeft, -200f, 64.8f)]
+    [InlineData(TextAlign.UpperCenter, -20f, 64.8f)]
+    [InlineData(TextAlign.UpperRight, 160f, 64.8f)]
+    [InlineData(TextAlign.MiddleLeft, -200f, -15.2f)]
+    [InlineData(TextAlign.MiddleCenter, -20f, -15.2f)]
+    [InlineData(TextAlign.MiddleRight, 160f, -15.2f)]
+    [InlineData(TextAlign.LowerLeft, -200f, -95.2f)]
+    [InlineData(TextAlign.LowerCenter, -20f, -95.2f)]
+    [InlineData(TextAlign.LowerRight, 160f, -95.2f)]
+    public void Alignment_places_the_text_block_in_its_rectangle(TextAlign alignment, float firstX, float baseline)
     {
         // Built-in metrics: ASCII half an em wide, ascender 0.88, one em from line to line; "ab" at 40 is 40 × 40.
         var layout = new TextLayout();
         layout.Run("ab", [new TextRun(0, 2, default)], Metrics, 40, Color.White, new Rect(-200, -100, 400, 200),
-            alignment, HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow, 1f);
+            alignment, LineWrap.Wrap, LineOverflow.Overflow, 1f);
         Assert.Equal(2, layout.Glyphs.Count);
         Assert.Equal(firstX, layout.Glyphs[0].X, 3);
         Assert.Equal(firstX + 20, layout.Glyphs[1].X, 3);
@@ -60,18 +60,18 @@ public class TextTests
     }
 
     [Theory]
-    [InlineData("aaaa bbbb cccc", 200f, HorizontalWrapMode.Wrap, new[] { "aaaabbbb", "cccc" })]
-    [InlineData("aaaa bbbb cccc", 200f, HorizontalWrapMode.Overflow, new[] { "aaaabbbbcccc" })]
-    [InlineData("abcdefghijkl", 100f, HorizontalWrapMode.Wrap, new[] { "abcde", "fghij", "kl" })]
-    [InlineData("one\ntwo", 1000f, HorizontalWrapMode.Wrap, new[] { "one", "two" })]
-    [InlineData("购买成功！", 160f, HorizontalWrapMode.Wrap, new[] { "购买成", "功！" })]
-    [InlineData("金币 $120 金币", 200f, HorizontalWrapMode.Wrap, new[] { "金币$120", "金币" })]
+    [InlineData("aaaa bbbb cccc", 200f, LineWrap.Wrap, new[] { "aaaabbbb", "cccc" })]
+    [InlineData("aaaa bbbb cccc", 200f, LineWrap.Overflow, new[] { "aaaabbbbcccc" })]
+    [InlineData("abcdefghijkl", 100f, LineWrap.Wrap, new[] { "abcde", "fghij", "kl" })]
+    [InlineData("one\ntwo", 1000f, LineWrap.Wrap, new[] { "one", "two" })]
+    [InlineData("购买成功！", 160f, LineWrap.Wrap, new[] { "购买成", "功！" })]
+    [InlineData("金币 $120 金币", 200f, LineWrap.Wrap, new[] { "金币$120", "金币" })]
     public void Lines_break_at_spaces_newlines_and_between_chinese_characters_but_not_before_closing_marks(
-        string text, float width, HorizontalWrapMode wrap, string[] lines)
+        string text, float width, LineWrap wrap, string[] lines)
     {
         var layout = new TextLayout();
         layout.Run(text, [new TextRun(0, text.Length, default)], Metrics, 40, Color.White, new Rect(0, -500, width, 500),
-            TextAnchor.UpperLeft, wrap, VerticalWrapMode.Overflow, 1f);
+            TextAlign.UpperLeft, wrap, LineOverflow.Overflow, 1f);
         var byLine = layout.Glyphs.GroupBy(g => g.Baseline).OrderByDescending(g => g.Key)
             .Select(g => string.Concat(g.Select(x => char.ConvertFromUtf32(x.Codepoint)))).ToArray();
         Assert.Equal(lines, byLine);
@@ -86,7 +86,7 @@ public class TextTests
         var runs = new List<TextRun>();
         var plain = RichText.Parse("a\n<color=#FF0000>b</color>\nc", runs);
         layout.Run(plain, runs, Metrics, 40, Color.White with { A = 0.5f }, new Rect(0, 0, 400, 90),
-            TextAnchor.UpperLeft, HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 1f);
+            TextAlign.UpperLeft, LineWrap.Wrap, LineOverflow.Truncate, 1f);
         Assert.Equal(2, layout.LineCount);
         Assert.Equal(new Color(1, 0, 0, 0.5f), layout.Glyphs[1].Color);
         Assert.Equal(new Color(1, 1, 1, 0.5f), layout.Glyphs[0].Color);
@@ -122,12 +122,12 @@ public class TextTests
         using var ui = new UiFixture();
         var label = ui.AddGraphic<Label>("Label", ui.CanvasRect, Vector2.Zero, new Vector2(400, 100));
         label.Text = "<color=#FFD400>7</color>$";
-        label.Alignment = TextAnchor.UpperLeft;
+        label.Alignment = TextAlign.UpperLeft;
         Assert.Equal("7$", label.PlainText);
         var first = label.Layout();
         var glyphs = first.Glyphs[0];
         Assert.Same(first, label.Layout());
-        label.RectTransform.SizeDelta = new Vector2(600, 100);
+        label.LayoutRect.SizeDelta = new Vector2(600, 100);
         Assert.Equal(glyphs.X - 100, label.Layout().Glyphs[0].X, 3);
         label.SupportRichText = false;
         Assert.Equal("<color=#FFD400>7</color>$", label.PlainText);

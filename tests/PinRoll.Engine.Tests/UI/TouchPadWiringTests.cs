@@ -1,6 +1,6 @@
 using System.Numerics;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 using PinRoll.Engine.Touch;
 using PinRoll.Engine.UI;
 
@@ -12,30 +12,30 @@ public class TouchPadWiringTests
     private sealed class Pad : TouchControl
     {
         public readonly List<string> Calls = new();
-        public GameObject? Previous;
+        public Node? Previous;
         private bool _touching;
 
-        public override void OnPointerEnter(TouchPointerEvent e)
+        public override void OnHoverStart(TouchPointerEvent e)
         {
             Calls.Add("enter");
             if (_touching)
             {
                 return;
             }
-            if (e.DragHolder != null && e.DragHolder != GameObject)
+            if (e.DragHolder != null && e.DragHolder != Node)
             {
                 Previous = e.DragHolder;
             }
-            else if (e.PressHolder != null && e.PressHolder != GameObject)
+            else if (e.PressHolder != null && e.PressHolder != Node)
             {
                 Previous = e.PressHolder;
             }
-            e.DragHolder = GameObject;
-            e.PressHolder = GameObject;
-            OnPointerDown(e);
+            e.DragHolder = Node;
+            e.PressHolder = Node;
+            OnPressed(e);
         }
 
-        public override void OnPointerDown(TouchPointerEvent e)
+        public override void OnPressed(TouchPointerEvent e)
         {
             if (_touching)
             {
@@ -46,11 +46,11 @@ public class TouchPadWiringTests
             PointerId = e.PointerId;
         }
 
-        public override void OnBeginDrag(TouchPointerEvent e) => Calls.Add("begin");
+        public override void OnDragStarted(TouchPointerEvent e) => Calls.Add("begin");
 
         public override void OnDrag(TouchPointerEvent e) => Calls.Add($"drag {e.Delta.X}");
 
-        public override void OnPointerUp(TouchPointerEvent e)
+        public override void OnReleased(TouchPointerEvent e)
         {
             if (e.PointerId != PointerId)
             {
@@ -71,10 +71,10 @@ public class TouchPadWiringTests
     public void The_pad_gets_its_pointer_events_and_a_swipe_in_hands_the_release_back_to_the_button_it_came_from()
     {
         using var ui = new UiFixture(1080, 1920);
-        var button = ui.AddGraphic<Image>("Button", ui.CanvasRect, new Vector2(-300, 0), new Vector2(200, 200)).GameObject.AddComponent<Button>();
+        var button = ui.AddGraphic<Image>("Button", ui.CanvasRect, new Vector2(-300, 0), new Vector2(200, 200)).Node.AddComponent<Button>();
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        var pad = ui.AddGraphic<Image>("Pad", ui.CanvasRect, new Vector2(200, 0), new Vector2(400, 400)).GameObject.AddComponent<Pad>();
+        var pad = ui.AddGraphic<Image>("Pad", ui.CanvasRect, new Vector2(200, 0), new Vector2(400, 400)).Node.AddComponent<Pad>();
         pad.EnableSwipeIn = true;
         var input = ui.Host.Input;
 

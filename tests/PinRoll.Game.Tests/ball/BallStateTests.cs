@@ -47,7 +47,7 @@ public sealed class BallStateTests : IDisposable
     [Fact]
     public void The_glow_pulses_while_invincible_and_fades_out_after()
     {
-        var glow = _game.Ball.SteeredObject!.Transform.Find("InvincibleFx")!.GameObject.GetComponent<PinRoll.Engine.Rendering.MeshRenderer>()!.Material;
+        var glow = _game.Ball.SteeredObject!.Transform.Find("InvincibleFx")!.Node.GetComponent<PinRoll.Engine.Rendering.MeshDrawer>()!.Material;
         _game.Ball.Invincible = true;
         var seen = new List<float>();
         for (var i = 0; i < 30; i++)
@@ -67,8 +67,8 @@ public sealed class BallStateTests : IDisposable
     [Fact]
     public void A_part_removes_itself_and_leaves_an_effect_that_removes_itself_too()
     {
-        var fx = GameObject.CreateTemplate("fx");
-        var part = new GameObject("part");
+        var fx = Node.CreateTemplate("fx");
+        var part = new Node("part");
         part.Transform.Position = new Vector3(1, 2, 3);
         var auto = part.AddComponent<M_AutoDestroy>();
         auto.destroyTime = 0.5f;
@@ -76,7 +76,7 @@ public sealed class BallStateTests : IDisposable
 
         _game.Run(0.52f);
         Assert.False(part.Alive());
-        var left = GameObject.Find("fx");
+        var left = Node.Find("fx");
         Assert.NotNull(left);
         Assert.Equal(new Vector3(1, 2, 3), left!.Transform.Position);
 
@@ -87,7 +87,7 @@ public sealed class BallStateTests : IDisposable
     [Fact]
     public void A_negative_time_keeps_the_object()
     {
-        var part = new GameObject("keeps");
+        var part = new Node("keeps");
         part.AddComponent<M_AutoDestroy>().destroyTime = -1f;
 
         _game.Run(5f);
@@ -101,9 +101,9 @@ public sealed class BallStateTests : IDisposable
     [InlineData(-1f, false)]
     public void The_box_shows_only_while_the_camera_is_in_front(float cameraSide, bool shown)
     {
-        var parent = new GameObject("prop");
-        var watcher = GameObject.CreateChild("watcher", parent.Transform);
-        var box = GameObject.CreateChild("Box", parent.Transform);
+        var parent = new Node("prop");
+        var watcher = Node.CreateChild("watcher", parent.Transform);
+        var box = Node.CreateChild("Box", parent.Transform);
         watcher.Transform.Position = new Vector3(50, 0, 0);
         watcher.AddComponent<M_AutoHideByCamera>();
         var camera = PinRoll.Engine.Rendering.Camera.Main!;
@@ -117,9 +117,9 @@ public sealed class BallStateTests : IDisposable
     [Fact]
     public void A_prop_no_camera_sees_switches_off_and_back_on_when_seen()
     {
-        var prop = new GameObject("prop");
+        var prop = new Node("prop");
         prop.Transform.Position = new Vector3(0, 1, 20);
-        prop.AddComponent<PinRoll.Engine.Rendering.MeshRenderer>();
+        prop.AddComponent<PinRoll.Engine.Rendering.MeshDrawer>();
         prop.AddComponent<M_AutoHideByCamera>();
         var camera = PinRoll.Engine.Rendering.Camera.Main!;
         _game.Step(2);

@@ -15,7 +15,7 @@ public sealed class ObstacleTests : IDisposable
 
     private M_Obstacle Place(string type, float z, float x = 0f)
     {
-        var copy = EngineObject.Instantiate(Resources.Load<GameObject>("Prefabs/Obstacle/" + type)!);
+        var copy = EngineObject.Instantiate(Assets.Load<Node>("Prefabs/Obstacle/" + type)!);
         copy.Transform.Position = new Vector3(x, 0, z);
         return copy.GetComponent<M_Obstacle>()!;
     }
@@ -56,7 +56,7 @@ public sealed class ObstacleTests : IDisposable
         Assert.Equal(coins, _game.Manager.levelCoin);
         Assert.Equal(sound, _game.Host.Sounds.Played.Select(p => p.Clip).FirstOrDefault(c => c is not ("PlayBGM" or "Win" or "IdleBGM" or "StartGame")));
         Assert.Equal(stopsTravelling, obstacle.isCollider);
-        Assert.All(obstacle.GameObject.GetComponents<PinRoll.Engine.Physics.Collider>(), c => Assert.False(c.Enabled));
+        Assert.All(obstacle.Node.GetComponents<PinRoll.Engine.Physics.Collider>(), c => Assert.False(c.Enabled));
         _game.Run(2f);
         Assert.False(obstacle.Alive());
     }
@@ -67,13 +67,13 @@ public sealed class ObstacleTests : IDisposable
         Play(false);
         var cube = Place("Cube", 3f);
         _game.Run(0.3f);
-        Assert.False(cube.GameObject.ActiveSelf);
+        Assert.False(cube.Node.ActiveSelf);
 
         _game.Manager.GameState = GAMESTATE.PLAY;
         var ghost = Place("Cube", 3f);
         _game.Run(0.3f);
 
-        Assert.True(ghost.GameObject.ActiveSelf);
+        Assert.True(ghost.Node.ActiveSelf);
         Assert.True(ghost.Transform.Position.Z < -1f);
     }
 

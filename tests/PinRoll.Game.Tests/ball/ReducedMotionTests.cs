@@ -28,7 +28,7 @@ public sealed class ReducedMotionTests : IDisposable
         _game.Step();
         _game.Manager.GameState = GAMESTATE.PLAY;
         _game.Ball.Invincible = false;
-        var cube = EngineObject.Instantiate(Resources.Load<GameObject>("Prefabs/Obstacle/Cube")!);
+        var cube = EngineObject.Instantiate(Assets.Load<Node>("Prefabs/Obstacle/Cube")!);
         cube.Transform.Position = new Vector3(0, 0, 3f);
         var camera = Camera.Main!.Transform;
 
@@ -37,10 +37,10 @@ public sealed class ReducedMotionTests : IDisposable
         for (var frame = 0; frame < 30 && !shakeSeen; frame++)
         {
             _game.Step();
-            shakeSeen = _game.Manager.GameState == GAMESTATE.REVIVE && DOTween.IsTweening(camera);
+            shakeSeen = _game.Manager.GameState == GAMESTATE.REVIVE && Tweens.IsTweening(camera);
         }
         Assert.True(shakeSeen, "the crash started no camera shake");
-        while (DOTween.IsTweening(camera))
+        while (Tweens.IsTweening(camera))
         {
             positions.Add(camera.LocalPosition);
             _game.Step();

@@ -110,7 +110,7 @@ public sealed class SteeringTests : IDisposable
         Assert.NotEqual(before.Rotation, body.Rotation);
 
         _game.Manager.GameState = GAMESTATE.REVIVECOMPLETE;
-        _game.Hub.playUI.GameObject.SetActive(true);
+        _game.Hub.playUI.Node.SetActive(true);
         var moved = Pad.movedDistance;
         _game.Manager.speed = 10f;
         _game.Step(5);

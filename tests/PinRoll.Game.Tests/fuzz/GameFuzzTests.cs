@@ -48,7 +48,7 @@ public sealed class GameFuzzTests
         }
         game.Manager.GameState = GAMESTATE.FAIL;
         game.Run(0.5f);
-        game.Hub.shopUI.GameObject.SetActive(true);
+        game.Hub.shopUI.Node.SetActive(true);
         game.Run(0.5f);
         game.Manager.GameState = GAMESTATE.IDLE;
         game.Step();

@@ -53,7 +53,7 @@ public sealed class HostTextFuzzTests : IDisposable
     {
         PardoSdkUtil.GetInstance().CreateAd(AdUnit.VideoRelive, _ => { });
         var objects = Gen.OneOf(PardoSdkUtil.CALLBACK_OBJ, "Nobody", "", " PardoSdkUtil", "pardosdkutil");
-        var methods = Gen.OneOf(nameof(PardoSdkUtil.OnAdCallback), "onAdCallback", "Nothing", "", "Equals", "ToString", "CancelInvoke", "LogEvent");
+        var methods = Gen.OneOf(nameof(PardoSdkUtil.OnAdCallback), "onAdCallback", "Nothing", "", "Equals", "ToString", "CancelCalls", "LogEvent");
         Gen.Select(objects, methods, FuzzText.Around(AdUnit.VideoRelive + "|0")).Sample((target, method, message) =>
         {
             _host.Log.Clear();
@@ -107,7 +107,7 @@ public sealed class HostTextFuzzTests : IDisposable
             _host.Log.Clear();
 
             var accepted = ResourcePath.TryNormalize(p, out var key);
-            var asset = Resources.Load<TextAsset>(p);
+            var asset = Assets.Load<TextFile>(p);
 
             if (!accepted)
             {

@@ -12,13 +12,13 @@ public sealed class SkinTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private Material Body => _game.Ball.Entity!.GetComponentInChildren<MeshRenderer>()!.Material;
+    private Material Body => _game.Ball.Entity!.GetComponentInChildren<MeshDrawer>()!.Material;
 
     private int Trails => _game.Ball.getTrailingFx()!.Transform.ChildCount;
 
     private void Repaint()
     {
-        _game.Manager.StartCoroutine(_game.Manager.initSkin());
+        _game.Manager.StartRoutine(_game.Manager.initSkin());
         _game.Step(2);
     }
 
@@ -28,7 +28,7 @@ public sealed class SkinTests : IDisposable
         Assert.Equal([0], _game.Record.haveBowlingId);
         Assert.Equal("skin_0", Body.MainTexture?.Name);
         Assert.Equal(1, Trails);
-        Assert.False(_game.Ball.getTrailingFx()!.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
+        Assert.False(_game.Ball.getTrailingFx()!.GetComponentInChildren<ParticleEmitter>()!.IsPlaying);
         Assert.Contains("\"haveBowlingId\":[0]", _game.Host.World.Preferences.GetString("PlayerData"));
     }
 
@@ -47,7 +47,7 @@ public sealed class SkinTests : IDisposable
     public void A_selected_id_no_catalogue_row_carries_changes_nothing()
     {
         _game.Record.selectBowlingId = 77;
-        var trail = _game.Ball.getTrailingFx()!.Transform.GetChild(0).GameObject;
+        var trail = _game.Ball.getTrailingFx()!.Transform.GetChild(0).Node;
 
         Repaint();
 

@@ -92,7 +92,7 @@ public sealed class StateEntryTests : IDisposable
 
         Manager.GameState = GAMESTATE.IDLE;
 
-        Assert.Equal(offered, _game.Hub.guideUI.Btn_Skip.GameObject.ActiveSelf);
+        Assert.Equal(offered, _game.Hub.guideUI.Btn_Skip.Node.ActiveSelf);
     }
 
     [Theory]
@@ -175,7 +175,7 @@ public sealed class StateEntryTests : IDisposable
     [InlineData(25.01f, true)]
     public void A_revive_clears_the_obstacles_within_twenty_five_units_of_the_ball(float distance, bool stays)
     {
-        var cube = EngineObject.Instantiate(PinRoll.Engine.Content.Resources.Load<GameObject>("Prefabs/Obstacle/Cube")!);
+        var cube = EngineObject.Instantiate(PinRoll.Engine.Content.Assets.Load<Node>("Prefabs/Obstacle/Cube")!);
         var body = _game.Ball.Entity!.Transform.Position;
         cube.Transform.Position = body + new System.Numerics.Vector3(0, 0, distance);
         var near = _game.Obstacles().Where(o => System.Numerics.Vector3.Distance(o.Transform.Position, body) <= 25f).ToList();

@@ -158,7 +158,7 @@ public sealed class TrackBuildTests : IDisposable
         using var game = Start();
         var manager = game.Manager;
         var cube = game.Obstacles()[0];
-        var material = cube.GetComponentInChildren<PinRoll.Engine.Rendering.MeshRenderer>()!.Material;
+        var material = cube.GetComponentInChildren<PinRoll.Engine.Rendering.MeshDrawer>()!.Material;
 
         Assert.Equal(3, manager.randomDeclalsIndex);
         Assert.Equal("#FF4D6D", material.Color.ToHtml()[..7]);

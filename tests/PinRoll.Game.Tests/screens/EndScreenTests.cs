@@ -47,11 +47,11 @@ public sealed class EndScreenTests
         using var game = new ScreenGame();
         var end = game.Hub.endUI;
         game.EndRun(GAMESTATE.FAIL, 40);
-        Assert.True(end.GameObject.ActiveInHierarchy);
+        Assert.True(end.Node.ActiveInHierarchy);
         Assert.Equal("$40", end.txt_levelCoin.Text);
         Assert.Same(end.failBG, end.BG.Sprite);
         Assert.Same(end.failText, end.Text.Sprite);
-        var badge = end.Btn_Contrnue.Transform.Find("Multiple")!.GameObject.GetComponent<PinRoll.Engine.UI.Image>()!;
+        var badge = end.Btn_Contrnue.Transform.Find("Multiple")!.Node.GetComponent<PinRoll.Engine.UI.Image>()!;
         Assert.Same(end.Img_Multiples[((int)end.Multiple / 2) - 1], badge.Sprite);
         Assert.Empty(game.Host.Exceptions);
     }
@@ -86,7 +86,7 @@ public sealed class EndScreenTests
         Assert.Equal(won ? level + 1 : level, game.Record.level);
         Assert.Equal(won ? passed + 1 : passed, game.Manager.passLevelCount);
         Assert.Equal(GAMESTATE.IDLE, game.Manager.GameState);
-        Assert.False(game.Hub.endUI.GameObject.ActiveInHierarchy);
+        Assert.False(game.Hub.endUI.Node.ActiveInHierarchy);
         Assert.Equal(interstitial ? 1 : 0, game.AdRequests(AdUnit.Succeed_Interstitial));
         var e = Assert.Single(game.Events(won ? "PassLevel_Continue" : "FailLevel_Continue"));
         Assert.Equal(level.ToString(), e.Attribute("level"));
@@ -145,7 +145,7 @@ public sealed class EndScreenTests
     public void No_thanks_stays_transparent_for_two_seconds_of_each_showing()
     {
         using var game = new ScreenGame();
-        var group = game.Hub.endUI.btn_No.GetComponent<PinRoll.Engine.UI.CanvasGroup>()!;
+        var group = game.Hub.endUI.btn_No.GetComponent<PinRoll.Engine.UI.OpacityGroup>()!;
         game.Manager.GameState = GAMESTATE.FAIL;
         game.Run(1.9f);
         Assert.Equal(0f, group.Alpha);
@@ -184,6 +184,6 @@ public sealed class EndScreenTests
         game.Manager.GameState = GAMESTATE.FAIL;
         game.Run(2.5f);
         Assert.InRange(end.lines.UvRect.Y, 0.05f, 0.15f);
-        Assert.Equal(217f, end.BG.RectTransform.AnchoredPosition.Y, 1);
+        Assert.Equal(217f, end.BG.LayoutRect.AnchoredPosition.Y, 1);
     }
 }

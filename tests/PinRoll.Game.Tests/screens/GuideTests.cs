@@ -17,7 +17,7 @@ public sealed class GuideTests : IDisposable
         _game.Step();
 
         Assert.Equal(GAMESTATE.PLAY, _game.Manager.GameState);
-        Assert.False(_game.Hub.guideUI.GameObject.ActiveSelf);
+        Assert.False(_game.Hub.guideUI.Node.ActiveSelf);
         var start = Assert.Single(_game.Host.Analytics.Events, e => e.Id == "StartGame");
         Assert.Equal(("4", "0"), (start.Attribute("level"), start.Attribute("SkinId")));
     }
@@ -32,7 +32,7 @@ public sealed class GuideTests : IDisposable
         Assert.Equal(GAMESTATE.PLAY, _game.Manager.GameState);
 
         _game.Manager.GameState = GAMESTATE.FAIL;
-        _game.Hub.guideUI.GameObject.SetActive(true);
+        _game.Hub.guideUI.Node.SetActive(true);
         _game.PressStart();
         Assert.Equal(GAMESTATE.FAIL, _game.Manager.GameState);
         Assert.Equal(2, _game.Host.Analytics.Events.Count(e => e.Id == "StartGame"));
@@ -47,12 +47,12 @@ public sealed class GuideTests : IDisposable
         Assert.NotEqual(1f, guide.Btn_Skip.Transform.LocalScale.X);
         Assert.True(guide.Scroll.Value > 0f);
 
-        guide.GameObject.SetActive(false);
+        guide.Node.SetActive(false);
         Assert.Equal((1f, 0f, 1f), (guide.Btn_Skip.Transform.LocalScale.X, guide.Scroll.Value, guide.Tip.Transform.LocalScale.X));
-        guide.GameObject.SetActive(true);
+        guide.Node.SetActive(true);
         _game.Run(0.2f);
 
-        Assert.False(guide.Btn_Skip.GameObject.ActiveSelf);
+        Assert.False(guide.Btn_Skip.Node.ActiveSelf);
     }
 
     [Fact]
@@ -62,9 +62,9 @@ public sealed class GuideTests : IDisposable
         guide.showSkip(true);
         _game.Step();
 
-        _game.Host.Input.Tap(guide.Btn_Skip.GameObject);
+        _game.Host.Input.Tap(guide.Btn_Skip.Node);
 
-        Assert.True(_game.Hub.skipUI.GameObject.ActiveSelf);
+        Assert.True(_game.Hub.skipUI.Node.ActiveSelf);
     }
 
     private System.Numerics.Vector2 Centre()

@@ -103,8 +103,8 @@ public sealed class HomeScreenTests
 
         game.Tap(idle.Btn_Shop);
 
-        Assert.True(game.Hub.shopUI.GameObject.ActiveInHierarchy);
-        Assert.True(idle.GameObject.ActiveInHierarchy);
+        Assert.True(game.Hub.shopUI.Node.ActiveInHierarchy);
+        Assert.True(idle.Node.ActiveInHierarchy);
         Assert.True(game.Hub.Coin.ActiveInHierarchy);
         Assert.Single(game.Events("OpenShop"));
         Assert.Equal(1, game.Clicks(AUDIOTYPE.OpenShop));

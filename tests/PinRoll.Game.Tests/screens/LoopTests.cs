@@ -50,15 +50,15 @@ public sealed class LoopTests
         game.Run(5.6f);
         game.Run(2.1f);
         game.Tap(game.Hub.endUI.btn_No);
-        Assert.True(game.Hub.guideUI.Btn_Skip.GameObject.ActiveSelf);
+        Assert.True(game.Hub.guideUI.Btn_Skip.Node.ActiveSelf);
         game.Tap(game.Hub.guideUI.Btn_Skip);
         game.Run(0.6f);
         game.Tap(game.Hub.skipUI.Btn_Skip);
         game.Reward(AdUnit.VideoSkipLevel, true);
         game.Run(0.3f);
         Assert.Equal(3, game.Record.level);
-        Assert.False(game.Hub.skipUI.GameObject.ActiveInHierarchy);
-        Assert.False(game.Hub.guideUI.Btn_Skip.GameObject.ActiveSelf);
+        Assert.False(game.Hub.skipUI.Node.ActiveInHierarchy);
+        Assert.False(game.Hub.guideUI.Btn_Skip.Node.ActiveSelf);
         Assert.Empty(game.Host.Exceptions);
     }
 }

@@ -11,21 +11,21 @@ public sealed class RatingPromptTests
     {
         using var game = new ScreenGame();
         var prompt = game.Hub.GetComponentInChildren<M_AppraiseUI>(true)!;
-        Assert.False(prompt.GameObject.ActiveSelf);
+        Assert.False(prompt.Node.ActiveSelf);
         Assert.StartsWith("https://", prompt.RATEUS_URL);
         Assert.EndsWith("id=", prompt.RATEUS_URL);
 
-        prompt.GameObject.SetActive(true);
-        Assert.Equal(0f, prompt.GetComponent<CanvasGroup>()!.Alpha);
+        prompt.Node.SetActive(true);
+        Assert.Equal(0f, prompt.GetComponent<OpacityGroup>()!.Alpha);
         game.Run(0.3f);
-        Assert.Equal(1f, prompt.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(1f, prompt.GetComponent<OpacityGroup>()!.Alpha);
 
         game.Tap(prompt.Btn_Go);
 
         var call = Assert.Single(game.Host.HostCalls.Calls, c => c.Kind == HostCallKind.OpenUrl);
         Assert.Equal(prompt.RATEUS_URL + "com.zemblor.cn", call.Arg(0));
         game.Run(0.3f);
-        Assert.False(prompt.GameObject.ActiveSelf);
+        Assert.False(prompt.Node.ActiveSelf);
         Assert.Equal(1.1f, prompt.Transform.LocalScale.X, 3);
     }
 
@@ -35,7 +35,7 @@ public sealed class RatingPromptTests
         using var game = new ScreenGame();
         var prompt = game.Hub.GetComponentInChildren<M_AppraiseUI>(true)!;
         prompt.storeAddress = "https://store.example.cn/app?id=";
-        prompt.GameObject.SetActive(true);
+        prompt.Node.SetActive(true);
         game.Tap(prompt.Btn_Close);
         Assert.DoesNotContain(game.Host.HostCalls.Calls, c => c.Kind == HostCallKind.OpenUrl);
         prompt.openAPPinMarket();

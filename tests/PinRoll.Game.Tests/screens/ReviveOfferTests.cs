@@ -21,7 +21,7 @@ public sealed class ReviveOfferTests
     {
         using var game = Crashed();
         var revive = game.Hub.reviveUI;
-        Assert.True(revive.GameObject.ActiveInHierarchy);
+        Assert.True(revive.Node.ActiveInHierarchy);
         Assert.Equal("$23", revive.txt_levelCoin.Text);
         Assert.Equal(5f, game.Manager.configure.ReviveCountDown);
         game.Run(2.5f);
@@ -30,7 +30,7 @@ public sealed class ReviveOfferTests
         Assert.Equal(GAMESTATE.REVIVE, game.Manager.GameState);
         game.Run(0.2f);
         Assert.Equal(GAMESTATE.FAIL, game.Manager.GameState);
-        Assert.True(game.Hub.endUI.GameObject.ActiveInHierarchy);
+        Assert.True(game.Hub.endUI.Node.ActiveInHierarchy);
     }
 
     [Fact]
@@ -38,12 +38,12 @@ public sealed class ReviveOfferTests
     {
         using var game = Crashed();
         var no = game.Hub.reviveUI.btn_No;
-        var group = no.GetComponent<CanvasGroup>()!;
-        Assert.False(no.GameObject.ActiveSelf);
+        var group = no.GetComponent<OpacityGroup>()!;
+        Assert.False(no.Node.ActiveSelf);
         game.Run(1.45f);
-        Assert.False(no.GameObject.ActiveSelf);
+        Assert.False(no.Node.ActiveSelf);
         game.Run(0.3f);
-        Assert.True(no.GameObject.ActiveSelf);
+        Assert.True(no.Node.ActiveSelf);
         Assert.InRange(group.Alpha, 0.2f, 0.95f);
         game.Run(0.4f);
         Assert.Equal(1f, group.Alpha);
@@ -79,7 +79,7 @@ public sealed class ReviveOfferTests
         Assert.True(game.Host.Log.Contains("复活视频完成 >>> ADComplete >>> "));
         Assert.True(game.Host.Log.Contains("复活激励视频 >>> -完成激励事件 >>>"));
         Assert.Equal(GAMESTATE.REVIVECOMPLETE, game.Manager.GameState);
-        Assert.False(revive.GameObject.ActiveInHierarchy);
+        Assert.False(revive.Node.ActiveInHierarchy);
         game.Run(6f);
         Assert.Equal(GAMESTATE.REVIVECOMPLETE, game.Manager.GameState);
         Assert.Empty(game.Host.Exceptions);
@@ -96,8 +96,8 @@ public sealed class ReviveOfferTests
         game.Reward(AdUnit.VideoRelive, true);
 
         Assert.Equal(GAMESTATE.REVIVECOMPLETE, game.Manager.GameState);
-        Assert.True(game.Hub.guideUI.GameObject.ActiveInHierarchy);
-        Assert.False(game.Hub.endUI.GameObject.ActiveInHierarchy);
+        Assert.True(game.Hub.guideUI.Node.ActiveInHierarchy);
+        Assert.False(game.Hub.endUI.Node.ActiveInHierarchy);
         Assert.Empty(game.Host.Exceptions);
     }
 

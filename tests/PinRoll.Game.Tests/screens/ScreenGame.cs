@@ -23,7 +23,7 @@ public sealed class ScreenGame : IDisposable
 
     public M_PlayerData Record => Game.Record;
 
-    public void Tap(Component widget) => Host.Input.Tap(widget.GameObject);
+    public void Tap(Component widget) => Host.Input.Tap(widget.Node);
 
     public void Run(float seconds) => Game.Run(seconds);
 

@@ -41,7 +41,7 @@ public sealed class ShopTests
         var parent = game.Hub.shopUI.shopItemParent;
         Assert.Equal(rows, parent.ChildCount);
         var last = parent.GetChild(rows - 1);
-        Assert.Equal(lastRowShown, Enumerable.Range(0, last.ChildCount).Count(i => last.GetChild(i).GameObject.ActiveSelf));
+        Assert.Equal(lastRowShown, Enumerable.Range(0, last.ChildCount).Count(i => last.GetChild(i).Node.ActiveSelf));
         Assert.Equal(Enumerable.Range(0, count), Cells(game).Select(c => c.data.id));
         Assert.Equal(950f, game.Hub.shopUI.BG.Size.Y, 1);
     }
@@ -51,11 +51,11 @@ public sealed class ShopTests
     {
         using var game = Shop(0, owned: [0, 99, 2, 2], selected: 2);
         Assert.Equal("$300", Cell(game, 3).coin.GetComponentInChildren<Label>()!.Text);
-        Assert.True(Cell(game, 3).coin.GameObject.ActiveSelf);
-        Assert.False(Cell(game, 3).select.GameObject.ActiveSelf);
-        Assert.False(Cell(game, 0).coin.GameObject.ActiveSelf);
-        Assert.False(Cell(game, 0).select.GameObject.ActiveSelf);
-        Assert.True(Cell(game, 2).select.GameObject.ActiveSelf);
+        Assert.True(Cell(game, 3).coin.Node.ActiveSelf);
+        Assert.False(Cell(game, 3).select.Node.ActiveSelf);
+        Assert.False(Cell(game, 0).coin.Node.ActiveSelf);
+        Assert.False(Cell(game, 0).select.Node.ActiveSelf);
+        Assert.True(Cell(game, 2).select.Node.ActiveSelf);
         Assert.True(Cell(game, 2).IsSelect);
         Assert.Single(Cells(game), c => c.IsSelect);
         Assert.Empty(game.Host.Exceptions);
@@ -75,9 +75,9 @@ public sealed class ShopTests
         var saved = PinRoll.Engine.Storage.Preferences.GetString(M_PlayerData.Key);
         Assert.Contains("\"haveBowlingId\":[0,3]", saved);
         Assert.Contains("\"selectBowlingId\":3", saved);
-        Assert.True(cell.select.GameObject.ActiveSelf);
-        Assert.False(cell.coin.GameObject.ActiveSelf);
-        Assert.False(Cell(game, 0).select.GameObject.ActiveSelf);
+        Assert.True(cell.select.Node.ActiveSelf);
+        Assert.False(cell.coin.Node.ActiveSelf);
+        Assert.False(Cell(game, 0).select.Node.ActiveSelf);
         Assert.Equal("购买成功！", game.Hub.shopUI.tips.Text);
         Assert.Equal(1, game.Clicks(AUDIOTYPE.BuySuccess));
         Assert.Equal(1, game.Clicks(AUDIOTYPE.ButtonClick));
@@ -87,7 +87,7 @@ public sealed class ShopTests
         Assert.True(game.Host.Log.Contains(LogLevel.Error, "钱够直接购买"));
         game.Run(0.3f);
         Assert.Equal("0$", game.Hub.Coin.GetComponentInChildren<Label>()!.Text);
-        var ball = game.Hub.playUI.BowlingController.Entity!.GetComponentInChildren<PinRoll.Engine.Rendering.MeshRenderer>()!;
+        var ball = game.Hub.playUI.BowlingController.Entity!.GetComponentInChildren<PinRoll.Engine.Rendering.MeshDrawer>()!;
         Assert.Equal("skin_3", ball.Material.MainTexture?.Name);
     }
 
@@ -106,7 +106,7 @@ public sealed class ShopTests
         Assert.Equal(1, game.Clicks(AUDIOTYPE.BuyFail));
         var e = Assert.Single(game.Events("BuySkin"));
         Assert.Equal("Fail", e.Attribute("Result"));
-        Assert.True(Cell(game, 3).coin.GameObject.ActiveSelf);
+        Assert.True(Cell(game, 3).coin.Node.ActiveSelf);
     }
 
     [Fact]
@@ -117,12 +117,12 @@ public sealed class ShopTests
 
         game.Tap(Cell(game, 2));
         Assert.Equal(2, game.Record.selectBowlingId);
-        Assert.True(Cell(game, 2).select.GameObject.ActiveSelf);
-        Assert.False(Cell(game, 0).select.GameObject.ActiveSelf);
-        Assert.False(Cell(game, 0).coin.GameObject.ActiveSelf);
+        Assert.True(Cell(game, 2).select.Node.ActiveSelf);
+        Assert.False(Cell(game, 0).select.Node.ActiveSelf);
+        Assert.False(Cell(game, 0).coin.Node.ActiveSelf);
 
         game.Tap(Cell(game, 2));
-        Assert.True(Cell(game, 2).select.GameObject.ActiveSelf);
+        Assert.True(Cell(game, 2).select.Node.ActiveSelf);
         Assert.Equal(50, game.Record.coin);
         Assert.Empty(game.Events("BuySkin"));
         Assert.Equal(saves + 2, game.Host.Log.Lines.Count(l => l.Message.StartsWith("Save PlayerDataJson", StringComparison.Ordinal)));
@@ -145,7 +145,7 @@ public sealed class ShopTests
         game.Run(0.7f);
         Assert.Equal(0f, tips.Color.A);
         Assert.Equal(100f, tips.Transform.LocalPosition.Y, 1);
-        Assert.True(tips.GameObject.ActiveSelf);
+        Assert.True(tips.Node.ActiveSelf);
 
         // A new message stops the old one's fade-out.
         game.Hub.shopUI.showTips("one");
@@ -186,15 +186,15 @@ public sealed class ShopTests
         {
             game.Tap(shop.Btn_Close);
         }
-        Assert.True(shop.GameObject.ActiveInHierarchy);
+        Assert.True(shop.Node.ActiveInHierarchy);
         game.Run(0.3f);
-        Assert.False(shop.GameObject.ActiveInHierarchy);
+        Assert.False(shop.Node.ActiveInHierarchy);
         Assert.Equal(0, shop.shopItemParent.ChildCount);
         Assert.True(game.Hub.Coin.ActiveInHierarchy);
 
         game.Tap(game.Hub.idleUI.Btn_Shop);
         Assert.Equal(4, shop.shopItemParent.ChildCount);
-        Assert.Equal(1f, shop.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(1f, shop.GetComponent<OpacityGroup>()!.Alpha);
         Assert.Equal(1f, shop.Transform.LocalScale.X);
     }
 }

@@ -43,9 +43,9 @@ public sealed class SkipOfferTests
         using var game = Crashed(3);
         var guide = game.Hub.guideUI;
         var skip = game.Hub.skipUI;
-        Assert.True(guide.Btn_Skip.GameObject.ActiveSelf);
+        Assert.True(guide.Btn_Skip.Node.ActiveSelf);
         game.Tap(guide.Btn_Skip);
-        Assert.True(skip.GameObject.ActiveInHierarchy);
+        Assert.True(skip.Node.ActiveInHierarchy);
         Assert.Contains(">7<", skip.tip.Text);
         game.Run(0.6f);
 
@@ -54,7 +54,7 @@ public sealed class SkipOfferTests
         Assert.Single(game.Events("SkipLevel"));
         Assert.True(game.Host.Log.Contains("跳过关卡  >>> 打开激励广告"));
         game.Reward(AdUnit.VideoSkipLevel, false);
-        Assert.True(skip.GameObject.ActiveInHierarchy);
+        Assert.True(skip.Node.ActiveInHierarchy);
         Assert.Equal(7, game.Record.level);
         var passed = game.Manager.passLevelCount;
         game.Manager.currentLevelFaillCount_AbateDifficulty = 4;
@@ -67,11 +67,11 @@ public sealed class SkipOfferTests
         Assert.Equal(0, game.Manager.currentLevelFaillCount_Skip);
         Assert.Equal(0, game.Manager.currentLevelFaillCount_AbateDifficulty);
         Assert.Equal(GAMESTATE.IDLE, game.Manager.GameState);
-        Assert.False(guide.Btn_Skip.GameObject.ActiveSelf);
+        Assert.False(guide.Btn_Skip.Node.ActiveSelf);
         game.Run(0.3f);
-        Assert.False(skip.GameObject.ActiveInHierarchy);
+        Assert.False(skip.Node.ActiveInHierarchy);
 
-        skip.GameObject.SetActive(true);
+        skip.Node.SetActive(true);
         Assert.Contains(">8<", skip.tip.Text);
     }
 
@@ -83,9 +83,9 @@ public sealed class SkipOfferTests
         game.Tap(game.Hub.guideUI.Btn_Skip);
         game.Run(0.6f);
         game.Tap(skip.Btn_No);
-        Assert.True(skip.GameObject.ActiveInHierarchy);
+        Assert.True(skip.Node.ActiveInHierarchy);
         game.Run(0.3f);
-        Assert.False(skip.GameObject.ActiveInHierarchy);
+        Assert.False(skip.Node.ActiveInHierarchy);
         Assert.Equal(1f, skip.Btn_Skip.Transform.LocalScale.X);
 
         game.Tap(game.Hub.guideUI.Btn_Skip);
@@ -94,7 +94,7 @@ public sealed class SkipOfferTests
         game.Host.Step();
         game.Host.Input.KeyUp(Key.Escape);
         game.Run(0.3f);
-        Assert.False(skip.GameObject.ActiveInHierarchy);
+        Assert.False(skip.Node.ActiveInHierarchy);
         Assert.Equal(GAMESTATE.IDLE, game.Manager.GameState);
     }
 
@@ -114,8 +114,8 @@ public sealed class SkipOfferTests
 
         Assert.Equal(8, game.Record.level);
         Assert.Equal(GAMESTATE.IDLE, game.Manager.GameState);
-        Assert.False(skip.GameObject.ActiveInHierarchy);
-        Assert.False(game.Hub.guideUI.Btn_Skip.GameObject.ActiveSelf);
+        Assert.False(skip.Node.ActiveInHierarchy);
+        Assert.False(game.Hub.guideUI.Btn_Skip.Node.ActiveSelf);
         Assert.Empty(game.Host.Exceptions);
     }
 }

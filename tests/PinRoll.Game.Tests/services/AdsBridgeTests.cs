@@ -10,7 +10,7 @@ public class AdsBridgeTests
     private static (ServiceHost Services, AdsManager Ads) Start()
     {
         var services = new ServiceHost();
-        var ads = new GameObject("AdsManager").AddComponent<AdsManager>();
+        var ads = new Node("AdsManager").AddComponent<AdsManager>();
         return (services, ads);
     }
 
@@ -32,7 +32,7 @@ public class AdsBridgeTests
             services.Host.HostCalls.CallsTo("nobraShowAd").Select(c => c.Arg(0)));
         Assert.All(services.Host.HostCalls.CallsTo("nobraShowAd"), c => Assert.Equal(["PardoSdkUtil", "OnAdCallback"], c.Args.Skip(1)));
         Assert.Same(AdsManager.Instance, ads);
-        Assert.Same(PardoSdkUtil.instance, GameObject.Find("PardoSdkUtil")!.GetComponent<PardoSdkUtil>());
+        Assert.Same(PardoSdkUtil.instance, Node.Find("PardoSdkUtil")!.GetComponent<PardoSdkUtil>());
     }
 
     [Theory]
@@ -171,7 +171,7 @@ public class AdsBridgeTests
         Assert.True(bridge.Alive());
         Assert.True(AdsManager.Instance.Alive());
 
-        EngineObject.DestroyImmediate(bridge.GameObject);
+        EngineObject.DestroyNow(bridge.Node);
         Assert.Null(PardoSdkUtil.instance);
         var again = PardoSdkUtil.GetInstance();
         Assert.NotSame(bridge, again);

@@ -109,12 +109,12 @@ public class AudioManagerTests
 
         foreach (var cue in Enum.GetValues<AUDIOTYPE>())
         {
-            var clip = (AudioClip?)ServiceHost.ClipField(cue).GetValue(audio);
+            var clip = (SoundClip?)ServiceHost.ClipField(cue).GetValue(audio);
             Assert.True(clip != null, $"{cue} has no clip");
             Assert.Equal(cue.ToString(), clip.Name);
         }
         Assert.True(audio.idleBgm!.Length >= 20f && audio.playBgm!.Length >= 20f);
         Assert.True(audio.win!.Length < 3f, "cues are short");
-        Assert.Same(audio.audioSource, audio.GetComponent<AudioSource>());
+        Assert.Same(audio.audioSource, audio.GetComponent<SoundPlayer>());
     }
 }

@@ -14,7 +14,7 @@ public class DataReportTests
     {
         using var services = new ServiceHost();
         services.Host.HostCalls.Answer("IsDebugMode", _ => debug);
-        var report = new GameObject("DataReport").AddComponent<DataReport>();
+        var report = new Node("DataReport").AddComponent<DataReport>();
         Assert.Empty(services.Host.Analytics.Events);
 
         services.Host.Step();
@@ -41,7 +41,7 @@ public class DataReportTests
         {
             services.Host.HostCalls.Answer("IsDebugMode", _ => throw new TypeLoadException(failure));
         }
-        new GameObject("DataReport").AddComponent<DataReport>();
+        new Node("DataReport").AddComponent<DataReport>();
 
         services.Host.Step();
 
@@ -54,8 +54,8 @@ public class DataReportTests
     public void A_second_front_destroys_its_object_and_starts_nothing()
     {
         using var services = new ServiceHost();
-        var first = new GameObject("DataReport").AddComponent<DataReport>();
-        var second = new GameObject("DataReport (2)").AddComponent<DataReport>();
+        var first = new Node("DataReport").AddComponent<DataReport>();
+        var second = new Node("DataReport (2)").AddComponent<DataReport>();
 
         services.Host.Run(0.1f);
 

@@ -11,7 +11,7 @@ public sealed class LogUtilTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string, Action<GameObject>, LogLevel, string> Writes => new()
+    public static TheoryData<string, Action<Node>, LogLevel, string> Writes => new()
     {
         { "Log", _ => LogUtil.Log("加载关卡：1"), LogLevel.Info, "加载关卡：1" },
         { "Log with context", o => LogUtil.Log("hello", o), LogLevel.Info, "hello" },
@@ -23,9 +23,9 @@ public sealed class LogUtilTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Writes))]
-    public void Each_operation_writes_its_message_at_its_level_while_the_switch_is_on(string operation, Action<GameObject> write, LogLevel level, string text)
+    public void Each_operation_writes_its_message_at_its_level_while_the_switch_is_on(string operation, Action<Node> write, LogLevel level, string text)
     {
-        var context = new GameObject("PardoSdkUtil");
+        var context = new Node("PardoSdkUtil");
         _host.Log.Clear();
 
         write(context);
@@ -38,9 +38,9 @@ public sealed class LogUtilTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Writes))]
-    public void With_the_switch_off_no_operation_writes(string operation, Action<GameObject> write, LogLevel level, string text)
+    public void With_the_switch_off_no_operation_writes(string operation, Action<Node> write, LogLevel level, string text)
     {
-        var context = new GameObject("ctx");
+        var context = new Node("ctx");
         _host.Log.Clear();
         LogUtil.IsLogOn = false;
 

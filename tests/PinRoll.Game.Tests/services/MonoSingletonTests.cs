@@ -9,7 +9,7 @@ public sealed class MonoSingletonTests : IDisposable
 {
     private readonly HeadlessHost _host = new ServiceHost().Host;
 
-    public MonoSingletonTests() => _host.World.Scenes.Register("WithReport", () => new GameObject("report in scene").AddComponent<Report>());
+    public MonoSingletonTests() => _host.World.Scenes.Register("WithReport", () => new Node("report in scene").AddComponent<Report>());
 
     public void Dispose() => _host.Dispose();
 
@@ -19,7 +19,7 @@ public sealed class MonoSingletonTests : IDisposable
         var report = Report.Instance;
 
         Assert.NotNull(report);
-        Assert.Equal("Report", report.GameObject.Name);
+        Assert.Equal("Report", report.Node.Name);
         Assert.NotNull(report.GetComponent<DonotDestroyOnLoad>());
         _host.World.LoadSceneNow(ServiceHost.EmptyScene);
         _host.Step();
@@ -30,17 +30,17 @@ public sealed class MonoSingletonTests : IDisposable
     [Fact]
     public void Instance_finds_a_component_already_in_the_scene()
     {
-        var placed = new GameObject("DataReport").AddComponent<Report>();
+        var placed = new Node("DataReport").AddComponent<Report>();
 
         Assert.Same(placed, Report.Instance);
-        Assert.Single(EngineObject.FindObjectsOfType<Report>());
+        Assert.Single(EngineObject.FindAll<Report>());
     }
 
     [Fact]
     public void The_first_component_created_is_the_instance_and_a_second_destroys_its_own_object()
     {
-        var first = new GameObject("first").AddComponent<Report>();
-        var secondObject = new GameObject("second");
+        var first = new Node("first").AddComponent<Report>();
+        var secondObject = new Node("second");
         secondObject.AddComponent<Report>();
 
         _host.Step();
@@ -59,8 +59,8 @@ public sealed class MonoSingletonTests : IDisposable
         _host.Step();
 
         Assert.Same(report, Report.Instance);
-        Assert.Single(EngineObject.FindObjectsOfType<Report>());
-        Assert.Null(GameObject.Find("report in scene"));
+        Assert.Single(EngineObject.FindAll<Report>());
+        Assert.Null(Node.Find("report in scene"));
     }
 
     [Fact]
@@ -68,14 +68,14 @@ public sealed class MonoSingletonTests : IDisposable
     {
         var report = Report.Instance!;
         _host.World.Application.RaiseQuitting();
-        EngineObject.Destroy(report.GameObject);
+        EngineObject.Destroy(report.Node);
         _host.Step();
 
         Assert.Null(Report.Instance);
-        var late = new GameObject("late").AddComponent<Report>();
+        var late = new Node("late").AddComponent<Report>();
         Assert.Null(late.GetComponent<DonotDestroyOnLoad>());
         Assert.Null(Report.Instance);
-        Assert.Equal([late], EngineObject.FindObjectsOfType<Report>());
+        Assert.Equal([late], EngineObject.FindAll<Report>());
     }
 
     [Fact]

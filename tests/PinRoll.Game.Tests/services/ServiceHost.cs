@@ -27,14 +27,14 @@ public sealed class ServiceHost : IDisposable
     /// <summary>A sound player with every cue's shipped clip, at <paramref name="volume"/> with sound on.</summary>
     public M_AudioManager AddAudio(float volume)
     {
-        var audio = new GameObject("AudioManager");
-        var source = audio.AddComponent<AudioSource>();
+        var audio = new Node("AudioManager");
+        var source = audio.AddComponent<SoundPlayer>();
         source.Loop = true;
         var manager = audio.AddComponent<M_AudioManager>();
         manager.volume = volume;
         foreach (var cue in Enum.GetValues<AUDIOTYPE>())
         {
-            ClipField(cue).SetValue(manager, Resources.Load<AudioClip>("Audio/" + cue));
+            ClipField(cue).SetValue(manager, Assets.Load<SoundClip>("Audio/" + cue));
         }
         manager.OpenAudio(true);
         return manager;
@@ -43,7 +43,7 @@ public sealed class ServiceHost : IDisposable
     /// <summary>The event log, woken with <paramref name="showLog"/>.</summary>
     public M_SDK AddEventLog(bool showLog = true)
     {
-        var sdk = new GameObject("M_SDK");
+        var sdk = new Node("M_SDK");
         sdk.SetActive(false);
         var component = sdk.AddComponent<M_SDK>();
         component.showLog = showLog;

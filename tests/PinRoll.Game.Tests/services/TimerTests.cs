@@ -204,7 +204,7 @@ public sealed class TimerTests : IDisposable
     [InlineData(false)]
     public void A_timer_ends_without_completing_when_its_owner_is_destroyed_and_an_ownerless_one_is_unaffected(bool attach)
     {
-        var owner = new GameObject("owner").AddComponent<Probe>();
+        var owner = new Node("owner").AddComponent<Probe>();
         var ownedFired = false;
         var freeFired = false;
         if (attach)
@@ -215,7 +215,7 @@ public sealed class TimerTests : IDisposable
         var free = Timer.Register(1f, () => freeFired = true);
         _host.Run(0.5f, Step);
 
-        EngineObject.Destroy(owner.GameObject);
+        EngineObject.Destroy(owner.Node);
         _host.Run(1f, Step);
 
         Assert.False(ownedFired);
@@ -247,10 +247,10 @@ public sealed class TimerTests : IDisposable
     public void The_manager_is_made_on_first_use_survives_scene_changes_and_is_reused()
     {
         Timer.CancelAllRegisteredTimers();
-        Assert.Null(GameObject.Find("TimerManager"));
+        Assert.Null(Node.Find("TimerManager"));
 
         var first = Timer.Register(5f, null);
-        var host = GameObject.Find("TimerManager");
+        var host = Node.Find("TimerManager");
         Assert.NotNull(host);
         Assert.NotNull(host.GetComponent<DonotDestroyOnLoad>());
         Assert.NotNull(host.GetComponent<TimerManager>());
@@ -260,22 +260,22 @@ public sealed class TimerTests : IDisposable
         Timer.Register(5f, null);
 
         Assert.True(host.IsAlive);
-        Assert.Single(EngineObject.FindObjectsOfType<TimerManager>());
+        Assert.Single(EngineObject.FindAll<TimerManager>());
         Assert.False(first.isDone);
     }
 
     [Fact]
     public void A_manager_already_in_the_scene_is_used()
     {
-        var existing = new GameObject("timers").AddComponent<TimerManager>();
+        var existing = new Node("timers").AddComponent<TimerManager>();
         var fired = false;
 
         Timer.Register(0f, () => fired = true);
         _host.Step(Step);
 
         Assert.True(fired);
-        Assert.Null(GameObject.Find("TimerManager"));
-        Assert.Single(EngineObject.FindObjectsOfType<TimerManager>());
+        Assert.Null(Node.Find("TimerManager"));
+        Assert.Single(EngineObject.FindAll<TimerManager>());
         Assert.True(existing.IsAlive);
     }
 
@@ -283,7 +283,7 @@ public sealed class TimerTests : IDisposable
     public void Destroying_the_manager_cancels_its_timers_and_the_next_register_makes_a_new_one()
     {
         var old = Timer.Register(1f, null);
-        var oldHost = GameObject.Find("TimerManager")!;
+        var oldHost = Node.Find("TimerManager")!;
         _host.Step(Step);
 
         EngineObject.Destroy(oldHost);
@@ -294,7 +294,7 @@ public sealed class TimerTests : IDisposable
 
         Assert.True(old.isCancelled);
         Assert.True(fired);
-        var newHost = GameObject.Find("TimerManager");
+        var newHost = Node.Find("TimerManager");
         Assert.NotNull(newHost);
         Assert.NotSame(oldHost, newHost);
     }
@@ -336,7 +336,7 @@ public sealed class TimerTests : IDisposable
     {
         var fired = false;
         Timer.Register(0.5f, () => fired = true);
-        var host = GameObject.Find("TimerManager")!;
+        var host = Node.Find("TimerManager")!;
 
         host.SetActive(false);
         _host.Run(1f, Step);
@@ -353,7 +353,7 @@ public sealed class TimerTests : IDisposable
     [InlineData("deactivate", 0)]
     public void Schedule_calls_its_task_once_after_the_delay_unless_the_owner_stops_first(string atOneSecond, int expectedCalls)
     {
-        var owner = new GameObject("owner").AddComponent<Probe>();
+        var owner = new Node("owner").AddComponent<Probe>();
         var calledAt = new List<float>();
 
         Timer.Schedule(owner, 2f, () => calledAt.Add(Time.GameTime));
@@ -362,17 +362,17 @@ public sealed class TimerTests : IDisposable
         switch (atOneSecond)
         {
             case "destroy":
-                EngineObject.Destroy(owner.GameObject);
+                EngineObject.Destroy(owner.Node);
                 break;
             case "deactivate":
-                owner.GameObject.SetActive(false);
+                owner.Node.SetActive(false);
                 break;
         }
         _host.Run(0.75f, Step);
         Assert.Empty(calledAt);
         if (atOneSecond == "deactivate")
         {
-            owner.GameObject.SetActive(true);
+            owner.Node.SetActive(true);
         }
         _host.Run(3f, Step);
 
@@ -386,7 +386,7 @@ public sealed class TimerTests : IDisposable
     [Fact]
     public void Schedule_with_an_empty_task_does_nothing()
     {
-        var owner = new GameObject("owner").AddComponent<Probe>();
+        var owner = new Node("owner").AddComponent<Probe>();
 
         Timer.Schedule(owner, 0.5f, null);
         _host.Run(1f, Step);
@@ -399,14 +399,14 @@ public sealed class TimerTests : IDisposable
     public void A_new_host_starts_without_the_previous_hosts_manager()
     {
         Timer.Register(1f, null);
-        Timer.Schedule(new GameObject("owner").AddComponent<Probe>(), 1f, null);
+        Timer.Schedule(new Node("owner").AddComponent<Probe>(), 1f, null);
         _host.Dispose();
 
         using var next = new ServiceHost().Host;
         Assert.Null(Timer.behaviour);
         Timer.CancelAllRegisteredTimers();
-        Assert.Null(GameObject.Find("TimerManager"));
+        Assert.Null(Node.Find("TimerManager"));
     }
 
-    private sealed class Probe : MonoBehaviour;
+    private sealed class Probe : ScriptedComponent;
 }

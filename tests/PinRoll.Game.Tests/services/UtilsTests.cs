@@ -13,13 +13,13 @@ public sealed class UtilsTests : IDisposable
     [Fact]
     public void GetOrAddComponent_adds_only_when_missing_for_an_object_and_for_its_node()
     {
-        var gameObject = new GameObject("holder");
+        var node = new Node("holder");
 
-        var added = gameObject.GetOrAddComponent<Counter>();
-        var again = Utils.GetOrAddComponent<Counter>(gameObject.Transform);
+        var added = node.GetOrAddComponent<Counter>();
+        var again = Utils.GetOrAddComponent<Counter>(node.Transform);
 
         Assert.Same(added, again);
-        Assert.Single(gameObject.GetComponents<Counter>());
+        Assert.Single(node.GetComponents<Counter>());
     }
 
     [Theory]
@@ -29,28 +29,28 @@ public sealed class UtilsTests : IDisposable
     [InlineData(false, true, 1)]
     public void SetSelfActive_sets_the_own_flag(bool initially, bool requested, int expectedChanges)
     {
-        var gameObject = new GameObject("holder");
-        gameObject.SetActive(initially);
-        var counter = gameObject.AddComponent<Counter>();
+        var node = new Node("holder");
+        node.SetActive(initially);
+        var counter = node.AddComponent<Counter>();
         if (!initially)
         {
-            gameObject.SetActive(true);
-            gameObject.SetActive(false);
+            node.SetActive(true);
+            node.SetActive(false);
         }
         counter.Changes = 0;
 
-        gameObject.SetSelfActive(requested);
+        node.SetSelfActive(requested);
 
-        Assert.Equal(requested, gameObject.ActiveSelf);
+        Assert.Equal(requested, node.ActiveSelf);
         Assert.Equal(expectedChanges, counter.Changes);
     }
 
-    private sealed class Counter : MonoBehaviour
+    private sealed class Counter : ScriptedComponent
     {
         public int Changes;
 
-        protected override void OnEnable() => Changes++;
+        protected override void OnActivated() => Changes++;
 
-        protected override void OnDisable() => Changes++;
+        protected override void OnDeactivated() => Changes++;
     }
 }

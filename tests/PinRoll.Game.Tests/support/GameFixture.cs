@@ -37,7 +37,7 @@ public sealed class GameFixture : IDisposable
 
     public M_Bowling_Controller Ball => Hub.playUI.BowlingController;
 
-    public bool Shown(Component screen) => screen.GameObject.ActiveSelf;
+    public bool Shown(Component screen) => screen.Node.ActiveSelf;
 
     /// <summary>Presses the start guide's start area, as a finger would.</summary>
     public void PressStart() => Host.Input.Tap(Hub.guideUI.Btn_Start);

@@ -11,15 +11,15 @@ public sealed class TextOverrides
 
     public TextOverrides(HeadlessHost host)
     {
-        var store = host.World.Resources;
+        var store = host.World.Assets;
         store.RegisterLoader(key =>
         {
             if (_texts.TryGetValue(key, out var text))
             {
-                return new TextAsset { Name = Path.GetFileName(key), ResourcePath = key, Text = text };
+                return new TextFile { Name = Path.GetFileName(key), ResourcePath = key, Text = text };
             }
             var file = store.FindFile(key, Extensions);
-            return file == null ? null : new TextAsset { Name = Path.GetFileNameWithoutExtension(file), ResourcePath = key, Text = File.ReadAllText(file) };
+            return file == null ? null : new TextFile { Name = Path.GetFileNameWithoutExtension(file), ResourcePath = key, Text = File.ReadAllText(file) };
         });
     }
 

@@ -134,7 +134,7 @@ public sealed class ContextManagerTests : IDisposable
         _scene.Stack.Push(new DialogContext(dialogOnTop ? _scene.Dialog : _scene.Shop));
         var top = _scene.View(dialogOnTop ? _scene.Dialog : _scene.Shop);
 
-        Assert.Equal(LayerMask.NameToLayer("ForwardUI"), top.Layer);
+        Assert.Equal(LayerSet.NameToLayer("ForwardUI"), top.Layer);
         Assert.Equal(layerBelow, _scene.View(_scene.Home).Layer);
     }
 
@@ -146,7 +146,7 @@ public sealed class ContextManagerTests : IDisposable
 
         var home = _scene.View(_scene.Home);
         Assert.Equal(_scene.Stack.OUTUI, home.Layer);
-        Assert.Equal(_scene.Stack.FORWARD_UI_LAYER, home.Transform.Find("Panel")!.GameObject.Layer);
+        Assert.Equal(_scene.Stack.FORWARD_UI_LAYER, home.Transform.Find("Panel")!.Node.Layer);
     }
 
     [Fact]

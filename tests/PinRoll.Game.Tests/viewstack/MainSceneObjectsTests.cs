@@ -13,11 +13,11 @@ public sealed class MainSceneObjectsTests
     {
         using var game = new GameFixture();
 
-        Assert.Single(EngineObject.FindObjectsOfType<M_AudioManager>());
-        Assert.Single(EngineObject.FindObjectsOfType<AudioSource>(), s => s.GameObject.Name == "AudioManager");
-        Assert.Single(EngineObject.FindObjectsOfType<M_SDK>());
-        Assert.Single(EngineObject.FindObjectsOfType<AdsManager>());
-        Assert.Single(EngineObject.FindObjectsOfType<M_PauseManager>());
-        Assert.Single(EngineObject.FindObjectsOfType<Transform>(), t => t.Name == "CanvasRoot");
+        Assert.Single(EngineObject.FindAll<M_AudioManager>());
+        Assert.Single(EngineObject.FindAll<SoundPlayer>(), s => s.Node.Name == "AudioManager");
+        Assert.Single(EngineObject.FindAll<M_SDK>());
+        Assert.Single(EngineObject.FindAll<AdsManager>());
+        Assert.Single(EngineObject.FindAll<M_PauseManager>());
+        Assert.Single(EngineObject.FindAll<Transform>(), t => t.Name == "CanvasRoot");
     }
 }

@@ -112,7 +112,7 @@ public sealed class PauseRunTests : IDisposable
         Press(Key.Escape);
 
         var pauseOrder = View.GetComponent<PinRoll.Engine.UI.Canvas>()!.SortingOrder;
-        var others = EngineObject.FindObjectsOfType<PinRoll.Engine.UI.Canvas>().Where(c => !c.Transform.IsChildOf(View.Transform) && c.IsSortingRoot);
+        var others = EngineObject.FindAll<PinRoll.Engine.UI.Canvas>().Where(c => !c.Transform.IsChildOf(View.Transform) && c.IsSortingRoot);
         Assert.All(others, c => Assert.True(c.SortingOrder < pauseOrder, $"{c.Name} sorts at {c.SortingOrder}"));
     }
 }

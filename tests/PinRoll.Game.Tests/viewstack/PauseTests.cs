@@ -43,9 +43,9 @@ public sealed class PauseTests : IDisposable
 
         Assert.True(_pause.isPaused);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(AudioListener.Pause);
+        Assert.True(SoundOutput.Pause);
         Assert.Same(UIType.PauseView, ContextManager.Instance.PeekOrNull()!.ViewType);
-        Assert.True(View.GameObject.ActiveInHierarchy);
+        Assert.True(View.Node.ActiveInHierarchy);
         Assert.Equal("Paused", View.txt_Title!.Text);
     }
 
@@ -105,13 +105,13 @@ public sealed class PauseTests : IDisposable
     {
         Press(Key.Escape);
         _host.Run(0.5f);
-        _host.Input.Tap(View.Btn_Resume!.GameObject);
+        _host.Input.Tap(View.Btn_Resume!.Node);
 
         var seen = new List<string>();
         for (var i = 0; i < 200 && _pause.isPaused; i++)
         {
             Assert.Equal(0f, Time.TimeScale);
-            if (View.txt_Countdown!.GameObject.ActiveInHierarchy && (seen.Count == 0 || seen[^1] != View.txt_Countdown.Text))
+            if (View.txt_Countdown!.Node.ActiveInHierarchy && (seen.Count == 0 || seen[^1] != View.txt_Countdown.Text))
             {
                 seen.Add(View.txt_Countdown.Text);
             }
@@ -120,11 +120,11 @@ public sealed class PauseTests : IDisposable
 
         Assert.Equal(["3", "2", "1"], seen);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(AudioListener.Pause);
+        Assert.False(SoundOutput.Pause);
         Assert.Equal(0, ContextManager.Instance.GetCount());
-        Assert.False(View.Btn_Resume.GameObject.ActiveSelf);
+        Assert.False(View.Btn_Resume.Node.ActiveSelf);
         _host.Run(0.5f);
-        Assert.False(View.GameObject.ActiveSelf);
+        Assert.False(View.Node.ActiveSelf);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class PauseTests : IDisposable
     {
         Press(Key.Escape);
         var panel = View.Transform.Find("Panel")!;
-        var group = View.GetComponent<CanvasGroup>()!;
+        var group = View.GetComponent<OpacityGroup>()!;
         Assert.True(panel.LocalScale.X < 1f);
 
         _host.Run(0.5f);
@@ -159,7 +159,7 @@ public sealed class PauseTests : IDisposable
     [Fact]
     public void Without_its_template_the_pause_is_logged_and_the_key_still_resumes()
     {
-        _host.World.Resources = new PinRoll.Engine.Content.ResourceStore(null);
+        _host.World.Assets = new PinRoll.Engine.Content.ResourceStore(null);
         Press(Key.Escape);
         Assert.True(_pause.isPaused);
         Assert.True(_host.Log.Contains("Load ui asset object failure:View/Dialogs/PauseView"));
@@ -175,7 +175,7 @@ public sealed class PauseTests : IDisposable
     public void Quit_asks_the_host_to_close()
     {
         Press(Key.Escape);
-        _host.Input.Tap(View.Btn_Quit!.GameObject);
+        _host.Input.Tap(View.Btn_Quit!.Node);
 
         Assert.True(_host.World.Application.QuitRequested);
     }
@@ -190,7 +190,7 @@ public sealed class PauseTests : IDisposable
         _host.Run(1f);
 
         Assert.True(_pause.isPaused);
-        Assert.True(View.GameObject.ActiveInHierarchy);
-        Assert.True(View.Btn_Resume!.GameObject.ActiveInHierarchy);
+        Assert.True(View.Node.ActiveInHierarchy);
+        Assert.True(View.Btn_Resume!.Node.ActiveInHierarchy);
     }
 }

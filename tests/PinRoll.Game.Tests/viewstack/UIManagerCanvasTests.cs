@@ -1,6 +1,6 @@
 using System.Numerics;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.EventSystems;
+using PinRoll.Engine.UiEvents;
 using PinRoll.Engine.Rendering;
 using PinRoll.Engine.UI;
 using PinRoll.Game.viewstack;
@@ -27,26 +27,26 @@ public sealed class UIManagerCanvasTests : IDisposable
     }
 
     [Theory]
-    [InlineData(CameraType.Normal, RenderMode.ScreenSpaceCamera)]
-    [InlineData(CameraType.Dialog, RenderMode.ScreenSpaceCamera)]
-    [InlineData(CameraType.Overlay, RenderMode.ScreenSpaceOverlay)]
-    public void A_refreshed_view_gets_its_canvas_scaler_and_hit_testing_from_its_configuration(CameraType cameraType, RenderMode mode)
+    [InlineData(CameraType.Normal, CanvasMode.ScreenSpaceCamera)]
+    [InlineData(CameraType.Dialog, CanvasMode.ScreenSpaceCamera)]
+    [InlineData(CameraType.Overlay, CanvasMode.ScreenSpaceOverlay)]
+    public void A_refreshed_view_gets_its_canvas_scaler_and_hit_testing_from_its_configuration(CameraType cameraType, CanvasMode mode)
     {
-        var camera = new GameObject("UICamera").AddComponent<Camera>();
+        var camera = new Node("UICamera").AddComponent<Camera>();
         _scene.Loader._uiCamera = camera;
         var type = new UIType(_scene.Dialog.Path, new CanvansConfig(cameraType, ScreenMatchMode.Shrink, 0.25f));
 
         var view = _scene.Loader.GetSingleUI(type, true)!;
 
         var canvas = view.GetComponent<Canvas>()!;
-        Assert.Equal(mode, canvas.RenderMode);
-        Assert.Equal(mode == RenderMode.ScreenSpaceCamera ? camera : null, canvas.WorldCamera);
+        Assert.Equal(mode, canvas.CanvasMode);
+        Assert.Equal(mode == CanvasMode.ScreenSpaceCamera ? camera : null, canvas.WorldCamera);
         Assert.True(canvas.OverrideSorting);
         Assert.Equal("ForwardUI", canvas.SortingLayerName);
-        var scaler = view.GetComponent<CanvasScaler>()!;
+        var scaler = view.GetComponent<ScreenScaler>()!;
         Assert.Equal((ScaleMode.ScaleWithScreenSize, new Vector2(1080, 1920), ScreenMatchMode.Shrink, 0.25f),
             (scaler.UiScaleMode, scaler.ReferenceResolution, scaler.ScreenMatchMode, scaler.MatchWidthOrHeight));
-        Assert.NotNull(view.GetComponent<GraphicRaycaster>());
+        Assert.NotNull(view.GetComponent<UiHitTester>());
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class UIManagerCanvasTests : IDisposable
     public void Auto_layers_follow_their_view_order_even_when_inactive()
     {
         var view = _scene.Loader.GetSingleUI(_scene.Home, true)!;
-        var effect = GameObject.CreateChild("Effect", view.Transform);
+        var effect = Node.CreateChild("Effect", view.Transform);
         var layer = effect.AddComponent<OrderProbe>();
         effect.SetActive(false);
         _scene.Loader.GetSingleUI(_scene.Dialog, true);
@@ -82,20 +82,20 @@ public sealed class UIManagerCanvasTests : IDisposable
     [Fact]
     public void The_ui_camera_clear_flags_change_only_when_there_is_a_camera()
     {
-        _scene.Loader.SetUICameraClearFlags(CameraClearFlags.Nothing);
+        _scene.Loader.SetUICameraClearFlags(CameraClear.Nothing);
         Assert.Null(_scene.Loader.GetUICamera());
 
-        var camera = new GameObject("UICamera").AddComponent<Camera>();
+        var camera = new Node("UICamera").AddComponent<Camera>();
         _scene.Loader._uiCamera = camera;
-        _scene.Loader.SetUICameraClearFlags(CameraClearFlags.Depth);
-        Assert.Equal(CameraClearFlags.Depth, camera.ClearFlags);
+        _scene.Loader.SetUICameraClearFlags(CameraClear.Depth);
+        Assert.Equal(CameraClear.Depth, camera.ClearFlags);
     }
 
     [Fact]
     public void A_ui_camera_that_draws_only_the_forward_layer_leaves_out_views_behind_a_full_screen_one()
     {
-        var camera = new GameObject("UICamera").AddComponent<Camera>();
-        camera.CullingMask = LayerMask.GetMask("ForwardUI");
+        var camera = new Node("UICamera").AddComponent<Camera>();
+        camera.CullingMask = LayerSet.GetMask("ForwardUI");
         _scene.Loader._uiCamera = camera;
         _scene.Stack.Push(new HomeContext(_scene.Home));
         _scene.View(_scene.Home).AddComponent<Image>();
@@ -103,12 +103,12 @@ public sealed class UIManagerCanvasTests : IDisposable
         var drawList = new UiDrawList();
 
         drawList.Build(_scene.Host.World);
-        Assert.Contains(drawList.Items, i => i.Graphic.GameObject == _scene.View(_scene.Home));
+        Assert.Contains(drawList.Items, i => i.Graphic.Node == _scene.View(_scene.Home));
 
         _scene.Stack.Pop(_scene.Dialog, true);
         _scene.Stack.Push(new DialogContext(_scene.Shop));
         drawList.Build(_scene.Host.World);
-        Assert.DoesNotContain(drawList.Items, i => i.Graphic.GameObject == _scene.View(_scene.Home));
+        Assert.DoesNotContain(drawList.Items, i => i.Graphic.Node == _scene.View(_scene.Home));
     }
 
     private sealed class OrderProbe : BaseAutoLayer

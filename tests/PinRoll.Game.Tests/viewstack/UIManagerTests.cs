@@ -37,7 +37,7 @@ public sealed class UIManagerTests : IDisposable
 
         _scene.Loader.GetSingleUI(_scene.Shop, true);
 
-        Assert.Equal(UIManager.LAYER_FORWARD_UI_INDEX, shop.Transform.Find("Panel")!.GameObject.Layer);
+        Assert.Equal(UIManager.LAYER_FORWARD_UI_INDEX, shop.Transform.Find("Panel")!.Node.Layer);
         Assert.Equal([CutoutConfig.BLACK_CUTOUTCONFIG], _scene.Cutouts);
     }
 
@@ -57,7 +57,7 @@ public sealed class UIManagerTests : IDisposable
         var first = _scene.Loader.GetSingleUI(_scene.Home, false)!;
         _scene.Loader.DestroySingleUI(_scene.Home);
         _scene.Host.Step();
-        _scene.Host.World.Resources = new ResourceStore(null);
+        _scene.Host.World.Assets = new ResourceStore(null);
 
         var second = _scene.Loader.GetSingleUI(_scene.Home, false);
 
@@ -71,8 +71,8 @@ public sealed class UIManagerTests : IDisposable
     [Fact]
     public void The_root_is_emptied_when_the_loader_starts()
     {
-        var root = GameObject.Find("CanvasRoot")!;
-        GameObject.CreateChild("Leftover", root.Transform);
+        var root = Node.Find("CanvasRoot")!;
+        Node.CreateChild("Leftover", root.Transform);
 
         Assert.Equal(0, _scene.Loader._canvas.ChildCount);
     }
@@ -80,13 +80,13 @@ public sealed class UIManagerTests : IDisposable
     [Fact]
     public void Preloading_stores_the_template_after_the_load_and_one_more_frame()
     {
-        var runner = new GameObject("Runner").AddComponent<Runner>();
-        runner.StartCoroutine(_scene.Loader.PreLoadObject<GameObject>(_scene.Dialog));
+        var runner = new Node("Runner").AddComponent<Runner>();
+        runner.StartRoutine(_scene.Loader.PreLoadObject<Node>(_scene.Dialog));
 
         Assert.False(_scene.Loader._Assets.ContainsKey(_scene.Dialog));
         _scene.Host.Step();
         Assert.True(_scene.Loader._Assets.ContainsKey(_scene.Dialog));
     }
 
-    private sealed class Runner : MonoBehaviour;
+    private sealed class Runner : ScriptedComponent;
 }

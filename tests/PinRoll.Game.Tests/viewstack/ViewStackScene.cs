@@ -25,16 +25,16 @@ internal sealed class ViewStackScene : IDisposable
     public ViewStackScene()
     {
         Calls.Clear();
-        new GameObject("CanvasRoot");
+        new Node("CanvasRoot");
         Register(Home, static o => o.AddComponent<RecordingView>());
         Register(Shop, static o => o.AddComponent<RecordingView>());
         Register(Dialog, static o => o.AddComponent<RecordingView>());
         Register(Animated, static o =>
         {
-            o.AddComponent<Animator>().Controller = AnimatorController.FromClips(
-                new AnimationClip("OnEnter", 0.3f).SetCurve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 0.6f, 0.3f, 1f)),
-                new AnimationClip("OnExit", 0.2f).SetCurve(AnimatedProperty.Scale, AnimationCurve.Linear(0f, 1f, 0.2f, 0.6f)),
-                new AnimationClip("OnResume", 0.1f));
+            o.AddComponent<Animator>().Controller = AnimatorGraph.FromClips(
+                new KeyframeClip("OnEnter", 0.3f).SetCurve(AnimatedProperty.Scale, KeyframeCurve.Linear(0f, 0.6f, 0.3f, 1f)),
+                new KeyframeClip("OnExit", 0.2f).SetCurve(AnimatedProperty.Scale, KeyframeCurve.Linear(0f, 1f, 0.2f, 0.6f)),
+                new KeyframeClip("OnResume", 0.1f));
             o.AddComponent<RecordingAnimateView>();
         });
         HUIEventManager.Instance.AddUIEventListener(enUIEventID.UI_UPDATE_CUTOUT, e => Cutouts.Add(e.m_eventParams?.cutoutConfig_param1));
@@ -44,16 +44,16 @@ internal sealed class ViewStackScene : IDisposable
 
     public UIManager Loader => UIManager.Instance;
 
-    public GameObject View(UIType type) => Loader._UIDict[type];
+    public Node View(UIType type) => Loader._UIDict[type];
 
     public void Dispose() => Host.Dispose();
 
-    private void Register(UIType type, Action<GameObject> addView) =>
-        Host.World.Resources.RegisterTemplate(type.Path, () =>
+    private void Register(UIType type, Action<Node> addView) =>
+        Host.World.Assets.RegisterTemplate(type.Path, () =>
         {
             TemplateBuilds++;
-            var template = GameObject.CreateTemplate("Template");
-            GameObject.CreateChild("Panel", template.Transform);
+            var template = Node.CreateTemplate("Template");
+            Node.CreateChild("Panel", template.Transform);
             addView(template);
             return template;
         });

@@ -87,9 +87,9 @@ public sealed class ViewTests : IDisposable
     [Fact]
     public void Fly_in_and_fly_out_sounds_are_scheduled_after_enter_and_exit()
     {
-        var template = GameObject.CreateTemplate("Sounding");
+        var template = Node.CreateTemplate("Sounding");
         template.AddComponent<SoundingView>();
-        _scene.Host.World.Resources.RegisterTemplate("Test/Sounding", () => template);
+        _scene.Host.World.Assets.RegisterTemplate("Test/Sounding", () => template);
         var type = new UIType("Test/Sounding", CanvansConfig.DIALOG_CANVANS_CONFIG);
         _scene.Stack.Push(new DialogContext(type));
         var view = _scene.View(type).GetComponent<SoundingView>()!;
@@ -113,13 +113,13 @@ public sealed class ViewTests : IDisposable
         var plain = _scene.View(_scene.Dialog).GetComponent<BaseView>()!;
         plain.UIPopSelf();
 
-        Assert.False(plain.GameObject.ActiveSelf);
+        Assert.False(plain.Node.ActiveSelf);
         Assert.Equal(1, _scene.Stack.GetCount());
 
         _scene.Stack.Push(new DialogContext(_scene.Animated));
         var animated = AnimatedView();
         animated.UIPopSelf(_scene.Animated);
-        Assert.True(animated.GameObject.ActiveSelf);
+        Assert.True(animated.Node.ActiveSelf);
         Assert.Equal(1, _scene.Stack.GetCount());
         Assert.Contains("HomeView.OnResume", ViewStackScene.Calls);
     }
@@ -128,7 +128,7 @@ public sealed class ViewTests : IDisposable
     public void ClearCaches_destroys_every_copy_the_view_made()
     {
         var view = _scene.Loader.GetSingleUI(_scene.Home, false)!.GetComponent<BaseView>()!;
-        var item = GameObject.CreateTemplate("Item");
+        var item = Node.CreateTemplate("Item");
         var holder = view.Transform.Find("Panel")!;
         holder.LocalPosition = new Vector3(50, 50, 0);
         var copies = new[] { view.Instantiate(item, holder), view.Instantiate(item, holder), view.Instantiate(item) };

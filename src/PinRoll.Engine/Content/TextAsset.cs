@@ -1,8 +1,0 @@
-namespace PinRoll.Engine.Content;
-
-/// <summary>A text file of the content.</summary>
-public sealed class TextAsset : Asset
-{
-    /// <summary>The file's text (UTF-8, without a byte-order mark).</summary>
-    public string Text { get; init; } = "";
-}

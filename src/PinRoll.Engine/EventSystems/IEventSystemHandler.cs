@@ -1,6 +1,0 @@
-namespace PinRoll.Engine.EventSystems;
-
-/// <summary>The mark of a component that receives pointer events from the event system.</summary>
-public interface IEventSystemHandler
-{
-}
