@@ -13,7 +13,6 @@ using PinRoll.Engine.Logging;
 using PinRoll.Game;
 using PinRoll.Game.autoplay;
 using PinRoll.Game.scene;
-using PinRoll.Game.viewstack;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Hosting;
@@ -88,11 +87,11 @@ public sealed class DesktopHost : EngineHost
         }
         else
         {
-            GameBoot.Start(this);
-            if (M_PauseManager.ins != null)
+            GameBoot.Start(this, new GameSettings
             {
-                M_PauseManager.ins.pauseOnFocusLoss = _window.Settings.PauseOnFocusLoss;
-            }
+                StoreAddress = _window.Settings.RateUrl,
+                PauseOnFocusLoss = _window.Settings.PauseOnFocusLoss,
+            });
             _bot = _options.Autoplay ? new AutoplayBot(World) : null;
         }
         var targetFrameRate = -1;
