@@ -15,9 +15,6 @@ public sealed record DesktopOptions
     /// <summary>How many frames to render before the screenshot.</summary>
     public int Frames { get; init; } = 30;
 
-    /// <summary>A built-in test scene to show instead of the game ("ui": the widget test panel, or a renderer scene); null plays the game.</summary>
-    public string? TestScene { get; init; }
-
     /// <summary>A screen of the game to open once it runs ("shop", "win"...), for screenshots; null opens none.</summary>
     public string? ShowScreen { get; init; }
 

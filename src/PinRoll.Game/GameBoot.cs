@@ -1,6 +1,8 @@
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Game.scene;
+using PinRoll.Game.screens;
+using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game;
 
@@ -10,11 +12,20 @@ public static class GameBoot
     /// <summary>Registers the game's scenes with <paramref name="world"/>.</summary>
     public static void RegisterScenes(World world) => world.Scenes.Register(MainScene.Name, MainScene.Build);
 
-    /// <summary>Registers the scenes with <paramref name="host"/>'s world and builds the first one.</summary>
-    public static void Start(EngineHost host)
+    /// <summary>
+    /// Registers the scenes with <paramref name="host"/>'s world, builds the first one and hands the components that
+    /// follow the platform's <paramref name="settings"/> their part of them (the defaults when null).
+    /// </summary>
+    public static void Start(EngineHost host, GameSettings? settings = null)
     {
+        settings ??= new GameSettings();
         RegisterScenes(host.World);
         host.LoadScene(MainScene.Name);
+        M_PauseManager.ins?.UseFocusLossPause(new FocusLossPause(settings.PauseOnFocusLoss));
+        foreach (var prompt in host.World.FindComponents<M_AppraiseUI>(true))
+        {
+            prompt.UseStoreAddress(settings.StoreAddress);
+        }
     }
 
     /// <summary>Builds the game's first scene in a new headless host and returns the host.</summary>

@@ -28,8 +28,8 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
-    [InlineData("--help", "--screenshot")]
     [InlineData("--help", "--data-dir")]
+    [InlineData("--help", "--autoplay")]
     [InlineData("--version", "0.1.0")]
     public void Help_and_version_print_and_exit_cleanly_without_a_window(string option, string expected)
     {
@@ -37,6 +37,48 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains(expected, run.StandardOutput, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_players_help_leaves_out_the_development_tools_and_switches()
+    {
+        var run = _game.Run(["--help"], TimeSpan.FromSeconds(30), withDataDir: false);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        foreach (var developer in new[] { "--soak", "--save-loop", "--bench-render", "--test-scene", "--screenshot", "--frames", "--show-screen", "--debug", "--ad-seconds" })
+        {
+            Assert.DoesNotContain(developer, run.StandardOutput, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("--soak", "3")]
+    [InlineData("--save-loop")]
+    [InlineData("--bench-render")]
+    [InlineData("--test-scene", "road")]
+    public void The_development_switches_are_gone_from_the_game(params string[] arguments)
+    {
+        var run = _game.Run(arguments, TimeSpan.FromSeconds(30));
+
+        Assert.True(run.ExitCode != 0 && !run.TimedOut, run.ToString());
+        Assert.False(File.Exists(_game.PathIn("pinroll.log")), "the game started on a development switch");
+    }
+
+    [Fact]
+    public void The_development_tools_list_their_commands_and_check_their_arguments()
+    {
+        var help = _game.RunDevTools(["--help"], TimeSpan.FromSeconds(30), withDataDir: false);
+        Assert.True(help.ExitCode == 0, help.ToString());
+        foreach (var command in new[] { "soak", "save-loop", "bench-render", "test-scene", "ui-panel" })
+        {
+            Assert.Contains(command, help.StandardOutput, StringComparison.Ordinal);
+        }
+
+        foreach (var bad in new[] { new[] { "soak", "0" }, ["test-scene", "nowhere"], ["ui-panel", "--frames", "0"], ["no-such-command"] })
+        {
+            var run = _game.RunDevTools(bad, TimeSpan.FromSeconds(30));
+            Assert.True(run.ExitCode != 0 && !run.TimedOut && run.StandardError.Trim().Length > 0, string.Join(' ', bad) + ": " + run);
+        }
     }
 
     [Theory]

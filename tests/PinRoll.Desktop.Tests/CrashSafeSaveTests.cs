@@ -77,7 +77,7 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>One run of the game's save loop, its output followed as it comes.</summary>
+    /// <summary>One run of the development tools' save loop, its output followed as it comes.</summary>
     private sealed class SaveLoopRun
     {
         private readonly Process _process;
@@ -112,7 +112,7 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var argument in new[] { GameProcess.GameAssembly, "--save-loop", "--data-dir", dataDirectory })
+            foreach (var argument in new[] { GameProcess.DevToolsAssembly, "save-loop", "--data-dir", dataDirectory })
             {
                 start.ArgumentList.Add(argument);
             }

@@ -4,7 +4,8 @@ namespace PinRoll.Desktop.Tests;
 
 /// <summary>
 /// Runs the built desktop game (<c>dotnet PinRoll.dll</c>, copied next to the test assembly because the test project
-/// references the desktop project) as a separate process, the way a player starts it. Each instance owns a fresh
+/// references the desktop project) as a separate process, the way a player starts it, or the development tools
+/// (<c>PinRoll.DevTools.dll</c>) the same way. Each instance owns a fresh
 /// temporary folder, used as the working directory and, unless a run says otherwise, as <c>--data-dir</c>; it is
 /// deleted on dispose. A run that outlives its timeout is killed and reported with <see cref="GameRun.TimedOut"/>.
 /// <code>
@@ -28,6 +29,9 @@ public sealed class GameProcess : IDisposable
     /// <summary>The game's entry assembly next to the test assembly.</summary>
     public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "PinRoll.dll");
 
+    /// <summary>The development tools' entry assembly next to the test assembly.</summary>
+    public static string DevToolsAssembly => Path.Combine(AppContext.BaseDirectory, "PinRoll.DevTools.dll");
+
     /// <summary>A path inside <see cref="Directory"/>.</summary>
     public string PathIn(string relative) => Path.Combine(Directory, relative);
 
@@ -37,11 +41,19 @@ public sealed class GameProcess : IDisposable
     /// the test's environment; <paramref name="environment"/> sets (or, with null, removes) variables on top.
     /// </summary>
     public GameRun Run(IEnumerable<string> arguments, TimeSpan? timeout = null, bool withDataDir = true,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null) =>
+        Run(GameAssembly, arguments, timeout, withDataDir, environment);
+
+    /// <summary>Runs the development tools with <paramref name="arguments"/> (a command and its options), as <see cref="Run(IEnumerable{string}, TimeSpan?, bool, IReadOnlyDictionary{string, string?}?)"/> runs the game.</summary>
+    public GameRun RunDevTools(IEnumerable<string> arguments, TimeSpan? timeout = null, bool withDataDir = true) =>
+        Run(DevToolsAssembly, arguments, timeout, withDataDir, null);
+
+    private GameRun Run(string assembly, IEnumerable<string> arguments, TimeSpan? timeout, bool withDataDir,
+        IReadOnlyDictionary<string, string?>? environment)
     {
-        if (!File.Exists(GameAssembly))
+        if (!File.Exists(assembly))
         {
-            throw new FileNotFoundException("The desktop game was not built next to the tests.", GameAssembly);
+            throw new FileNotFoundException("The desktop game or its tools were not built next to the tests.", assembly);
         }
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -50,7 +62,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(GameAssembly);
+        start.ArgumentList.Add(assembly);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using PinRoll.Desktop.Hosting;
-using PinRoll.Desktop.Testing;
+using PinRoll.DevTools.Scenes;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.UI;
@@ -23,7 +23,7 @@ public class UiPanelTests(ITestOutputHelper output)
         }
         using var game = new GameProcess();
         var png = game.PathIn($"panel-{width}x{height}.png");
-        RunDesktop(game, ["--test-scene", "ui", "--screenshot", png, "--frames", "3", "--window-size", $"{width}x{height}"]);
+        RunPanel(game, ["ui-panel", "--screenshot", png, "--frames", "3", "--window-size", $"{width}x{height}"]);
         var (label, track) = PanelGeometry(width, height);
 
         var image = Raylib.LoadImage(png);
@@ -121,10 +121,10 @@ public class UiPanelTests(ITestOutputHelper output)
         return new PinRoll.Engine.UI.Rect(min, max - min);
     }
 
-    private void RunDesktop(GameProcess game, string[] arguments)
+    private void RunPanel(GameProcess game, string[] arguments)
     {
-        var run = game.Run(arguments, TimeSpan.FromSeconds(60));
-        Assert.False(run.TimedOut, "the desktop game did not finish its screenshot run in a minute");
+        var run = game.RunDevTools(arguments, TimeSpan.FromSeconds(60));
+        Assert.False(run.TimedOut, "the panel did not finish its screenshot run in a minute");
         foreach (var line in run.StandardError.Split('\n'))
         {
             // A machine without a sound card fills the error stream with ALSA's complaints; the game's own lines matter.

@@ -6,12 +6,13 @@ namespace PinRoll.Desktop.Hosting;
 /// <summary>
 /// The window's size, place and fullscreen state across launches: it opens as it was left when that still fits a
 /// monitor (otherwise at the default size, centred), F11 switches between the window and borderless fullscreen on
-/// its monitor, and the state is written back to the desktop settings when the game closes. Screenshot runs and
-/// test scenes neither restore nor save it, so their pictures are the same on every machine.
+/// its monitor, and the state is written back to the desktop settings when the game closes. A window that does not
+/// <paramref name="remembers"/> (screenshot runs, test scenes) neither restores nor saves it, so their pictures are
+/// the same on every machine.
 /// </summary>
-internal sealed class DesktopWindow(DesktopOptions options, DesktopSettings settings, string settingsPath)
+internal sealed class DesktopWindow(DesktopOptions options, DesktopSettings settings, string settingsPath, bool remembers)
 {
-    private readonly bool _remembers = options.ScreenshotPath == null && options.TestScene == null;
+    private readonly bool _remembers = remembers;
     private WindowBounds? _windowed;
 
     /// <summary>The settings the window started with.</summary>

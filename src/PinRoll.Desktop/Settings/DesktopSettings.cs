@@ -26,4 +26,10 @@ public sealed record DesktopSettings
 
     /// <summary>Frames per second at most, 0 for no cap; null for the rate the game asks for (60).</summary>
     public int? FrameRateCap { get; init; }
+
+    /// <summary>
+    /// The https address of the game's store page up to the point where its package identifier is appended; null
+    /// when the game has no store page, and then the rating prompt opens nothing.
+    /// </summary>
+    public string? RateUrl { get; init; }
 }

@@ -49,6 +49,8 @@ public static class DesktopSettingsFile
             PauseOnFocusLoss = Read(root, "pauseOnFocusLoss", path, defaults.PauseOnFocusLoss, static (JsonValue v, out bool b) => v.TryGetValue(out b)),
             FrameRateCap = Read(root, "frameRateCap", path, defaults.FrameRateCap,
                 static (JsonValue v, out int? n) => (n = v.TryGetValue(out int i) ? i : null) is >= 0 and <= MaximumFrameRate),
+            RateUrl = Read(root, "rateUrl", path, defaults.RateUrl,
+                static (JsonValue v, out string? url) => (url = v.TryGetValue(out string? s) ? s : null) != null && IsHttpsAddress(url)),
         };
     }
 
@@ -65,6 +67,7 @@ public static class DesktopSettingsFile
             ["muteOnFocusLoss"] = settings.MuteOnFocusLoss,
             ["pauseOnFocusLoss"] = settings.PauseOnFocusLoss,
             ["frameRateCap"] = settings.FrameRateCap,
+            ["rateUrl"] = settings.RateUrl,
         };
         try
         {
@@ -91,6 +94,10 @@ public static class DesktopSettingsFile
         Log.Error($"Desktop settings: \"{path}\": \"{key}\" has the wrong value {node.ToJsonString()}; using {JsonSerializer.Serialize(fallback)}");
         return fallback;
     }
+
+    // Only https pages are ever opened, so any other address is a mistake worth telling at start-up, not at the click.
+    private static bool IsHttpsAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
 
     private static WindowBounds? ReadWindow(JsonObject root, string path)
     {

@@ -8,7 +8,7 @@ namespace PinRoll.Engine.Hosting;
 /// <summary>
 /// What every host does the same way: clears class-wide state, makes the world with its content, preferences,
 /// clock and seeded random generator, and runs frames through one <see cref="GameLoop"/>. The headless and desktop
-/// hosts differ only in where input comes from and whether anything is drawn.
+/// hosts both run it inside a <see cref="HostFrame"/> and differ only in their <see cref="IPlatformBackend"/>.
 /// </summary>
 public abstract class EngineHost : IDisposable
 {

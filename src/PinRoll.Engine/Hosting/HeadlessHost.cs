@@ -12,6 +12,7 @@ namespace PinRoll.Engine.Hosting;
 public sealed class HeadlessHost : EngineHost
 {
     private readonly List<Exception> _exceptions = new();
+    private readonly HostFrame _frame;
 
     /// <summary>Starts a headless world with <paramref name="options"/>.</summary>
     public HeadlessHost(HostOptions? options = null)
@@ -33,6 +34,7 @@ public sealed class HeadlessHost : EngineHost
         Engine.Analytics.Analytics.Install(World, Analytics);
         World.ExceptionRaised += (e, _) => _exceptions.Add(e);
         Input = new HeadlessInput(this);
+        _frame = new HostFrame(Loop, new HeadlessBackend(Input), []);
     }
 
     /// <summary>Injects pointer and key input.</summary>
@@ -60,8 +62,7 @@ public sealed class HeadlessHost : EngineHost
     public void Step(float deltaTime = 1f / 60f)
     {
         Now.Advance(TimeSpan.FromSeconds(deltaTime));
-        Input.BeforeFrame();
-        Loop.Frame(deltaTime);
+        _frame.Run(deltaTime);
     }
 
     /// <summary>Runs frames of <paramref name="deltaTime"/> until <paramref name="seconds"/> have passed.</summary>

@@ -1,10 +1,14 @@
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Logging;
 using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
 
 namespace PinRoll.Game.screens;
 
-/// <summary>The pop-up that asks the player to rate the game: go opens the store page, close dismisses it.</summary>
+/// <summary>
+/// The pop-up that asks the player to rate the game: go opens the store page, close dismisses it. The store page's
+/// address is the platform's setting; a game with none set opens nothing and only closes the pop-up.
+/// </summary>
 public sealed class M_AppraiseUI : ScriptedComponent
 {
     /// <summary>The game's package identifier, appended to the store address.</summary>
@@ -13,11 +17,13 @@ public sealed class M_AppraiseUI : ScriptedComponent
     public Button Btn_Go = null!;
     public Button Btn_Close = null!;
 
-    /// <summary>The store's app-details address up to and including "id=", set with the scene.</summary>
-    public string storeAddress = "https://play.google.com/store/apps/details?id=";
+    private string _storeAddress = "";
 
-    /// <summary>The store page address without the package identifier.</summary>
-    public string RATEUS_URL => storeAddress;
+    /// <summary>The store page address up to where the package identifier is appended; empty when none is set.</summary>
+    public string RATEUS_URL => _storeAddress;
+
+    /// <summary>Takes the platform's store page address (up to where the package identifier goes); null or empty for none.</summary>
+    public void UseStoreAddress(string? address) => _storeAddress = address ?? "";
 
     protected override void OnFirstFrame()
     {
@@ -32,8 +38,16 @@ public sealed class M_AppraiseUI : ScriptedComponent
         Group.TweenOpacity(1f, 0.2f);
     }
 
-    /// <summary>Asks the platform to open the game's store page.</summary>
-    public void openAPPinMarket() => Application.OpenUrl(RATEUS_URL + PackageId);
+    /// <summary>Asks the platform to open the game's store page, when it has one.</summary>
+    public void openAPPinMarket()
+    {
+        if (RATEUS_URL.Length == 0)
+        {
+            Log.Info("Rating prompt: no store address is set, so no store page is opened");
+            return;
+        }
+        Application.OpenUrl(RATEUS_URL + PackageId);
+    }
 
     private OpacityGroup Group => GetComponent<OpacityGroup>()!;
 

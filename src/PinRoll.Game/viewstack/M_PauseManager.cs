@@ -8,14 +8,11 @@ namespace PinRoll.Game.viewstack;
 /// Pauses a run from the desktop: Escape or P during a run, or the window losing the focus, pushes the pause dialog on
 /// the view stack and freezes game time (every game-time timer, routine and countdown stands still) and the music.
 /// The dialog's Resume comes back here after its countdown; Escape or P while paused does the same.
-/// The desktop host switches <see cref="pauseOnFocusLoss"/> from its own settings.
+/// Whether a focus loss pauses is the <see cref="FocusLossPause"/> the game was started with.
 /// </summary>
 public sealed class M_PauseManager : ScriptedComponent
 {
     public static M_PauseManager? ins;
-
-    /// <summary>Whether losing the window focus pauses a run.</summary>
-    public bool pauseOnFocusLoss = true;
 
     /// <summary>Whether the run is paused (from the push of the dialog until its pop).</summary>
     public bool isPaused;
@@ -25,6 +22,7 @@ public sealed class M_PauseManager : ScriptedComponent
 
     private float _savedTimeScale = 1f;
     private bool _wasFocused = true;
+    private FocusLossPause _focusLoss = FocusLossPause.On;
 
     [ResetOnHostStart]
     internal static void ResetClassWide() => ins = null;
@@ -40,7 +38,7 @@ public sealed class M_PauseManager : ScriptedComponent
         var input = World.Require().Input;
         var asked = input.WasPressed(Key.Escape) || input.WasPressed(Key.P);
         var focused = Application.IsFocused;
-        var lostFocus = _wasFocused && !focused;
+        var pausedByFocus = _focusLoss.Pauses(_wasFocused, focused);
         _wasFocused = focused;
         if (isPaused)
         {
@@ -49,11 +47,14 @@ public sealed class M_PauseManager : ScriptedComponent
                 ResumeFromKey();
             }
         }
-        else if ((asked || (lostFocus && pauseOnFocusLoss)) && canPause())
+        else if ((asked || pausedByFocus) && canPause())
         {
             Pause();
         }
     }
+
+    /// <summary>Takes the rule for pausing when the window loses the focus.</summary>
+    public void UseFocusLossPause(FocusLossPause policy) => _focusLoss = policy;
 
     /// <summary>Freezes game time and the music and shows the pause dialog.</summary>
     public void Pause()

@@ -1,5 +1,5 @@
 using PinRoll.Desktop.Hosting;
-using PinRoll.Desktop.Rendering;
+using PinRoll.DevTools.Scenes;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -26,12 +26,11 @@ public sealed class RenderedSceneTests(ITestOutputHelper output)
         var options = new DesktopOptions
         {
             DataDirectory = Directory.CreateTempSubdirectory("pinroll-render-").FullName,
-            TestScene = TestScenes.Road,
             ScreenshotPath = picture,
             Frames = 20,
         };
         int exit;
-        using (var host = new DesktopHost(options))
+        using (var host = new DesktopHost(options, h => TestScenes.Start(h, RenderScenes.Road)))
         {
             exit = host.Run();
         }

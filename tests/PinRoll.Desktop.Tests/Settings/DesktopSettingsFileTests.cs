@@ -30,6 +30,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
             MuteOnFocusLoss = false,
             PauseOnFocusLoss = false,
             FrameRateCap = 144,
+            RateUrl = "https://store.example/app?id=",
         };
         DesktopSettingsFile.Save(SettingsPath, settings);
 
@@ -43,7 +44,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
     {
         var settings = DesktopSettingsFile.Load(SettingsPath);
 
-        Assert.Equal(new DesktopSettings { Window = null, Fullscreen = false, ReduceMotion = false, MuteOnFocusLoss = true, FrameRateCap = null }, settings);
+        Assert.Equal(new DesktopSettings { Window = null, Fullscreen = false, ReduceMotion = false, MuteOnFocusLoss = true, FrameRateCap = null, RateUrl = null }, settings);
         Assert.Empty(_log.Lines);
     }
 
@@ -56,6 +57,12 @@ public sealed class DesktopSettingsFileTests : IDisposable
         { """{"frameRateCap": -5}""", new DesktopSettings(), "\"frameRateCap\"" },
         { """{"frameRateCap": 2.5}""", new DesktopSettings(), "\"frameRateCap\"" },
         { """{"frameRateCap": 100000}""", new DesktopSettings(), "\"frameRateCap\"" },
+        // The store page is opened by the system's handler, so only an https address is taken.
+        { """{"rateUrl": "http://store.example/app?id=", "fullscreen": true}""", new DesktopSettings { Fullscreen = true }, "\"rateUrl\"" },
+        { """{"rateUrl": "javascript:alert(1)"}""", new DesktopSettings(), "\"rateUrl\"" },
+        { """{"rateUrl": "store/app?id="}""", new DesktopSettings(), "\"rateUrl\"" },
+        { """{"rateUrl": 42}""", new DesktopSettings(), "\"rateUrl\"" },
+        { """{"rateUrl": "https://store.example/app?id="}""", new DesktopSettings { RateUrl = "https://store.example/app?id=" }, null },
         { """{"window": {"x": 10, "y": 10, "width": 20, "height": 960}}""", new DesktopSettings(), "\"window\"" },
         { """{"window": {"x": 10, "y": 10, "width": 540}}""", new DesktopSettings(), "\"window\"" },
         { """{"window": [10, 10, 540, 960], "frameRateCap": 30}""", new DesktopSettings { FrameRateCap = 30 }, "\"window\"" },

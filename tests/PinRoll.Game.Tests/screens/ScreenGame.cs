@@ -11,7 +11,7 @@ namespace PinRoll.Game.Tests.screens;
 /// <summary>The main scene in a headless host, with the presses and host replies the screen tests use.</summary>
 public sealed class ScreenGame : IDisposable
 {
-    public ScreenGame(HostOptions? options = null) => Game = new GameFixture(options);
+    public ScreenGame(HostOptions? options = null, GameSettings? settings = null) => Game = new GameFixture(options, settings: settings);
 
     public GameFixture Game { get; }
 

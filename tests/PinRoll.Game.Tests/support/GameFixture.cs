@@ -9,11 +9,11 @@ namespace PinRoll.Game.Tests.support;
 /// <summary>The game's main scene in a headless host, stepped to its first frame.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(HostOptions? options = null, Action<HeadlessHost>? beforeScene = null)
+    public GameFixture(HostOptions? options = null, Action<HeadlessHost>? beforeScene = null, GameSettings? settings = null)
     {
         Host = new HeadlessHost(options ?? new HostOptions());
         beforeScene?.Invoke(Host);
-        GameBoot.Start(Host);
+        GameBoot.Start(Host, settings);
         Host.Step(0.02f);
     }
 

@@ -67,9 +67,8 @@ public sealed class PauseTests : IDisposable
     {
         _host.Dispose();
         using var host = new HeadlessHost(new HostOptions());
-        GameBoot.Start(host);
+        GameBoot.Start(host, new GameSettings { PauseOnFocusLoss = setting });
         var pause = M_PauseManager.ins!;
-        pause.pauseOnFocusLoss = setting;
         pause.canPause = () => true;
         host.Step();
         host.World.Application.SetFocus(false);

@@ -4,7 +4,7 @@ using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
 using PinRoll.Engine.UI;
 
-namespace PinRoll.Game.autoplay;
+namespace PinRoll.DevTools.Soak;
 
 /// <summary>
 /// The soak's careless player: taps any button that shows and takes input, drags across the screen, presses Escape

@@ -2,7 +2,7 @@ using PinRoll.Engine.Hosting;
 using PinRoll.Game;
 using PinRoll.Game.run;
 
-namespace PinRoll.Desktop.Testing;
+namespace PinRoll.DevTools;
 
 /// <summary>
 /// The game with no window, saving the player record over and over until the process is stopped: the crash test

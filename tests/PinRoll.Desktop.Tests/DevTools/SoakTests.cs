@@ -1,7 +1,7 @@
-using PinRoll.Game.autoplay;
+using PinRoll.DevTools.Soak;
 using Xunit.Abstractions;
 
-namespace PinRoll.Game.Tests.soak;
+namespace PinRoll.Desktop.Tests.DevTools;
 
 public sealed class SoakTests(ITestOutputHelper output)
 {

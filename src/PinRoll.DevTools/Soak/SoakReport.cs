@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace PinRoll.Game.autoplay;
+namespace PinRoll.DevTools.Soak;
 
 /// <summary>What a soak run counted and measured.</summary>
 public sealed class SoakReport

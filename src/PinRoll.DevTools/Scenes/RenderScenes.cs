@@ -5,13 +5,13 @@ using PinRoll.Engine.Rendering;
 using Camera = PinRoll.Engine.Rendering.Camera;
 using EngineColor = PinRoll.Engine.Core.Color;
 
-namespace PinRoll.Desktop.Rendering;
+namespace PinRoll.DevTools.Scenes;
 
 /// <summary>
 /// Fixed scenes for looking at the renderer and measuring it: "road" (a bent road of textured tiles with cubes,
 /// pins, the ball and a spark burst) and "bench" (300 boxes, 60 pins, 50 spheres and 500 live particles).
 /// </summary>
-internal static class TestScenes
+internal static class RenderScenes
 {
     /// <summary>The showcase scene.</summary>
     public const string Road = "road";

@@ -1,4 +1,4 @@
-namespace PinRoll.Game.autoplay;
+namespace PinRoll.DevTools.Soak;
 
 /// <summary>How a soak run plays: how many levels, from which seed, at what frame length, and how busy the monkey is.</summary>
 public sealed record SoakOptions

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using PinRoll.Desktop.Rendering;
+using PinRoll.DevTools.Scenes;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Rendering;
@@ -9,10 +11,10 @@ using Camera = PinRoll.Engine.Rendering.Camera;
 using EngineMesh = PinRoll.Engine.Rendering.Mesh;
 using Mesh = Raylib_cs.Mesh;
 
-namespace PinRoll.Desktop.Rendering;
+namespace PinRoll.DevTools.Bench;
 
 /// <summary>
-/// <c>--bench-render</c>: times 600 uncapped frames of the "bench" test scene through our renderer (engine frame
+/// <c>bench-render</c>: times 600 uncapped frames of the "bench" test scene through our renderer (engine frame
 /// included), then the same meshes, textures and particles drawn by a bare raylib loop (one stock <c>DrawMesh</c>
 /// per object, one <c>DrawBillboard</c> per particle, no lighting, fog or bend), in the same window, and prints both
 /// and their ratio.
@@ -26,8 +28,8 @@ internal static class RenderBench
     public static int Run(TextWriter output)
     {
         using var host = new HeadlessHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        TestScenes.Register(host.World);
-        host.LoadScene(TestScenes.Bench);
+        RenderScenes.Register(host.World);
+        host.LoadScene(RenderScenes.Bench);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "PinRoll render bench");
         Raylib.SetTargetFPS(0);

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using PinRoll.Engine.Hosting;
+using PinRoll.Game;
+using PinRoll.Game.autoplay;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
 using PinRoll.Game.viewstack;
 
-namespace PinRoll.Game.autoplay;
+namespace PinRoll.DevTools.Soak;
 
 /// <summary>
 /// Plays many levels headless: the bot starts and steers every run, the soak answers the end, revive and skip

@@ -3,7 +3,7 @@ using PinRoll.Engine.Logging;
 using PinRoll.Game.run;
 using PinRoll.Game.viewstack;
 
-namespace PinRoll.Game.autoplay;
+namespace PinRoll.DevTools.Soak;
 
 public sealed partial class SoakRun
 {

@@ -1,4 +1,4 @@
-namespace PinRoll.Game.autoplay;
+namespace PinRoll.DevTools.Soak;
 
 /// <summary>
 /// The game's own diagnostic lines, which it writes at error level on purpose (ad requests, level loading, first-open

@@ -6,7 +6,7 @@ using PinRoll.Engine.UI;
 using Camera = PinRoll.Engine.Rendering.Camera;
 using Color = PinRoll.Engine.Core.Color;
 
-namespace PinRoll.Desktop.Testing;
+namespace PinRoll.DevTools.Scenes;
 
 /// <summary>
 /// A fixed panel of every kind of widget over a small 3D scene: a nine-sliced panel with a Latin and Chinese label
@@ -14,7 +14,7 @@ namespace PinRoll.Desktop.Testing;
 /// </summary>
 internal static class UiTestPanel
 {
-    /// <summary>The scene's name for <c>--test-scene</c>.</summary>
+    /// <summary>The scene's name.</summary>
     public const string SceneName = "ui";
 
     /// <summary>The colour of the dark labels.</summary>

@@ -4,7 +4,7 @@ using PinRoll.Game.screens;
 using PinRoll.Game.services;
 using PinRoll.Game.viewstack;
 
-namespace PinRoll.Game.autoplay;
+namespace PinRoll.DevTools.Soak;
 
 public sealed partial class SoakRun
 {

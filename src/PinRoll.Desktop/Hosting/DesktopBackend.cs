@@ -1,0 +1,188 @@
+using PinRoll.Desktop.Audio;
+using PinRoll.Desktop.HostApp;
+using PinRoll.Desktop.Input;
+using PinRoll.Desktop.Rendering;
+using PinRoll.Desktop.UI;
+using PinRoll.Engine.Audio;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Hosting;
+using PinRoll.Engine.Input;
+using PinRoll.Engine.Logging;
+using PinRoll.Game.autoplay;
+using Raylib_cs;
+
+namespace PinRoll.Desktop.Hosting;
+
+/// <summary>
+/// The window's side of a frame: F11 and the frame-rate pacing, mouse, touch, keys and gamepad (and the autoplay
+/// bot when it plays), the sound device, the scene and UI passes with the adverts on top, and the screenshots
+/// (F12, or the last frame of a <c>--screenshot</c> run).
+/// </summary>
+internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow window, HostApplication hostApp, int? frameRateCap)
+    : IPlatformBackend, IDisposable
+{
+    private readonly RaylibInput _input = new();
+    private readonly UiRenderer _ui = new();
+    private WorldRenderer? _renderer;
+    private RaylibAudioBackend? _audio;
+    private AutoplayBot? _bot;
+    private GameViewport _viewport;
+    private int _targetFrameRate = -1;
+    private bool _screenshotAsked;
+    private bool _windowOpen;
+
+    /// <summary>Frames presented so far.</summary>
+    public int FramesShown { get; private set; }
+
+    /// <summary>Whether the sound device opened.</summary>
+    public bool AudioOpen { get; private set; }
+
+    /// <summary>The exit code once a screenshot run has taken its picture; null while the game goes on.</summary>
+    public int? Finished { get; private set; }
+
+    /// <summary>Whether the player closed the window.</summary>
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The real length of the last frame; a screenshot run steps exact frames so its picture is the same on every machine.</summary>
+    public float DeltaTime => options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime();
+
+    /// <summary>Opens the window and the sound device and installs the sound output into <paramref name="world"/>.</summary>
+    public void Open(World world)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: under software GL it costs more than the whole scene (see the render benchmark).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        window.Open();
+        _windowOpen = true;
+        _renderer = new WorldRenderer();
+        // Escape belongs to the game (closing pop-ups, pausing), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _input.HostOwns = point => hostApp.OwnsPoint(point, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        Raylib.InitAudioDevice();
+        AudioOpen = Raylib.IsAudioDeviceReady();
+        if (!AudioOpen)
+        {
+            Log.Warning("No audio device: the game goes on silent");
+        }
+        _audio = new RaylibAudioBackend(AudioOpen);
+        AudioBackend.Install(world, _audio);
+        hostApp.UseAudio(AudioOpen);
+    }
+
+    /// <summary>Lets <paramref name="bot"/> add its presses and steering to the player's input every frame.</summary>
+    public void UseAutoplay(AutoplayBot bot) => _bot = bot;
+
+    /// <inheritdoc />
+    public bool PumpWindowEvents(World world)
+    {
+        var wanted = frameRateCap ?? world.Application.TargetFrameRate;
+        if (_targetFrameRate != wanted)
+        {
+            _targetFrameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+        window.Update();
+        _viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.Screen.Width = _viewport.Width;
+        world.Screen.Height = _viewport.Height;
+        _screenshotAsked = false;
+        return Raylib.IsWindowFocused();
+    }
+
+    /// <inheritdoc />
+    public void ReadInput(World world, float realDeltaTime)
+    {
+        _input.Poll(world.Input, _viewport);
+        _screenshotAsked = world.Input.WasPressed(Key.F12);
+        _bot?.BeforeFrame(realDeltaTime);
+    }
+
+    /// <inheritdoc />
+    public void UpdateBridge(float realDeltaTime) => hostApp.Update(realDeltaTime);
+
+    /// <inheritdoc />
+    public void UpdateAudio(bool gameHeld)
+    {
+        _audio!.SetPaused(gameHeld || SoundOutput.Pause);
+        _audio.Update();
+    }
+
+    /// <inheritdoc />
+    public void Draw(World world)
+    {
+        Raylib.BeginDrawing();
+        _renderer!.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.Draw(world, _viewport);
+        hostApp.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <inheritdoc />
+    public void Present()
+    {
+        FramesShown++;
+        if (options.ScreenshotPath != null && FramesShown >= options.Frames)
+        {
+            Finished = SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
+            Raylib.EndDrawing();
+            return;
+        }
+        if (_screenshotAsked)
+        {
+            SaveScreenshot(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        }
+        Raylib.EndDrawing();
+        if (FramesShown == 1)
+        {
+            LogStartupTime();
+        }
+    }
+
+    /// <summary>Closes the sound device and the window.</summary>
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        if (AudioOpen)
+        {
+            Raylib.CloseAudioDevice();
+        }
+        _renderer?.Dispose();
+        if (_windowOpen)
+        {
+            _ui.Unload();
+            Raylib.CloseWindow();
+        }
+    }
+
+    // The figure players feel most: from launching the process to the first picture on the screen.
+    private static void LogStartupTime()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var started = process.StartTime;
+        Log.Info($"First frame shown {(DateTime.Now - started).TotalMilliseconds:F0} ms after start");
+    }
+
+    /// <summary>Saves what has been drawn of the current frame as a PNG at <paramref name="path"/>; whether it worked.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full);
+        if (directory != null)
+        {
+            Directory.CreateDirectory(directory);
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            Log.Info($"Screenshot saved to {full}");
+        }
+        else
+        {
+            Log.Error($"Screenshot could not be saved to {full}");
+        }
+        return saved;
+    }
+}

@@ -1,0 +1,109 @@
+using System.CommandLine;
+using PinRoll.Desktop;
+using PinRoll.Desktop.Hosting;
+using PinRoll.DevTools;
+using PinRoll.DevTools.Bench;
+using PinRoll.DevTools.Scenes;
+using PinRoll.DevTools.Soak;
+
+var root = new RootCommand("PinRoll's development tools: the soak, the save loop, the render benchmark and the test scenes.")
+{
+    SoakCommand(), SaveLoopCommand(), BenchRenderCommand(), TestSceneCommand(), UiPanelCommand(),
+};
+return root.Parse(args).Invoke();
+
+static Command SoakCommand()
+{
+    var levels = new Argument<int>("levels") { Description = "How many levels to play" };
+    levels.Validators.Add(r =>
+    {
+        if (r.GetValueOrDefault<int>() < 1)
+        {
+            r.AddError("levels must be at least 1.");
+        }
+    });
+    var seed = CommandLineOptions.Seed();
+    var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Where the soak's preferences go (default: kept in memory)" };
+    var command = new Command("soak", "Play N levels headless (no window) with the bot and a random monkey, print the soak report; exit 1 when an invariant broke")
+    {
+        levels, seed, dataDir,
+    };
+    command.SetAction(parsed =>
+    {
+        var report = SoakRun.Run(new SoakOptions { Levels = parsed.GetValue(levels), Seed = parsed.GetValue(seed) ?? 1, DataDirectory = parsed.GetValue(dataDir)?.FullName });
+        Console.Out.WriteLine(report);
+        return report.Passed ? 0 : 1;
+    });
+    return command;
+}
+
+static Command SaveLoopCommand()
+{
+    var dataDir = CommandLineOptions.DataDirectory();
+    var command = new Command("save-loop", "Save the player record in a loop with no window until killed (the crash-safe save test)") { dataDir };
+    command.SetAction(parsed => SaveLoop.Run(CommandLineOptions.DataDirectoryOrDefault(parsed.GetValue(dataDir)), Console.Out));
+    return command;
+}
+
+static Command BenchRenderCommand()
+{
+    var command = new Command("bench-render", "Time 600 frames of the render test scene against a bare raylib loop and print the ratio");
+    command.SetAction(_ => NoDisplay() ?? RenderBench.Run(Console.Out));
+    return command;
+}
+
+static Command TestSceneCommand()
+{
+    var name = new Argument<string>("name") { Description = "The scene: " + string.Join(", ", TestScenes.Names) };
+    name.AcceptOnlyFromAmong([.. TestScenes.Names]);
+    var command = new Command("test-scene", "Show a renderer test scene in the game's window") { name };
+    var window = AddWindowOptions(command);
+    command.SetAction(parsed => ShowScene(parsed, window, parsed.GetValue(name)!));
+    return command;
+}
+
+static Command UiPanelCommand()
+{
+    var command = new Command("ui-panel", "Show the panel of every kind of widget in the game's window");
+    var window = AddWindowOptions(command);
+    command.SetAction(parsed => ShowScene(parsed, window, UiTestPanel.SceneName));
+    return command;
+}
+
+static WindowOptions AddWindowOptions(Command command)
+{
+    var window = new WindowOptions(CommandLineOptions.DataDirectory(), CommandLineOptions.Screenshot(hidden: false),
+        CommandLineOptions.Frames(hidden: false), CommandLineOptions.WindowSize());
+    command.Options.Add(window.DataDirectory);
+    command.Options.Add(window.Screenshot);
+    command.Options.Add(window.Frames);
+    command.Options.Add(window.Size);
+    return window;
+}
+
+static int ShowScene(ParseResult parsed, WindowOptions window, string scene)
+{
+    if (NoDisplay() is { } exitCode)
+    {
+        return exitCode;
+    }
+    var options = new DesktopOptions
+    {
+        DataDirectory = CommandLineOptions.DataDirectoryOrDefault(parsed.GetValue(window.DataDirectory)),
+        ScreenshotPath = parsed.GetValue(window.Screenshot)?.FullName,
+        Frames = parsed.GetValue(window.Frames),
+    };
+    using var host = new DesktopHost(CommandLineOptions.WithWindowSize(options, parsed.GetValue(window.Size)), h => TestScenes.Start(h, scene));
+    return host.Run();
+}
+
+static int? NoDisplay()
+{
+    var why = DisplayCheck.WhyNoDisplay();
+    if (why == null)
+    {
+        return null;
+    }
+    Console.Error.WriteLine(why);
+    return 2;
+}
