@@ -25,19 +25,6 @@ public sealed class StateTransitionTests
         Coin,
     }
 
-    public enum Before
-    {
-        Launch,
-        Idle,
-        IdleAfterThreeCrashes,
-        Play,
-        Revive,
-        ReviveComplete,
-        Winner,
-        Fail,
-        FailOnThirdCrash,
-    }
-
     public enum Trigger
     {
         FirstFrame,
@@ -69,23 +56,24 @@ public sealed class StateTransitionTests
         [GAMESTATE.FAIL] = new([Screen.End, Screen.Coin], [Screen.Revive, Screen.Home, Screen.Hud, Screen.Guide, Screen.Progress], [], false, null),
     };
 
-    public static TheoryData<Before, Trigger, GAMESTATE, bool?> Transitions => new()
+    public static TheoryData<GAMESTATE?, int, Trigger, GAMESTATE, bool?> Transitions => new()
     {
-        // before, trigger, state after, skip button on the guide afterwards (null: not this row's concern)
-        { Before.Launch, Trigger.FirstFrame, GAMESTATE.IDLE, false },
-        { Before.Idle, Trigger.StartPress, GAMESTATE.PLAY, null },
-        { Before.ReviveComplete, Trigger.StartPress, GAMESTATE.PLAY, null },
-        { Before.Play, Trigger.ReachEnd, GAMESTATE.WINNER, null },
-        { Before.Play, Trigger.Crash, GAMESTATE.REVIVE, null },
-        { Before.Revive, Trigger.ReviveWatched, GAMESTATE.REVIVECOMPLETE, null },
-        { Before.Revive, Trigger.ReviveDeclined, GAMESTATE.FAIL, null },
-        { Before.Revive, Trigger.ReviveTimedOut, GAMESTATE.FAIL, null },
-        { Before.Winner, Trigger.EndNoThanks, GAMESTATE.IDLE, false },
-        { Before.Winner, Trigger.EndVideoWatched, GAMESTATE.IDLE, false },
-        { Before.Fail, Trigger.EndNoThanks, GAMESTATE.IDLE, false },
-        { Before.Fail, Trigger.EndVideoWatched, GAMESTATE.IDLE, false },
-        { Before.FailOnThirdCrash, Trigger.EndNoThanks, GAMESTATE.IDLE, true },
-        { Before.IdleAfterThreeCrashes, Trigger.SkipWatched, GAMESTATE.IDLE, false },
+        // from (null: launch), crashes the level carries before, trigger, to, skip button afterwards (null: no matter)
+        { null, 0, Trigger.FirstFrame, GAMESTATE.IDLE, false },
+        { GAMESTATE.IDLE, 0, Trigger.StartPress, GAMESTATE.PLAY, null },
+        { GAMESTATE.REVIVECOMPLETE, 0, Trigger.StartPress, GAMESTATE.PLAY, null },
+        { GAMESTATE.PLAY, 0, Trigger.ReachEnd, GAMESTATE.WINNER, null },
+        { GAMESTATE.PLAY, 0, Trigger.Crash, GAMESTATE.REVIVE, null },
+        { GAMESTATE.REVIVE, 0, Trigger.ReviveWatched, GAMESTATE.REVIVECOMPLETE, null },
+        { GAMESTATE.REVIVE, 0, Trigger.ReviveDeclined, GAMESTATE.FAIL, null },
+        { GAMESTATE.REVIVE, 0, Trigger.ReviveTimedOut, GAMESTATE.FAIL, null },
+        { GAMESTATE.WINNER, 0, Trigger.EndNoThanks, GAMESTATE.IDLE, false },
+        { GAMESTATE.WINNER, 3, Trigger.EndNoThanks, GAMESTATE.IDLE, false },
+        { GAMESTATE.WINNER, 0, Trigger.EndVideoWatched, GAMESTATE.IDLE, false },
+        { GAMESTATE.FAIL, 0, Trigger.EndNoThanks, GAMESTATE.IDLE, false },
+        { GAMESTATE.FAIL, 2, Trigger.EndNoThanks, GAMESTATE.IDLE, true },
+        { GAMESTATE.FAIL, 0, Trigger.EndVideoWatched, GAMESTATE.IDLE, false },
+        { GAMESTATE.IDLE, 3, Trigger.SkipWatched, GAMESTATE.IDLE, false },
     };
 
     // Other Parts write the state directly too; from a fresh level every state must bring its whole screen list.
@@ -96,11 +84,16 @@ public sealed class StateTransitionTests
 
     [Theory]
     [MemberData(nameof(Transitions))]
-    public void Each_trigger_moves_the_run_on_and_the_new_state_brings_its_screens_speed_and_music(Before before, Trigger trigger, GAMESTATE after, bool? skipButton)
+    public void Each_trigger_moves_the_run_on_and_the_new_state_brings_its_screens_speed_and_music(GAMESTATE? from, int crashes, Trigger trigger, GAMESTATE after, bool? skipButton)
     {
         using var game = new ScreenGame();
-        Arrange(game, before);
-        Prepare(game, trigger);
+        if (from is { } state)
+        {
+            game.Manager.currentLevelFaillCount_Skip = crashes;
+            Arrange(game, state);
+            Prepare(game, trigger);
+            Assert.Equal(state, game.Manager.GameState);
+        }
         var sounds = trigger == Trigger.FirstFrame ? 0 : game.Host.Sounds.Played.Count;
         if (trigger != Trigger.FirstFrame)
         {
@@ -154,42 +147,35 @@ public sealed class StateTransitionTests
         Assert.Equal(entry.Later, entry.Later.Where(s => Shown(game, s)));
     }
 
-    private static void Arrange(ScreenGame game, Before before)
+    // Each state is reached the way a player reaches it; IDLE is entered again so it sees the crashes set before.
+    private static void Arrange(ScreenGame game, GAMESTATE state)
     {
-        switch (before)
+        switch (state)
         {
-            case Before.Launch:
-            case Before.Idle:
-                break;
-            case Before.IdleAfterThreeCrashes:
-                game.Manager.currentLevelFaillCount_Skip = 3;
+            case GAMESTATE.IDLE:
                 game.Manager.GameState = GAMESTATE.IDLE;
                 break;
-            case Before.Play:
+            case GAMESTATE.PLAY:
                 game.Game.PressStart();
                 break;
-            case Before.Revive:
+            case GAMESTATE.REVIVE:
                 game.Game.PressStart();
                 Crash(game);
                 game.Run(0.52f);
                 break;
-            case Before.ReviveComplete:
-                Arrange(game, Before.Revive);
+            case GAMESTATE.REVIVECOMPLETE:
+                Arrange(game, GAMESTATE.REVIVE);
                 game.Tap(game.Hub.reviveUI.Btn_Contrnue);
                 game.Reward(AdUnit.VideoRelive, true);
                 break;
-            case Before.Winner:
+            case GAMESTATE.WINNER:
                 game.Game.PressStart();
                 Meet(game, "End", GAMESTATE.WINNER);
                 game.Run(0.52f);
                 break;
-            case Before.Fail:
-                Arrange(game, Before.Revive);
+            case GAMESTATE.FAIL:
+                Arrange(game, GAMESTATE.REVIVE);
                 RunUntil(game, GAMESTATE.FAIL, 6f);
-                break;
-            case Before.FailOnThirdCrash:
-                game.Manager.currentLevelFaillCount_Skip = 2;
-                Arrange(game, Before.Fail);
                 break;
         }
     }
