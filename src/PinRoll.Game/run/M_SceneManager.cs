@@ -12,9 +12,11 @@ namespace PinRoll.Game.run;
 /// <summary>
 /// The run controller: holds the game state, the road speed, the run's coins and the per-launch counters, and owns
 /// the road chunks, the obstacles and the level configuration. Writing <see cref="GameState"/> runs the state's entry
-/// steps at once, in a fixed order, also when the state does not change.
+/// steps at once, in a fixed order, also when the state does not change. The screens each entry switches come from
+/// <see cref="StatePanels"/>, the level from <see cref="TrackBuilder"/>, the skin from <see cref="BallSkinPainter"/>
+/// and the failure adverts from <see cref="FailureAdvertPolicy"/>.
 /// </summary>
-public sealed partial class M_SceneManager : ScriptedComponent
+public sealed class M_SceneManager : ScriptedComponent
 {
     public const int passLevelShowAdTargetCount = 2;
     public const int failLevelShowAdTargetCount = 2;
@@ -23,6 +25,9 @@ public sealed partial class M_SceneManager : ScriptedComponent
     public const int skipTarget = 2;
     public const int reviveCompleteClearRange = 25;
     public const float invincibleTime = 1.5f;
+
+    /// <summary>The folder of obstacle templates.</summary>
+    public const string ObstacleTemplateFolder = "Prefabs/Obstacle/";
 
     public static M_SceneManager? ins;
     public static Vector3 moveVector = new(0, 0, -1);
@@ -58,6 +63,7 @@ public sealed partial class M_SceneManager : ScriptedComponent
     private static readonly WaitSeconds OneSecond = new(1f);
 
     private Routine? _playTimerRoutine;
+    private TrackBuilder? _track;
 
     [ResetOnHostStart]
     internal static void ResetClassWide()
@@ -86,9 +92,13 @@ public sealed partial class M_SceneManager : ScriptedComponent
         }
     }
 
-    private static M_UI Hub => M_UI.ins!;
+    /// <summary>The screen hub the state entries switch.</summary>
+    internal static M_UI Hub => M_UI.ins!;
 
-    private static M_Bowling_Controller Ball => M_UI.ins!.playUI.BowlingController;
+    /// <summary>The ball controller the state entries, the level build and the skin routine work on.</summary>
+    internal static M_Bowling_Controller Ball => M_UI.ins!.playUI.BowlingController;
+
+    private TrackBuilder Track => _track ??= new TrackBuilder(this);
 
     protected override void OnCreated()
     {
@@ -103,6 +113,9 @@ public sealed partial class M_SceneManager : ScriptedComponent
             curvedWorldController.VerticalBend = curvedWorldControllerUpDownSize;
         }
     }
+
+    // A copy of the controller builds its own level, not the original's.
+    protected override void OnCopied(Component original) => _track = null;
 
     protected override void OnFirstFrame()
     {
@@ -167,6 +180,28 @@ public sealed partial class M_SceneManager : ScriptedComponent
         return LevelTables.SpeedFor(speeds, level < 0 ? M_PlayerData.getInstance().level : level)!.Value;
     }
 
+    /// <summary>Builds the level: the road ring, the ball on the centre line, the obstacles, their textures and the skin.</summary>
+    public void Init() => Track.Build();
+
+    /// <summary>Places the obstacles of the fixed level file <paramref name="loadPath"/> + <paramref name="levelObstacleFileName"/>.</summary>
+    public void initObstacleForLevel(string loadPath, string levelObstacleFileName) => Track.PlaceFixedLevel(loadPath, levelObstacleFileName);
+
+    /// <summary>Assembles a random level from the chunk pools under <paramref name="loadPath"/>, closed by the end chunk.</summary>
+    public void initObstacleForRandom(string loadPath) => Track.PlaceRandomLevel(loadPath);
+
+    /// <summary>Draws <paramref name="randomCount"/> distinct chunk paths; a count above the number of files is capped.</summary>
+    public List<string> getRandomObstacleChunkList(int randomCount, int obstacleChunkFileCount, string folderPath) =>
+        Track.DrawChunkFiles(randomCount, obstacleChunkFileCount, folderPath);
+
+    /// <summary>Moves a road chunk that fell behind to the front of the ring, right after the frontmost chunk.</summary>
+    public void DestroyChunk(M_Chunk moveElement) => Track.Recycle(moveElement);
+
+    /// <summary>The forward position of the first live end marker, or 0.</summary>
+    public float getRoadLength() => Track.EndMarkerDistance();
+
+    /// <summary>Paints the ball with the selected skin and gives it a fresh, hidden trail one frame later.</summary>
+    public IEnumerator initSkin() => BallSkinPainter.Paint(this);
+
     /// <summary>Counts the seconds spent in PLAY; the second in which PLAY is left still counts.</summary>
     public IEnumerator PlayTimer()
     {
@@ -178,6 +213,115 @@ public sealed partial class M_SceneManager : ScriptedComponent
         _playTimerRoutine = null;
     }
 
+    private void EnterIdle()
+    {
+        Init();
+        BallEffects(false, false, false, true);
+        var hub = Hub;
+        StatePanels.Apply(hub, StatePanels.AtEntry(GAMESTATE.IDLE));
+        speed = 0f;
+        addLevelCoin(-levelCoin);
+        M_AudioManager.ins?.PlayAudio(AUDIOTYPE.IdleBGM);
+        ResetBodyRotation();
+        playTimer = 0;
+        if (currentLevelFaillCount_Skip > skipTarget)
+        {
+            hub.guideUI.showSkip(true);
+        }
+        currentLevelRevived = false;
+        var record = M_PlayerData.getInstance();
+        if (record.level == 3 && record.Appraise)
+        {
+            record.Appraise = false;
+            M_PlayerData.save();
+        }
+    }
+
+    private void EnterPlay()
+    {
+        BallEffects(true, false, false, true);
+        Ball.setInvincible(invincibleTime);
+        StatePanels.Apply(Hub, StatePanels.AtEntry(GAMESTATE.PLAY));
+        speed = getSpeedForLevel(-1);
+        if (_playTimerRoutine != null)
+        {
+            StopRoutine(_playTimerRoutine);
+        }
+        _playTimerRoutine = StartRoutine(PlayTimer());
+        M_AudioManager.ins?.PlayAudio(AUDIOTYPE.PlayBGM);
+    }
+
+    private void EnterWinner()
+    {
+        currentLevelRevived = false;
+        BallEffects(false, false, true, true);
+        StatePanels.Apply(Hub, StatePanels.AtEntry(GAMESTATE.WINNER));
+        M_AudioManager.ins?.PlayAudio(AUDIOTYPE.Win);
+        // A routine of the controller, so it dies with it; the revive offer's timer below is the timer service's own.
+        Timer.Schedule(this, StatePanels.LaterDelay, () => StatePanels.Apply(Hub, StatePanels.Later(GAMESTATE.WINNER)));
+        speed = 0f;
+        M_SDK.ins?.EventLog(EVENTLOG.PassLevel, "level", M_PlayerData.getInstance().level.ToString());
+        currentLevelFaillCount_Skip = 0;
+        currentLevelFaillCount_AbateDifficulty = 0;
+    }
+
+    private void EnterRevive()
+    {
+        BallEffects(false, true, false, false);
+        StatePanels.Apply(Hub, StatePanels.AtEntry(GAMESTATE.REVIVE));
+        Timer.Register(StatePanels.LaterDelay, () => StatePanels.Apply(Hub, StatePanels.Later(GAMESTATE.REVIVE)));
+        speed = 0f;
+        currentLevelFaillCount_Skip += 1;
+    }
+
+    private void EnterReviveComplete()
+    {
+        currentLevelRevived = true;
+        BallEffects(false, false, false, true);
+        ResetBodyRotation();
+        StatePanels.Apply(Hub, StatePanels.AtEntry(GAMESTATE.REVIVECOMPLETE));
+        speed = 0f;
+        Ball.setInvincible(0f);
+        ClearAroundBall();
+    }
+
+    private void EnterFail()
+    {
+        BallEffects(false, false, false, false);
+        StatePanels.Apply(Hub, StatePanels.AtEntry(GAMESTATE.FAIL));
+        speed = 0f;
+        var level = M_PlayerData.getInstance().level;
+        M_SDK.ins?.EventLog(EVENTLOG.FailLevel, "level", level.ToString());
+        if (FailureAdvertPolicy.Judge(level, playTimer, failLevelCount) is { } verdict)
+        {
+            LogUtil.LogError(verdict.Reason);
+            failLevelCount = verdict.FailLevelCount;
+            if (verdict.AskInterstitial)
+            {
+                AdsManager.Instance?.ShowInterstitial(AdUnit.Fail_Interstitial);
+            }
+        }
+        currentLevelFaillCount_AbateDifficulty += 1;
+    }
+
+    private void ClearAroundBall()
+    {
+        var body = Ball.Entity;
+        if (!body.Alive())
+        {
+            return;
+        }
+        var centre = body!.Transform.Position;
+        var obstacles = FindAll<M_Obstacle>();
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            if (Vector3.Distance(obstacles[i].Transform.Position, centre) <= reviveCompleteClearRange)
+            {
+                Destroy(obstacles[i].Node);
+            }
+        }
+    }
+
     private void BallEffects(bool trail, bool die, bool winner, bool entity)
     {
         var ball = Ball;
@@ -185,22 +329,6 @@ public sealed partial class M_SceneManager : ScriptedComponent
         ball.showDieFx(die);
         ball.showWinnerFx(winner);
         ball.showEntity(entity);
-    }
-
-    private static void Show(Component? screen, bool show)
-    {
-        if (screen.Alive())
-        {
-            screen!.Node.SetActive(show);
-        }
-    }
-
-    private static void Show(Node? screen, bool show)
-    {
-        if (screen.Alive())
-        {
-            screen!.SetActive(show);
-        }
     }
 
     private static void ResetBodyRotation()

@@ -1,4 +1,5 @@
 using PinRoll.Engine.Rendering;
+using PinRoll.Engine.Serialization;
 using PinRoll.Game.run;
 using PinRoll.Game.Tests.support;
 
@@ -29,7 +30,7 @@ public sealed class SkinTests : IDisposable
         Assert.Equal("skin_0", Body.MainTexture?.Name);
         Assert.Equal(1, Trails);
         Assert.False(_game.Ball.getTrailingFx()!.GetComponentInChildren<ParticleEmitter>()!.IsPlaying);
-        Assert.Contains("\"haveBowlingId\":[0]", _game.Host.World.Preferences.GetString("PlayerData"));
+        Assert.Equal([0], JsonRecords.FromJson<M_PlayerData>(_game.Host.World.Preferences.GetString(M_PlayerData.Key)).haveBowlingId);
     }
 
     [Fact]

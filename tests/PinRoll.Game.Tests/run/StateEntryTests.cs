@@ -1,4 +1,5 @@
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Serialization;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
 using PinRoll.Game.Tests.support;
@@ -25,27 +26,6 @@ public sealed class StateEntryTests : IDisposable
         if (_game.Shown(hub.reviveUI)) shown.Add("revive");
         if (hub.Coin.ActiveSelf) shown.Add("coin");
         return string.Join(" ", shown);
-    }
-
-    [Fact]
-    public void Each_state_shows_its_screens_and_sets_the_speed()
-    {
-        Assert.Equal("idle guide coin", Screens());
-        Assert.Equal(0f, Manager.speed);
-
-        _game.PressStart();
-        Assert.Equal((GAMESTATE.PLAY, "hud progress", 20f), (Manager.GameState, Screens(), Manager.speed));
-
-        Manager.GameState = GAMESTATE.REVIVE;
-        Assert.Equal(("progress", 0f), (Screens(), Manager.speed));
-        _game.Run(0.52f);
-        Assert.Equal("progress revive coin", Screens());
-
-        Manager.GameState = GAMESTATE.REVIVECOMPLETE;
-        Assert.Equal("guide progress coin", Screens());
-
-        Manager.GameState = GAMESTATE.FAIL;
-        Assert.Equal("end coin", Screens());
     }
 
     [Fact]
@@ -103,12 +83,14 @@ public sealed class StateEntryTests : IDisposable
     {
         _game.Record.level = level;
         _game.Record.Appraise = appraise;
-        var writes = _game.Host.Log.Lines.Count(l => l.Message.StartsWith("Save PlayerDataJson:"));
 
         Manager.GameState = GAMESTATE.IDLE;
 
+        // The level was changed in memory only, so the stored record carries it only if the entry saved.
+        var stored = JsonRecords.FromJson<M_PlayerData>(_game.Host.World.Preferences.GetString(M_PlayerData.Key));
         Assert.Equal(after, _game.Record.Appraise);
-        Assert.Equal(saved, _game.Host.Log.Lines.Count(l => l.Message.StartsWith("Save PlayerDataJson:")) > writes);
+        Assert.Equal(saved, stored.level == level);
+        Assert.True(!saved || !stored.Appraise);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Logging;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
 using PinRoll.Game.Tests.support;
@@ -73,8 +74,9 @@ public sealed class TrackBuildTests : IDisposable
         _content.With("Levels/1.json", """[{"x":0,"y":0,"z":0,"type":"Teapot"},{"x":0,"y":0,"z":10,"type":"End"}]""");
         using var game = Start();
 
-        Assert.Single(game.Manager.obstacleCache);
-        Assert.True(game.Host.Log.Contains("\"Levels\\1\" names the obstacle \"Teapot\", which has no template; skipped"));
+        Assert.Equal([OBSTACLETYPE.End], game.Manager.obstacleCache.Select(o => o.GetComponent<M_Obstacle>()!.obstacleType));
+        // Bad content is logged with its file, as all content is.
+        Assert.Single(game.Host.Log.Messages(LogLevel.Error), m => m.Contains("\"Levels\\1\"") && m.Contains("Teapot"));
     }
 
     [Fact]

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Orvane.Framework;
+using PinRoll.Engine.Content;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Logging;
+using PinRoll.Game.ball;
+
+namespace PinRoll.Game.run;
+
+/// <summary>
+/// Builds a level for the run controller: the ring of road chunks, the ball back on the centre line, the obstacles
+/// of a fixed level file or of a random mix of chunk files, their textures and the end marker's distance. What it
+/// builds lands in the controller's own lists and fields, where the chunks, the obstacles and the screens read it.
+/// </summary>
+internal sealed class TrackBuilder(M_SceneManager run)
+{
+    private readonly TrackDecalPainter _decals = new(run);
+
+    private float FirstSpeed => run.configure.LevelSettings.Speeds.Count > 0 ? run.configure.LevelSettings.Speeds[0].speed : LevelContent.MinFirstSpeed;
+
+    /// <summary>Builds the level of the player's record, then starts the skin routine and a delayed clean-up.</summary>
+    public void Build()
+    {
+        var ball = M_SceneManager.Ball;
+        ball.movedDistance = 0f;
+        LayRoad();
+        var steered = ball.SteeredObject;
+        if (steered.Alive())
+        {
+            var p = steered!.Transform.Position;
+            steered.Transform.Position = new Vector3(0, p.Y, p.Z);
+        }
+        if (World.Require().Scenes.ActiveSceneName == "Main")
+        {
+            PlaceObstacles();
+            _decals.PaintRoad();
+            _decals.PaintObstacles();
+        }
+        run.roadLength = EndMarkerDistance();
+        run.StartRoutine(run.initSkin());
+        Timer.Register(0.5f, () =>
+        {
+            Assets.UnloadUnusedAssets();
+            GC.Collect();
+        });
+    }
+
+    /// <summary>Places the obstacles of the fixed level file <paramref name="loadPath"/> + <paramref name="file"/>.</summary>
+    public void PlaceFixedLevel(string loadPath, string file)
+    {
+        LogUtil.LogError("加载关卡：" + loadPath + file);
+        var items = LevelContent.LoadItems(loadPath + file);
+        if (items == null)
+        {
+            ReplaceMissingLevel(loadPath);
+            return;
+        }
+        run.loadTimes = 0;
+        var v = run.getSpeedForLevel(-1);
+        if (run.debug)
+        {
+            v = run.getSpeedForLevel(run.Debug_CurrentLevel);
+            LogUtil.LogError("Debug模式，当前关卡：" + run.Debug_CurrentLevel + "，当前速度：" + v);
+        }
+        var stretch = new SpeedStretch(v, FirstSpeed);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var p = stretch.Place(items, i);
+            PlaceObstacle(items[i], p + run.configure.BlankLength, loadPath + file);
+        }
+    }
+
+    /// <summary>Assembles a random level from the chunk pools under <paramref name="loadPath"/>, closed by the end chunk.</summary>
+    public void PlaceRandomLevel(string loadPath)
+    {
+        var configure = run.configure;
+        var level = M_PlayerData.getInstance().level;
+        LogUtil.LogError("当前关卡" + level + "超过关卡配置表" + configure.LevelObstacleFileCount + "！随机生成路段！");
+        var (easy, normal, hard, n) = LevelTables.MixFor(configure.LevelSettings, level, run.currentLevelFaillCount_AbateDifficulty);
+        LogUtil.LogError("失败次数：" + n + "，生成容易路段个数：" + easy + "，一般路段个数：" + normal + "，困难路段个数：" + hard);
+        var list = DrawChunkFiles(easy, configure.EasyObstacleChunkFileCount, loadPath + "Easy\\");
+        list.AddRange(DrawChunkFiles(normal, configure.NormalObstacleChunkFileCount, loadPath + "Normal\\"));
+        list.AddRange(DrawChunkFiles(hard, configure.HardObstacleChunkFileCount, loadPath + "Hard\\"));
+        M_List.Shuffle(ref list);
+        list.Add("ObstacleChunk/end");
+        var stretch = new SpeedStretch(run.getSpeedForLevel(-1), FirstSpeed);
+        for (var c = 0; c < list.Count; c++)
+        {
+            var items = LevelContent.LoadItems(list[c]);
+            if (items == null)
+            {
+                continue;
+            }
+            var start = stretch.ChunkStart(configure.ObstacleChunkLength, c);
+            for (var i = 0; i < items.Count; i++)
+            {
+                var p = stretch.Place(items, i);
+                if (c == list.Count - 1)
+                {
+                    p += configure.ObstacelEndChunkDistance;
+                }
+                PlaceObstacle(items[i], start + (p + configure.BlankLength), list[c]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws <paramref name="randomCount"/> distinct chunk paths from files 1..<paramref name="fileCount"/>.
+    /// A count above the number of files could never finish; it is logged and capped at the number of files.
+    /// </summary>
+    public List<string> DrawChunkFiles(int randomCount, int fileCount, string folderPath)
+    {
+        var list = new List<string>();
+        if (randomCount <= 0)
+        {
+            return list;
+        }
+        var files = Math.Max(fileCount, 0);
+        if (randomCount > files)
+        {
+            Log.Error($"Level build: {randomCount} chunks asked from \"{folderPath}\", which holds {files}; drawing {files}");
+            randomCount = files;
+        }
+        while (list.Count < randomCount)
+        {
+            var path = folderPath + GameRandom.Range(1, files + 1);
+            if (!list.Contains(path))
+            {
+                list.Add(path);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>Moves a road chunk that fell behind to the front of the ring, right after the frontmost chunk.</summary>
+    public void Recycle(M_Chunk chunk)
+    {
+        var last = M_SceneManager.lastChunk;
+        var front = last.Alive() ? last!.Transform.Position : chunk.Transform.Position - new Vector3(0, 0, run.chunkLength);
+        M_SceneManager.lastChunk = chunk.Node;
+        chunk.Transform.Position = new Vector3(front.X, front.Y, front.Z + run.chunkLength);
+    }
+
+    /// <summary>The forward position of the first live end marker, or 0.</summary>
+    public float EndMarkerDistance()
+    {
+        var obstacles = run.obstacleCache;
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            var o = obstacles[i];
+            if (o.Alive() && o.GetComponent<M_Obstacle>() is { obstacleType: OBSTACLETYPE.End })
+            {
+                return o.Transform.Position.Z;
+            }
+        }
+        return 0f;
+    }
+
+    private void LayRoad()
+    {
+        var cache = run.chunksCache;
+        for (var i = 0; i < cache.Count; i++)
+        {
+            EngineObject.Destroy(cache[i]);
+        }
+        cache.Clear();
+        if (run.chunks.Length == 0)
+        {
+            return;
+        }
+        var template = run.chunks[^1];
+        for (var i = 0; (float)i < run.chunkNum; i++)
+        {
+            var chunk = EngineObject.Instantiate(template);
+            chunk.Transform.Position = new Vector3(0, 0, i * run.chunkLength);
+            cache.Add(chunk);
+            M_SceneManager.lastChunk = chunk;
+        }
+    }
+
+    // The choice between a fixed and a random level always follows the record; development mode only swaps the file.
+    private void PlaceObstacles()
+    {
+        var cache = run.obstacleCache;
+        for (var i = 0; i < cache.Count; i++)
+        {
+            EngineObject.Destroy(cache[i]);
+        }
+        cache.Clear();
+        var record = M_PlayerData.getInstance();
+        if (record.level > run.configure.LevelObstacleFileCount)
+        {
+            run.initObstacleForRandom("ObstacleChunk\\");
+            return;
+        }
+        var file = record.level.ToString();
+        if (run.debug)
+        {
+            file = run.Debug_CurrentLevel.ToString();
+            LogUtil.LogError("debug模式固定关卡：" + run.Debug_CurrentLevel);
+        }
+        run.initObstacleForLevel("Levels\\", file);
+    }
+
+    // A missing file is replaced by a drawn one, at most as many times in a row as there are files.
+    private void ReplaceMissingLevel(string loadPath)
+    {
+        var fileCount = run.configure.LevelObstacleFileCount;
+        LogUtil.LogError("无" + M_PlayerData.getInstance().level + "关卡的障碍物数据！随机生成");
+        var r = GameRandom.Range(1, fileCount + 1);
+        if (run.loadTimes < fileCount)
+        {
+            run.loadTimes += 1;
+            run.initObstacleForLevel(loadPath, r.ToString());
+        }
+        else
+        {
+            run.loadTimes = 0;
+        }
+    }
+
+    private void PlaceObstacle(M_ObstaclesItem item, float z, string file)
+    {
+        var template = Assets.Load<Node>(M_SceneManager.ObstacleTemplateFolder + item.type);
+        if (template == null)
+        {
+            Log.Error($"Level build: \"{file}\" names the obstacle \"{item.type}\", which has no template; skipped");
+            return;
+        }
+        var copy = EngineObject.Instantiate(template);
+        copy.Transform.Position = new Vector3(item.x, item.y, z);
+        run.obstacleCache.Add(copy);
+    }
+}
