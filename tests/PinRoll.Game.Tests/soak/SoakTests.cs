@@ -1,5 +1,4 @@
 using PinRoll.Game.autoplay;
-using Xunit.Abstractions;
 
 namespace PinRoll.Game.Tests.soak;
 
