@@ -4,7 +4,6 @@ using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests;
 

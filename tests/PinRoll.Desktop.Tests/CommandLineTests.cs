@@ -1,8 +1,6 @@
-using Xunit.Abstractions;
-
 namespace PinRoll.Desktop.Tests;
 
-public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
+public sealed class CommandLineTests : IDisposable
 {
     private readonly GameProcess _game = new();
 
@@ -11,10 +9,7 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_screenshot_run_exits_cleanly_with_a_picture_that_is_not_one_colour()
     {
-        if (!DisplayRequirement.IsAvailable(output))
-        {
-            return;
-        }
+        DisplayRequirement.Check();
         var picture = _game.PathIn("out.png");
 
         var run = _game.Run(["--screenshot", picture, "--frames", "30"]);
@@ -102,8 +97,7 @@ public sealed class CommandLineTests(ITestOutputHelper output) : IDisposable
     {
         if (!OperatingSystem.IsLinux())
         {
-            output.WriteLine("SKIPPED: only X11 systems start without a display.");
-            return;
+            Assert.Skip("only X11 systems start without a display.");
         }
         var run = _game.Run(["--frames", "1"], TimeSpan.FromSeconds(30), environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
 

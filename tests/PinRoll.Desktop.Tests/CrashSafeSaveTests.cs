@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text.Json;
 using PinRoll.Engine.Hosting;
 using PinRoll.Game.run;
-using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using PinRoll.Desktop.Hosting;
-using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests;
 
@@ -14,10 +13,7 @@ public sealed class FrameRateCapTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_cap_of_20_fps_spaces_the_frames_at_least_50_ms_apart()
     {
-        if (!DisplayRequirement.IsAvailable(output))
-        {
-            return;
-        }
+        DisplayRequirement.Check();
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 2, FrameRateCap = 20 });
         var watch = new Stopwatch();
         var frame = 0;

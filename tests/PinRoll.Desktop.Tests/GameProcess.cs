@@ -13,7 +13,7 @@ namespace PinRoll.Desktop.Tests;
 /// var run = game.Run(["--screenshot", game.PathIn("out.png"), "--frames", "30"]);
 /// Assert.True(run.ExitCode == 0, run.ToString());
 /// </code>
-/// Tests that open a window check <see cref="DisplayRequirement.IsAvailable"/> first.
+/// Tests that open a window call <see cref="DisplayRequirement.Check"/> first.
 /// </summary>
 public sealed class GameProcess : IDisposable
 {

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests;
 
@@ -8,7 +7,7 @@ namespace PinRoll.Desktop.Tests;
 /// folder that is not its own: it must find its content and native library and draw the game. The publish takes a
 /// while, so <c>.ci/run</c> makes it and names its folder in PINROLL_PUBLISHED_DIR; without that the test is skipped.
 /// </summary>
-public sealed class PublishedGameTests(ITestOutputHelper output) : IDisposable
+public sealed class PublishedGameTests : IDisposable
 {
     /// <summary>The variable naming the folder the game was published to.</summary>
     public const string PublishedDirVariable = "PINROLL_PUBLISHED_DIR";
@@ -23,13 +22,9 @@ public sealed class PublishedGameTests(ITestOutputHelper output) : IDisposable
         var published = Environment.GetEnvironmentVariable(PublishedDirVariable);
         if (string.IsNullOrEmpty(published))
         {
-            output.WriteLine($"SKIPPED: {PublishedDirVariable} is not set; .ci/run publishes the game and sets it.");
-            return;
+            Assert.Skip($"{PublishedDirVariable} is not set; .ci/run publishes the game and sets it.");
         }
-        if (!DisplayRequirement.IsAvailable(output))
-        {
-            return;
-        }
+        DisplayRequirement.Check();
         var binary = Path.Combine(Path.GetFullPath(published), OperatingSystem.IsWindows() ? "PinRoll.exe" : "PinRoll");
         Assert.True(File.Exists(binary), $"no published game at {binary}");
         var picture = Path.Combine(_elsewhere, "shot.png");
@@ -50,8 +45,8 @@ public sealed class PublishedGameTests(ITestOutputHelper output) : IDisposable
         start.Environment.Remove("DOTNET_HOST_PATH");
 
         using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var stderr = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         var ended = process.WaitForExit(TimeSpan.FromSeconds(60));
         if (!ended)
         {

@@ -2,12 +2,11 @@ using System.Numerics;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Settings;
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>The window opens as it was left, F11's fullscreen survives a restart, and a window that no longer fits falls back.</summary>
-public sealed class RememberedWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class RememberedWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-window-").FullName;
 
@@ -49,10 +48,7 @@ public sealed class RememberedWindowTests(ITestOutputHelper output) : IDisposabl
     [Fact]
     public void The_window_comes_back_where_it_was_and_so_does_fullscreen()
     {
-        if (!DisplayRequirement.IsAvailable(output))
-        {
-            return;
-        }
+        DisplayRequirement.Check();
         var placed = new WindowBounds(200, 150, 480, 800);
         DesktopSettingsFile.Save(SettingsPath, new DesktopSettings { Window = placed, ReduceMotion = true, FrameRateCap = 30 });
 
@@ -78,10 +74,7 @@ public sealed class RememberedWindowTests(ITestOutputHelper output) : IDisposabl
     [InlineData(0, 0, 1000, 4000)] // taller than any monitor there is
     public void A_window_that_no_longer_fits_opens_at_the_default_size_centred(int x, int y, int width, int height)
     {
-        if (!DisplayRequirement.IsAvailable(output))
-        {
-            return;
-        }
+        DisplayRequirement.Check();
         DesktopSettingsFile.Save(SettingsPath, new DesktopSettings { Window = new WindowBounds(x, y, width, height) });
 
         var (first, _) = Play();

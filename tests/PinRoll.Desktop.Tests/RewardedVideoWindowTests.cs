@@ -2,11 +2,10 @@ using System.Diagnostics;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Game.services;
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests;
 
-public sealed class RewardedVideoWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class RewardedVideoWindowTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "pinroll-ads-" + Guid.NewGuid().ToString("N"));
 
@@ -21,10 +20,7 @@ public sealed class RewardedVideoWindowTests(ITestOutputHelper output) : IDispos
     [Fact]
     public void A_rewarded_video_holds_the_game_through_its_countdown_then_pays()
     {
-        if (!DisplayRequirement.IsAvailable(output))
-        {
-            return;
-        }
+        DisplayRequirement.Check();
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 7, RewardedSeconds = 1.5f });
         var watch = new Stopwatch();
         var frame = 0;

@@ -5,7 +5,6 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.UI;
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests;
 
@@ -17,10 +16,7 @@ public class UiPanelTests(ITestOutputHelper output)
     [MemberData(nameof(Sizes))]
     public void The_test_panel_renders_its_text_and_a_slider_filled_to_three_tenths(int width, int height)
     {
-        if (!DisplayRequirement.IsAvailable(output))
-        {
-            return;
-        }
+        DisplayRequirement.Check();
         using var game = new GameProcess();
         var png = game.PathIn($"panel-{width}x{height}.png");
         RunPanel(game, ["ui-panel", "--screenshot", png, "--frames", "3", "--window-size", $"{width}x{height}"]);

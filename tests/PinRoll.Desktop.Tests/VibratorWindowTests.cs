@@ -1,12 +1,11 @@
 using System.Numerics;
 using PinRoll.Desktop.Hosting;
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>The vibrator shakes the window while it runs and puts it back after; with reduced motion it leaves the window still.</summary>
-public sealed class VibratorWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class VibratorWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-vibrator-").FullName;
 
@@ -17,10 +16,7 @@ public sealed class VibratorWindowTests(ITestOutputHelper output) : IDisposable
     [InlineData(true)]
     public void A_vibration_shakes_the_window_unless_motion_is_reduced(bool reduceMotion)
     {
-        if (!DisplayRequirement.IsAvailable(output))
-        {
-            return;
-        }
+        DisplayRequirement.Check();
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 4, ReduceMotion = reduceMotion });
         var positions = new HashSet<Vector2>();
         var home = Vector2.Zero;

@@ -1,5 +1,4 @@
 using PinRoll.DevTools.Soak;
-using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests.DevTools;
 

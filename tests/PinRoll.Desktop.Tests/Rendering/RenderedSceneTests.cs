@@ -1,31 +1,29 @@
 using PinRoll.Desktop.Hosting;
 using PinRoll.DevTools.Scenes;
 using Raylib_cs;
-using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests.Rendering;
 
-/// <summary>Renders the fixed road test scene in a real window and checks the picture it leaves in the test output.</summary>
-public sealed class RenderedSceneTests(ITestOutputHelper output)
+/// <summary>Renders the fixed road test scene in a real window and checks the picture it takes.</summary>
+public sealed class RenderedSceneTests : IDisposable
 {
+    // Each run draws into a folder of its own, so two runs at once never read each other's picture.
+    private readonly string _folder = Directory.CreateTempSubdirectory("pinroll-render-").FullName;
+
     // Lit faces of the red and blue cubes: the red one stands left of the centre line, the blue one right.
     private static readonly (int R, int G, int B) Red = (255, 77, 109);
     private static readonly (int R, int G, int B) Blue = (47, 123, 255);
 
+    public void Dispose() => Directory.Delete(_folder, true);
+
     [Fact]
     public void The_road_scene_is_lit_fogged_and_varied_with_the_sky_on_top_and_plus_x_on_the_right()
     {
-        if (!DisplayRequirement.IsAvailable(output))
-        {
-            return;
-        }
-        var folder = Path.Combine(AppContext.BaseDirectory, "render-test");
-        var picture = Path.Combine(folder, "road.png");
-        Directory.CreateDirectory(folder);
-        File.Delete(picture);
+        DisplayRequirement.Check();
+        var picture = Path.Combine(_folder, "road.png");
         var options = new DesktopOptions
         {
-            DataDirectory = Directory.CreateTempSubdirectory("pinroll-render-").FullName,
+            DataDirectory = _folder,
             ScreenshotPath = picture,
             Frames = 20,
         };
@@ -34,7 +32,6 @@ public sealed class RenderedSceneTests(ITestOutputHelper output)
         {
             exit = host.Run();
         }
-        output.WriteLine($"picture: {picture}");
 
         Assert.Equal(0, exit);
         var (width, height, pixels) = Read(picture);

@@ -1,12 +1,11 @@
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Settings;
 using PinRoll.Game.screens;
-using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests.Settings;
 
 /// <summary>The store page address in the desktop settings is the one the game's rating prompt opens.</summary>
-public sealed class RateUrlWindowTests(ITestOutputHelper output) : IDisposable
+public sealed class RateUrlWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-rate-").FullName;
 
@@ -18,10 +17,7 @@ public sealed class RateUrlWindowTests(ITestOutputHelper output) : IDisposable
     [InlineData("{}", "")]
     public void The_rating_prompt_takes_its_address_from_the_settings_file(string settings, string expected)
     {
-        if (!DisplayRequirement.IsAvailable(output))
-        {
-            return;
-        }
+        DisplayRequirement.Check();
         File.WriteAllText(Path.Combine(_data, DesktopSettings.FileName), settings);
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 6 });
         string? seen = null;

@@ -22,8 +22,14 @@ public sealed class ResourceStoreTests : IDisposable
 
     public void Dispose()
     {
-        _host.Dispose();
-        Directory.Delete(_dir, true);
+        try
+        {
+            _host.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(_dir, true);
+        }
     }
 
     [Theory]

@@ -14,8 +14,14 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose()
     {
-        _host.Dispose();
-        Directory.Delete(_dir, true);
+        try
+        {
+            _host.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(_dir, true);
+        }
     }
 
     private string FilePath => Path.Combine(_dir, EngineHost.PreferenceFileName);
