@@ -30,6 +30,7 @@ public sealed class DesktopHost : EngineHost
 
     private readonly DesktopOptions _options;
     private readonly FileLogSink _fileLog;
+    private readonly StandardErrorLogSink _errorLog;
     private WorldRenderer? _renderer;
     private readonly RaylibInput _input = new();
     private readonly UiRenderer _ui = new();
@@ -48,8 +49,13 @@ public sealed class DesktopHost : EngineHost
     {
         _options = options;
         _fileLog = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
-        Log.AddSink(_fileLog);
-        Log.AddSink(new StandardErrorLogSink { MinimumLevel = LogLevel.Warning });
+        _errorLog = new StandardErrorLogSink { MinimumLevel = LogLevel.Warning };
+        // The process-wide log too: lines written off the game's thread (the audio device, the host application) land in the same file.
+        foreach (var channel in new[] { World.Log, Log.Fallback })
+        {
+            channel.AddSink(_fileLog);
+            channel.AddSink(_errorLog);
+        }
         _hostApp = new HostApplication(World, options, Options.ContentRoot);
         var settingsPath = Path.Combine(options.DataDirectory, DesktopSettings.FileName);
         var settings = DesktopSettingsFile.Load(settingsPath);
@@ -80,6 +86,7 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Opens the window, plays until it is closed (or the screenshot is taken) and returns the exit code.</summary>
     public int Run()
     {
+        EnterWorld();
         OpenWindow();
         OpenAudio();
         if (_options.TestScene != null)
@@ -116,7 +123,7 @@ public sealed class DesktopHost : EngineHost
             var screenshotAsked = false;
             // An advert over the window holds the game: no frames (so no game or real time passes), no input.
             var covered = _hostApp.CoversGame;
-            _audio!.SetPaused(covered || SoundOutput.Pause);
+            _audio!.SetPaused(covered || SoundOutput.IsPaused(World));
             if (!covered)
             {
                 _input.Poll(World.Input, viewport);
@@ -240,7 +247,11 @@ public sealed class DesktopHost : EngineHost
             _ui.Unload();
             Raylib.CloseWindow();
         }
-        Log.RemoveSink(_fileLog);
+        foreach (var channel in new[] { World.Log, Log.Fallback })
+        {
+            channel.RemoveSink(_fileLog);
+            channel.RemoveSink(_errorLog);
+        }
         _fileLog.Dispose();
     }
 }

@@ -27,7 +27,7 @@ internal static class UiTestPanel
     public static void Build()
     {
         BuildBackground();
-        var resources = World.Require().Assets;
+        var resources = RunningWorld.Require().Assets;
         Sprite? Load(string name) => resources.Load<Sprite>("UI/" + name);
 
         var canvas = LayoutRect.Create("Canvas", null);

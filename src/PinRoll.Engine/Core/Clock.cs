@@ -4,5 +4,5 @@ namespace PinRoll.Engine.Core;
 public static class Clock
 {
     /// <summary>The local date and time now, as the host tells it.</summary>
-    public static DateTime Now => World.Require().Clock.Now;
+    public static DateTime Now => RunningWorld.Require().Clock.Now;
 }

@@ -35,20 +35,6 @@ public sealed class GameLoop(World world)
     /// <summary>Runs one frame that took <paramref name="realDeltaTime"/> real seconds.</summary>
     public void Frame(float realDeltaTime)
     {
-        var previous = World.Current;
-        World.Current = World;
-        try
-        {
-            RunFrame(realDeltaTime);
-        }
-        finally
-        {
-            World.Current = previous ?? World;
-        }
-    }
-
-    private void RunFrame(float realDeltaTime)
-    {
         var time = World.Time;
         var unscaled = Math.Clamp(realDeltaTime, 0f, time.MaximumDeltaTime);
         time.FrameCount++;

@@ -12,12 +12,13 @@ public sealed class Node : EngineObject
     private bool _activeSelf = true;
     private bool _destroyed;
 
-    /// <summary>Creates an object in the current world.</summary>
-    public Node(string name = "Node") : this(name, World.Require())
+    /// <summary>Creates an object in the running world.</summary>
+    public Node(string name = "Node") : this(name, RunningWorld.Require())
     {
     }
 
-    private Node(string name, World? world)
+    /// <summary>Creates an object in <paramref name="world"/>; with null, a template (see <see cref="CreateTemplate"/>).</summary>
+    public Node(string name, World? world)
     {
         _name = name;
         World = world;
@@ -257,10 +258,10 @@ public sealed class Node : EngineObject
     }
 
     /// <summary>The active object with this name in the current world, or null.</summary>
-    public static Node? Find(string name) => World.Require().FindObject(name);
+    public static Node? Find(string name) => RunningWorld.Require().FindObject(name);
 
     /// <summary>Every active object with this tag in the current world.</summary>
-    public static List<Node> FindNodesWithTag(string tag) => World.Require().FindObjectsWithTag(tag);
+    public static List<Node> FindNodesWithTag(string tag) => RunningWorld.Require().FindObjectsWithTag(tag);
 
     /// <summary>The first active object with this tag, or null.</summary>
     public static Node? FindWithTag(string tag)

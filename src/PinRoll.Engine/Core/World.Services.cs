@@ -3,7 +3,6 @@ using System.Reflection;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
-using PinRoll.Engine.Logging;
 using PinRoll.Engine.Storage;
 
 namespace PinRoll.Engine.Core;
@@ -11,6 +10,7 @@ namespace PinRoll.Engine.Core;
 public sealed partial class World
 {
     private readonly ConcurrentQueue<(string Object, string Method, string Message)> _hostMessages = new();
+    private readonly HashSet<(object Owner, string Name)> _misses = new();
 
     /// <summary>This frame's input.</summary>
     public InputState Input { get; } = new();
@@ -28,13 +28,16 @@ public sealed partial class World
     public IClock Clock { get; set; } = new SystemClock();
 
     /// <summary>The host application the game calls out to.</summary>
-    public IHostBridge Host { get; set; } = new RecordingHostBridge();
+    public IHostBridge Host { get; set; }
 
     /// <summary>The content.</summary>
-    public ResourceStore Assets { get; set; } = new(null);
+    public ResourceStore Assets { get; set; }
 
     /// <summary>The preferences store.</summary>
-    public PreferenceStore Preferences { get; set; } = new(null);
+    public PreferenceStore Preferences { get; set; }
+
+    /// <summary>Whether a name that <paramref name="owner"/> lacks is reported for the first time in this world.</summary>
+    internal bool FirstMiss(object owner, string name) => _misses.Add((owner, name));
 
     /// <summary>Queues a message from the host application for the method <paramref name="method"/> of the object <paramref name="objectName"/>; it is delivered on the loop at the start of the next frame. Safe from any thread.</summary>
     public void SendHostMessage(string objectName, string method, string message) => _hostMessages.Enqueue((objectName, method, message));
@@ -57,7 +60,7 @@ public sealed partial class World
                 {
                     continue;
                 }
-                var method = component.GetType().GetMethod(m.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(string)]);
+                var method = NamedMethods.WithText(component.GetType(), m.Method);
                 if (method == null)
                 {
                     continue;
@@ -72,7 +75,8 @@ public sealed partial class World
                     ReportException(e.InnerException ?? e, component);
                 }
             }
-            if (!delivered)
+            // Once per object and method name: a host that keeps calling a missing method would otherwise fill the log.
+            if (!delivered && FirstMiss(m.Object, m.Method))
             {
                 Log.Warning($"Host message for \"{m.Object}\".{m.Method} dropped: no component has that method");
             }

@@ -1,12 +1,17 @@
+using PinRoll.Engine.Content;
+using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Logging;
+using PinRoll.Engine.Storage;
 
 namespace PinRoll.Engine.Core;
 
 /// <summary>
 /// One running scene: its objects, the behaviours that receive per-frame calls, routines, delayed calls, the
-/// destroy queue, the clocks, the random generator and the engine systems that registered frame stages. Static
-/// facades (<see cref="Time"/>, <see cref="Node.Find"/>, <see cref="EngineObject.Instantiate(Node)"/>…)
-/// act on <see cref="Current"/>, which a host sets when it starts.
+/// destroy queue, the clocks, the random generator, the log, the class-wide values of game code and the engine
+/// systems that registered frame stages. Nothing of it is shared with another world: engine code reaches it through
+/// the object it acts on (<see cref="Node.World"/>) or is handed it; only the static facades game code uses
+/// (<see cref="Time"/>, <see cref="Node.Find"/>, <see cref="EngineObject.Instantiate(Node)"/>…) look for the
+/// <see cref="RunningWorld"/> their host set.
 /// </summary>
 public sealed partial class World
 {
@@ -28,13 +33,16 @@ public sealed partial class World
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Random = new System.Random(seed);
+        Host = new RecordingHostBridge(this);
+        Assets = new ResourceStore(null, Log);
+        Preferences = new PreferenceStore(null, Log);
     }
 
-    /// <summary>The world the static facades act on; set by the host.</summary>
-    public static World? Current { get; set; }
+    /// <summary>This world's log; its sinks see only this world's lines.</summary>
+    public LogChannel Log { get; } = new();
 
-    /// <summary>The current world, or an exception when no host runs.</summary>
-    public static World Require() => Current ?? throw new InvalidOperationException("No world is running: start a host first.");
+    /// <summary>The storage of game code's class-wide values (see <see cref="ClassWide{T}"/>).</summary>
+    internal Dictionary<object, object?> ClassWide { get; } = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The world's clocks.</summary>
     public TimeState Time { get; } = new();

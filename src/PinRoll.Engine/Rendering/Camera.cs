@@ -30,7 +30,7 @@ public sealed class Camera : SwitchableComponent, IActivationAware
     public CameraClear ClearFlags = CameraClear.Skybox;
 
     /// <summary>The enabled camera of the current world tagged "MainCamera", or null.</summary>
-    public static Camera? Main => World.Current?.FindSystem<RenderRegistry>()?.MainCamera;
+    public static Camera? Main => RunningWorld.Find()?.FindSystem<RenderRegistry>()?.MainCamera;
 
     /// <summary>Width over height of the current world's screen.</summary>
     public float Aspect

@@ -39,7 +39,7 @@ public sealed partial class M_SceneManager
             var p = steered!.Transform.Position;
             steered.Transform.Position = new Vector3(0, p.Y, p.Z);
         }
-        if (World.Require().Scenes.ActiveSceneName == "Main")
+        if (Node.World!.Scenes.ActiveSceneName == "Main")
         {
             for (var i = 0; i < obstacleCache.Count; i++)
             {

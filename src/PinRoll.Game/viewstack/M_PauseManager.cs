@@ -12,7 +12,9 @@ namespace PinRoll.Game.viewstack;
 /// </summary>
 public sealed class M_PauseManager : ScriptedComponent
 {
-    public static M_PauseManager? ins;
+    private static readonly ClassWide<M_PauseManager?> InsSlot = new();
+
+    public static M_PauseManager? ins { get => InsSlot.Value; set => InsSlot.Value = value; }
 
     /// <summary>Whether losing the window focus pauses a run.</summary>
     public bool pauseOnFocusLoss = true;
@@ -26,9 +28,6 @@ public sealed class M_PauseManager : ScriptedComponent
     private float _savedTimeScale = 1f;
     private bool _wasFocused = true;
 
-    [ResetOnHostStart]
-    internal static void ResetClassWide() => ins = null;
-
     protected override void OnCreated()
     {
         ins = this;
@@ -37,7 +36,7 @@ public sealed class M_PauseManager : ScriptedComponent
 
     protected override void OnFrame()
     {
-        var input = World.Require().Input;
+        var input = Node.World!.Input;
         var asked = input.WasPressed(Key.Escape) || input.WasPressed(Key.P);
         var focused = Application.IsFocused;
         var lostFocus = _wasFocused && !focused;

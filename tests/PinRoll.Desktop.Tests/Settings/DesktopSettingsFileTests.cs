@@ -9,13 +9,13 @@ public sealed class DesktopSettingsFileTests : IDisposable
     private readonly string _directory = Directory.CreateTempSubdirectory("pinroll-settings-").FullName;
     private readonly MemoryLogSink _log = new();
 
-    public DesktopSettingsFileTests() => Log.AddSink(_log);
+    public DesktopSettingsFileTests() => Log.Fallback.AddSink(_log);
 
     private string SettingsPath => Path.Combine(_directory, DesktopSettings.FileName);
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        Log.Fallback.RemoveSink(_log);
         Directory.Delete(_directory, true);
     }
 

@@ -126,7 +126,7 @@ public sealed class HeadlessHostTests : IDisposable
         _host.Dispose();
 
         Assert.Equal(["quitting", "destroyed"], events);
-        Assert.Null(World.Current);
+        Assert.Null(RunningWorld.Find());
     }
 
     private sealed class OneWidgetLocator(Node widget, Vector2 centre) : IScreenLocator
@@ -144,7 +144,7 @@ public sealed class HeadlessHostTests : IDisposable
 
         protected internal override void OnFrame()
         {
-            foreach (var sample in World.Require().Input.PointerEvents)
+            foreach (var sample in Node.World!.Input.PointerEvents)
             {
                 Seen.Add($"{Time.FrameCount}:{sample.Phase}@{sample.Position}");
             }
