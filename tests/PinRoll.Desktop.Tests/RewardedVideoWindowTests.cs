@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Game.services;
+using PinRoll.Tests;
 using Raylib_cs;
 using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests;
 
+[Collection(ProcessWide.Name)]
 public sealed class RewardedVideoWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "pinroll-ads-" + Guid.NewGuid().ToString("N"));

@@ -1,11 +1,13 @@
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Rendering;
+using PinRoll.Tests;
 using Raylib_cs;
 using Xunit.Abstractions;
 
 namespace PinRoll.Desktop.Tests.Rendering;
 
 /// <summary>Renders the fixed road test scene in a real window and checks the picture it leaves in the test output.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RenderedSceneTests(ITestOutputHelper output)
 {
     // Lit faces of the red and blue cubes: the red one stands left of the centre line, the blue one right.

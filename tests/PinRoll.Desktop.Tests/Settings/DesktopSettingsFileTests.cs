@@ -1,9 +1,11 @@
 using PinRoll.Desktop.Settings;
 using PinRoll.Engine.Logging;
+using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Settings;
 
 /// <summary>The desktop settings file: what is written reads back, and bad input falls back key by key, logged with the file's path.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class DesktopSettingsFileTests : IDisposable
 {
     private readonly string _directory = Directory.CreateTempSubdirectory("pinroll-settings-").FullName;
