@@ -5,7 +5,7 @@ namespace PinRoll.Engine.Core;
 /// worlds in one process never share it and a new world starts from <c>initial</c>. Keep the slot itself in a static
 /// readonly field; <see cref="Value"/> acts on the running world.
 /// </summary>
-public sealed class ClassWide<T>(Func<T> initial)
+public sealed class ClassWide<T>(Func<T> initial) : ClassWideSlot
 {
     /// <summary>A slot that starts at the type's default value.</summary>
     public ClassWide() : this(static () => default!)
@@ -23,14 +23,14 @@ public sealed class ClassWide<T>(Func<T> initial)
     public T In(World world)
     {
         var store = world.ClassWide;
-        if (!store.TryGetValue(this, out var value))
+        if (!store.TryGet(Index, out var value))
         {
             value = initial();
-            store[this] = value;
+            store.Set(Index, value);
         }
         return (T)value!;
     }
 
     /// <summary>Sets the value in <paramref name="world"/>.</summary>
-    public void Set(World world, T value) => world.ClassWide[this] = value;
+    public void Set(World world, T value) => world.ClassWide.Set(Index, value);
 }

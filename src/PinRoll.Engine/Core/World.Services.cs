@@ -22,7 +22,7 @@ public sealed partial class World
     public ApplicationState Application { get; } = new();
 
     /// <summary>The scenes this world can load.</summary>
-    public SceneRegistry Scenes { get; } = new();
+    public SceneRegistry Scenes { get; }
 
     /// <summary>The local clock.</summary>
     public IClock Clock { get; set; } = new SystemClock();

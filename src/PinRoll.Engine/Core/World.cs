@@ -33,6 +33,7 @@ public sealed partial class World
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Random = new System.Random(seed);
+        Scenes = new SceneRegistry(Log);
         Host = new RecordingHostBridge(this);
         Assets = new ResourceStore(null, Log);
         Preferences = new PreferenceStore(null, Log);
@@ -42,7 +43,7 @@ public sealed partial class World
     public LogChannel Log { get; } = new();
 
     /// <summary>The storage of game code's class-wide values (see <see cref="ClassWide{T}"/>).</summary>
-    internal Dictionary<object, object?> ClassWide { get; } = new(ReferenceEqualityComparer.Instance);
+    internal ClassWideStore ClassWide { get; } = new();
 
     /// <summary>The world's clocks.</summary>
     public TimeState Time { get; } = new();
