@@ -127,14 +127,24 @@ public sealed partial class World
         }
     }
 
+    /// <summary>The live components of type <typeparamref name="T"/> that the world lists (renderers, particle emitters).</summary>
+    public ComponentListing<T> Listing<T>() where T : Component => GetSystem(static _ => new ComponentListing<T>());
+
     internal void Register(Node node)
     {
         node.SerialNumber = ++_serial;
         _objects.Add(node);
+        // A copied object arrives with its components; a new one has only its transform.
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            (components[i] as IListedComponent)?.Join(this);
+        }
     }
 
     internal void OnComponentAdded(Component component)
     {
+        (component as IListedComponent)?.Join(this);
         if (component is ScriptedComponent behaviour && component.Node.ActiveInHierarchy)
         {
             Wake(behaviour);
@@ -441,6 +451,7 @@ public sealed partial class World
             Notify(aware, false);
         }
         component.Destroyed = true;
+        (component as IListedComponent)?.Leave(this);
     }
 
     /// <summary>The first active live object with this name.</summary>
