@@ -25,7 +25,7 @@ public sealed class Node : EngineObject
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
-        world?.Register(this);
+        world?.Objects.Register(this);
     }
 
     /// <summary>Creates an object that belongs to no world, to be used as a template.</summary>
@@ -116,7 +116,7 @@ public sealed class Node : EngineObject
         var isActive = ActiveInHierarchy;
         if (World != null && wasActive != isActive)
         {
-            World.PropagateActivation(this, isActive);
+            World.Lifecycle.PropagateActivation(this, isActive);
         }
     }
 
@@ -145,7 +145,7 @@ public sealed class Node : EngineObject
         }
         component.Attach(this);
         _components.Add(component);
-        World?.OnComponentAdded(component);
+        World?.Lifecycle.OnComponentAdded(component);
         return component;
     }
 

@@ -68,7 +68,7 @@ internal static class ObjectCopier
         transform.SetParentDirect(parent);
         parent?.AdoptCopy(transform);
         copy.World = world;
-        world.Register(copy);
+        world.Objects.Register(copy);
         for (var i = 0; i < source.Transform.ChildCount; i++)
         {
             CopyTree(source.Transform.GetChild(i).Node, transform, world, map);

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
@@ -9,7 +7,6 @@ namespace PinRoll.Engine.Core;
 
 public sealed partial class World
 {
-    private readonly ConcurrentQueue<(string Object, string Method, string Message)> _hostMessages = new();
     private readonly HashSet<(object Owner, string Name)> _misses = new();
 
     /// <summary>This frame's input.</summary>
@@ -40,48 +37,7 @@ public sealed partial class World
     internal bool FirstMiss(object owner, string name) => _misses.Add((owner, name));
 
     /// <summary>Queues a message from the host application for the method <paramref name="method"/> of the object <paramref name="objectName"/>; it is delivered on the loop at the start of the next frame. Safe from any thread.</summary>
-    public void SendHostMessage(string objectName, string method, string message) => _hostMessages.Enqueue((objectName, method, message));
-
-    internal void DeliverHostMessages()
-    {
-        while (_hostMessages.TryDequeue(out var m))
-        {
-            var target = FindObject(m.Object);
-            if (target == null)
-            {
-                Log.Warning($"Host message for \"{m.Object}\".{m.Method} dropped: no such active object");
-                continue;
-            }
-            var delivered = false;
-            // A copy: the receiving method may add or remove components of its own object.
-            foreach (var component in target.ComponentList.ToArray())
-            {
-                if (component.Destroyed)
-                {
-                    continue;
-                }
-                var method = NamedMethods.WithText(component.GetType(), m.Method);
-                if (method == null)
-                {
-                    continue;
-                }
-                delivered = true;
-                try
-                {
-                    method.Invoke(component, [m.Message]);
-                }
-                catch (TargetInvocationException e)
-                {
-                    ReportException(e.InnerException ?? e, component);
-                }
-            }
-            // Once per object and method name: a host that keeps calling a missing method would otherwise fill the log.
-            if (!delivered && FirstMiss(m.Object, m.Method))
-            {
-                Log.Warning($"Host message for \"{m.Object}\".{m.Method} dropped: no component has that method");
-            }
-        }
-    }
+    public void SendHostMessage(string objectName, string method, string message) => HostMessages.Send(objectName, method, message);
 
     /// <summary>Builds the scene <paramref name="name"/> now, replacing the active one.</summary>
     public void LoadSceneNow(string name)

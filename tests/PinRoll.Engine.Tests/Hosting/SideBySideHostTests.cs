@@ -28,7 +28,7 @@ public sealed class SideBySideHostTests
     }
 
     [Fact]
-    public void Hosts_on_two_threads_at_once_keep_their_objects_values_tweens_and_log_lines()
+    public async Task Hosts_on_two_threads_at_once_keep_their_objects_values_tweens_and_log_lines()
     {
         const int frames = 300;
         using var start = new Barrier(2);
@@ -47,7 +47,7 @@ public sealed class SideBySideHostTests
             }
         }, TaskCreationOptions.LongRunning)).ToArray();
 
-        Task.WaitAll(runs);
+        await Task.WhenAll(runs);
     }
 
     [Fact]

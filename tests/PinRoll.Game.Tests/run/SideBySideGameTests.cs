@@ -13,12 +13,12 @@ namespace PinRoll.Game.Tests.run;
 public sealed class SideBySideGameTests
 {
     [Fact]
-    public void Two_headless_games_on_two_threads_keep_their_own_scene_manager_coins_and_log_lines()
+    public async System.Threading.Tasks.Task Two_headless_games_on_two_threads_keep_their_own_scene_manager_coins_and_log_lines()
     {
         using var start = new Barrier(2);
         var runs = new[] { 150, 900 }.Select(coins => SystemTask.Factory.StartNew(() => Play(coins, start), System.Threading.Tasks.TaskCreationOptions.LongRunning)).ToArray();
 
-        SystemTask.WaitAll(runs);
+        await SystemTask.WhenAll(runs);
     }
 
     private static void Play(int coins, Barrier start)
