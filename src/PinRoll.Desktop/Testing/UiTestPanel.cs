@@ -23,7 +23,7 @@ internal static class UiTestPanel
     /// <summary>The slider's value.</summary>
     public const float SliderValue = 0.3f;
 
-    /// <summary>Builds the panel into the current world.</summary>
+    /// <summary>Builds the panel into the running world.</summary>
     public static void Build()
     {
         BuildBackground();

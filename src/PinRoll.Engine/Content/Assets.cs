@@ -2,7 +2,7 @@ using PinRoll.Engine.Core;
 
 namespace PinRoll.Engine.Content;
 
-/// <summary>The current world's content, by resource path ("\" and "/" both separate parts).</summary>
+/// <summary>The running world's content, by resource path ("\" and "/" both separate parts).</summary>
 public static class Assets
 {
     private static ResourceStore Store => RunningWorld.Require().Assets;

@@ -1,6 +1,6 @@
 namespace PinRoll.Engine.Core;
 
-/// <summary>The current world's application: frame rate, quitting, focus, the data directory, opening URLs.</summary>
+/// <summary>The running world's application: frame rate, quitting, focus, the data directory, opening URLs.</summary>
 public static class Application
 {
     private static ApplicationState State => RunningWorld.Require().Application;

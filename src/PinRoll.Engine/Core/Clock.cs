@@ -1,6 +1,6 @@
 namespace PinRoll.Engine.Core;
 
-/// <summary>The current world's local clock.</summary>
+/// <summary>The running world's local clock.</summary>
 public static class Clock
 {
     /// <summary>The local date and time now, as the host tells it.</summary>

@@ -1,6 +1,6 @@
 namespace PinRoll.Engine.Core;
 
-/// <summary>The current world's random numbers, from its one seedable generator.</summary>
+/// <summary>The running world's random numbers, from its one seedable generator.</summary>
 public static class GameRandom
 {
     private static System.Random Generator => RunningWorld.Require().Random;

@@ -257,10 +257,10 @@ public sealed class Node : EngineObject
         return null;
     }
 
-    /// <summary>The active object with this name in the current world, or null.</summary>
+    /// <summary>The active object with this name in the running world, or null.</summary>
     public static Node? Find(string name) => RunningWorld.Require().FindObject(name);
 
-    /// <summary>Every active object with this tag in the current world.</summary>
+    /// <summary>Every active object with this tag in the running world.</summary>
     public static List<Node> FindNodesWithTag(string tag) => RunningWorld.Require().FindObjectsWithTag(tag);
 
     /// <summary>The first active object with this tag, or null.</summary>

@@ -1,6 +1,6 @@
 namespace PinRoll.Engine.Core;
 
-/// <summary>The current world's scenes.</summary>
+/// <summary>The running world's scenes.</summary>
 public static class SceneLoader
 {
     /// <summary>The active scene's name.</summary>

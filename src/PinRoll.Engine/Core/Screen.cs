@@ -1,6 +1,6 @@
 namespace PinRoll.Engine.Core;
 
-/// <summary>The current world's screen.</summary>
+/// <summary>The running world's screen.</summary>
 public static class Screen
 {
     /// <summary>Width in pixels.</summary>

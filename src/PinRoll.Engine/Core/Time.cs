@@ -1,6 +1,6 @@
 namespace PinRoll.Engine.Core;
 
-/// <summary>The current world's clocks. Game time is scaled by <see cref="TimeScale"/>; real time is not.</summary>
+/// <summary>The running world's clocks. Game time is scaled by <see cref="TimeScale"/>; real time is not.</summary>
 public static class Time
 {
     private static TimeState State => RunningWorld.Require().Time;

@@ -2,7 +2,7 @@ using PinRoll.Engine.Core;
 
 namespace PinRoll.Engine.Input;
 
-/// <summary>The current world's input.</summary>
+/// <summary>The running world's input.</summary>
 public static class GameInput
 {
     private static InputState State => RunningWorld.Require().Input;

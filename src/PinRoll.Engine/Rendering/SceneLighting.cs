@@ -3,7 +3,7 @@ using PinRoll.Engine.Core;
 
 namespace PinRoll.Engine.Rendering;
 
-/// <summary>The current world's ambient light, fog and sky (see <see cref="RenderEnvironment"/>).</summary>
+/// <summary>The running world's ambient light, fog and sky (see <see cref="RenderEnvironment"/>).</summary>
 public static class SceneLighting
 {
     private static RenderEnvironment Environment => RenderRegistry.Of(RunningWorld.Require()).Environment;

@@ -2,7 +2,7 @@ using PinRoll.Engine.Core;
 
 namespace PinRoll.Engine.Storage;
 
-/// <summary>The current world's preferences store.</summary>
+/// <summary>The running world's preferences store.</summary>
 public static class Preferences
 {
     private static PreferenceStore Store => RunningWorld.Require().Preferences;

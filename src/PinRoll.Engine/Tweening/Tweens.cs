@@ -87,7 +87,7 @@ public static class Tweens
     public static int Complete(object? target) =>
         target == null || WorldOf(target) is not { } world ? 0 : TweenSystem.Of(world).Complete(target);
 
-    /// <summary>Kills every tween of the current world.</summary>
+    /// <summary>Kills every tween of the running world.</summary>
     public static int KillAll(bool complete = false) => RunningWorld.Find() is { } world ? TweenSystem.Of(world).KillAll(complete) : 0;
 
     /// <summary>Whether any tween on <paramref name="target"/> is active.</summary>

@@ -21,7 +21,7 @@ public static class ObstacleTemplates
 
     private static readonly ClassWide<TextureAsset?> PinTexture = new();
 
-    /// <summary>Registers every obstacle template with the current world's content.</summary>
+    /// <summary>Registers every obstacle template with the running world's content.</summary>
     public static void Register()
     {
         Assets.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "BallBottle", () => Pins("BallBottle", OBSTACLETYPE.BallBottle, PinLayout(1)));

@@ -4,7 +4,7 @@ using PinRoll.Engine.Core;
 namespace Orvane.Common;
 
 /// <summary>
-/// One component per running world <typeparamref name="T"/>: the first one created becomes the instance and survives
+/// One component <typeparamref name="T"/> per running world: the first one created becomes the instance and survives
 /// scene changes, any later one destroys its own object. <see cref="Instance"/> finds one or makes an object named
 /// after the type; once the application is quitting nothing more is made.
 /// </summary>
