@@ -8,7 +8,8 @@ namespace PinRoll.Engine.Core;
 /// <item><c>OnActivated</c> each time it becomes enabled on an active object: it joins the tick list of every
 /// per-frame method it overrides and, until it has started, the start queue.</item>
 /// <item><c>OnFirstFrame</c> at the loop's next start point (see <see cref="GameLoop"/>), before any per-frame call.</item>
-/// <item><c>OnDeactivated</c> when it is disabled or its object deactivated: it leaves the tick lists and its routines stop.</item>
+/// <item><c>OnDeactivated</c> when it is disabled or its object deactivated: it leaves the tick lists (and, when its
+/// object was deactivated, its routines stop).</item>
 /// <item><c>OnDestroyed</c> when it is destroyed, if it was ever created (see <see cref="DestroyQueue"/>).</item>
 /// </list>
 /// Components that only need to know about activation (<see cref="IActivationAware"/>) are told as their object
