@@ -3,6 +3,7 @@ using PinRoll.Engine.Audio;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
+using PinRoll.Tests;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests;
@@ -11,12 +12,9 @@ namespace PinRoll.Desktop.Tests;
 /// The game's sounds through the audio device when the machine has one (an ALSA null device serves), and silently
 /// when it has none: either way every call returns and nothing crashes.
 /// </summary>
-public sealed class AudioDeviceTests(ITestOutputHelper output) : IDisposable
+[Collection(ProcessWide.Name)]
+public sealed class AudioDeviceTests(ITestOutputHelper output)
 {
-    private readonly World? _previous = World.Current;
-
-    public void Dispose() => World.Current = _previous;
-
     [Fact]
     public void Music_switches_and_overlapping_cues_play_and_unload_cleanly()
     {
@@ -25,14 +23,13 @@ public sealed class AudioDeviceTests(ITestOutputHelper output) : IDisposable
         bool ready = Raylib.IsAudioDeviceReady();
         output.WriteLine(ready ? "audio device ready" : "no audio device: the silent path");
         var world = new World { Assets = new ResourceStore(HostOptions.DefaultContentRoot()) };
-        World.Current = world;
         var backend = new RaylibAudioBackend(ready);
         AudioBackend.Install(world, backend);
         var idle = world.Assets.Load<SoundClip>("Audio/IdleBGM")!;
         var play = world.Assets.Load<SoundClip>("Audio/PlayBGM")!;
         var click = world.Assets.Load<SoundClip>("Audio/ButtonClick")!;
         var missing = new SoundClip { Name = "Gone", FilePath = "/nonexistent/Gone.wav", Length = 1f };
-        var source = new Node("Speaker").AddComponent<SoundPlayer>();
+        var source = new Node("Speaker", world).AddComponent<SoundPlayer>();
         source.Loop = true;
         try
         {

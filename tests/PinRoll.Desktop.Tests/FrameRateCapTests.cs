@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using PinRoll.Desktop.Hosting;
+using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>A frame rate cap holds the window loop back (only a lower bound on time is checked: a busy machine is slower, never faster).</summary>
+[Collection(ProcessWide.Name)]
 public sealed class FrameRateCapTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-fps-").FullName;

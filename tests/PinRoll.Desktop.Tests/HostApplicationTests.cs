@@ -8,10 +8,12 @@ using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Logging;
 using PinRoll.Game.run;
 using PinRoll.Game.services;
+using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>The desktop host application's answers to the game, driven through a headless world without a window.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class HostApplicationTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -1,11 +1,13 @@
 using System.Numerics;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Settings;
+using PinRoll.Tests;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>The window opens as it was left, F11's fullscreen survives a restart, and a window that no longer fits falls back.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RememberedWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-window-").FullName;

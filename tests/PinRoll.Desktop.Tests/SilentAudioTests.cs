@@ -6,21 +6,16 @@ using PinRoll.Engine.Hosting;
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>Without an audio device the raylib backend must not touch the native side at all, and the game goes on.</summary>
-public sealed class SilentAudioTests : IDisposable
+public sealed class SilentAudioTests
 {
-    private readonly World? _previous = World.Current;
-
-    public void Dispose() => World.Current = _previous;
-
     [Fact]
     public void Without_a_device_sources_play_silently_and_keep_their_state()
     {
         var world = new World();
-        World.Current = world;
         using var backend = new RaylibAudioBackend(deviceReady: false);
         AudioBackend.Install(world, backend);
         var music = new SoundClip { Name = "Loop", FilePath = Path.Combine(HostOptions.DefaultContentRoot(), "Audio", "IdleBGM.wav"), Length = 20f };
-        var source = new Node("Speaker").AddComponent<SoundPlayer>();
+        var source = new Node("Speaker", world).AddComponent<SoundPlayer>();
 
         source.Clip = music;
         source.Loop = true;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using PinRoll.Desktop.Hosting;
+using PinRoll.Tests;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>The vibrator shakes the window while it runs and puts it back after; with reduced motion it leaves the window still.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class VibratorWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-vibrator-").FullName;

@@ -102,9 +102,9 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     public void UpdateBridge(float realDeltaTime) => hostApp.Update(realDeltaTime);
 
     /// <inheritdoc />
-    public void UpdateAudio(bool gameHeld)
+    public void UpdateAudio(World world, bool gameHeld)
     {
-        _audio!.SetPaused(gameHeld || SoundOutput.Pause);
+        _audio!.SetPaused(gameHeld || SoundOutput.IsPaused(world));
         _audio.Update();
     }
 

@@ -22,6 +22,7 @@ public sealed class DesktopHost : EngineHost
     private readonly DesktopOptions _options;
     private readonly Action<EngineHost>? _startScene;
     private readonly FileLogSink _fileLog;
+    private readonly StandardErrorLogSink _errorLog;
     private readonly HostApplication _hostApp;
     private readonly DesktopWindow _window;
     private readonly DesktopBackend _backend;
@@ -36,8 +37,13 @@ public sealed class DesktopHost : EngineHost
         _options = options;
         _startScene = startScene;
         _fileLog = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
-        Log.AddSink(_fileLog);
-        Log.AddSink(new StandardErrorLogSink { MinimumLevel = LogLevel.Warning });
+        _errorLog = new StandardErrorLogSink { MinimumLevel = LogLevel.Warning };
+        // The process-wide log too: lines written off the game's thread (the audio device, the host application) land in the same file.
+        foreach (var channel in new[] { World.Log, Log.Fallback })
+        {
+            channel.AddSink(_fileLog);
+            channel.AddSink(_errorLog);
+        }
         _hostApp = new HostApplication(World, options, Options.ContentRoot);
         var settingsPath = Path.Combine(options.DataDirectory, DesktopSettings.FileName);
         var settings = DesktopSettingsFile.Load(settingsPath);
@@ -67,6 +73,7 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Opens the window, plays until it is closed (or the screenshot is taken) and returns the exit code.</summary>
     public int Run()
     {
+        EnterWorld();
         _backend.Open(World);
         if (_startScene != null)
         {
@@ -112,7 +119,11 @@ public sealed class DesktopHost : EngineHost
     {
         _hostApp.Dispose();
         _backend.Dispose();
-        Log.RemoveSink(_fileLog);
+        foreach (var channel in new[] { World.Log, Log.Fallback })
+        {
+            channel.RemoveSink(_fileLog);
+            channel.RemoveSink(_errorLog);
+        }
         _fileLog.Dispose();
     }
 }

@@ -95,7 +95,7 @@ internal sealed class WorldRenderer : IDisposable
     private void CollectRenderers(World world, in ViewFrustum frustum, Vector3 eye, Vector3 ahead, float verticalBend, float tanHalfHeight, LayerSet layers)
     {
         _renderers.Clear();
-        world.CollectComponents(_renderers);
+        world.Listing<MeshDrawer>().CollectInto(_renderers);
         for (var i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
@@ -131,7 +131,7 @@ internal sealed class WorldRenderer : IDisposable
     private void CollectParticles(World world, Quaternion cameraRotation, Vector3 eye, LayerSet layers)
     {
         _particleSystems.Clear();
-        world.CollectComponents(_particleSystems);
+        world.Listing<ParticleEmitter>().CollectInto(_particleSystems);
         var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
         var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
         var forward = Vector3.Transform(Vector3.UnitZ, cameraRotation);

@@ -101,7 +101,7 @@ internal static class RenderScenes
         sun.Intensity = 0.5f;
 
         new Node("Curved World").AddComponent<CurvedWorldController>().VerticalBend = -2f;
-        var environment = RenderRegistry.Of(World.Require()).Environment;
+        var environment = RenderRegistry.Of(RunningWorld.Require()).Environment;
         environment.Sky = Assets.Load<TextureAsset>("Textures/Sky");
         environment.AmbientLight = EngineColor.FromBytes(158, 163, 178);
         environment.FogStart = 25f;

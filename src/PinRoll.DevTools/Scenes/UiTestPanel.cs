@@ -23,11 +23,11 @@ internal static class UiTestPanel
     /// <summary>The slider's value.</summary>
     public const float SliderValue = 0.3f;
 
-    /// <summary>Builds the panel into the current world.</summary>
+    /// <summary>Builds the panel into the running world.</summary>
     public static void Build()
     {
         BuildBackground();
-        var resources = World.Require().Assets;
+        var resources = RunningWorld.Require().Assets;
         Sprite? Load(string name) => resources.Load<Sprite>("UI/" + name);
 
         var canvas = LayoutRect.Create("Canvas", null);

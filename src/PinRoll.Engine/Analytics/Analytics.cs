@@ -6,10 +6,10 @@ namespace PinRoll.Engine.Analytics;
 public static class Analytics
 {
     /// <summary>The analytics service of <paramref name="world"/>.</summary>
-    public static AnalyticsLog Of(World world) => world.GetSystem(static w => new AnalyticsLog(w.Clock));
+    public static AnalyticsLog Of(World world) => world.GetSystem(static w => new AnalyticsLog(w.Clock, log: w.Log));
 
-    /// <summary>The analytics service of the current world.</summary>
-    public static AnalyticsLog Current => Of(World.Require());
+    /// <summary>The analytics service of the running world.</summary>
+    public static AnalyticsLog Current => Of(RunningWorld.Require());
 
     /// <summary>Installs <paramref name="log"/> for <paramref name="world"/>; call it before anything is reported.</summary>
     public static void Install(World world, AnalyticsLog log)

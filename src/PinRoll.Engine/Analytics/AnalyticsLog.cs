@@ -17,11 +17,13 @@ public sealed class AnalyticsLog : IDisposable
 
     private readonly IClock _clock;
     private readonly List<AnalyticsEvent> _events = new();
+    private readonly LogChannel _log;
     private StreamWriter? _writer;
 
-    /// <summary>A log on <paramref name="clock"/>; with <paramref name="filePath"/> each event is also appended there.</summary>
-    public AnalyticsLog(IClock clock, string? filePath = null)
+    /// <summary>A log on <paramref name="clock"/>; with <paramref name="filePath"/> each event is also appended there, and trouble writing it goes to <paramref name="log"/> (by default the process-wide one).</summary>
+    public AnalyticsLog(IClock clock, string? filePath = null, LogChannel? log = null)
     {
+        _log = log ?? Log.Fallback;
         _clock = clock;
         FilePath = filePath;
         if (filePath == null)
@@ -35,7 +37,7 @@ public sealed class AnalyticsLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Analytics: \"{filePath}\" cannot be written ({e.Message}); events stay in memory");
+            _log.Error($"Analytics: \"{filePath}\" cannot be written ({e.Message}); events stay in memory");
         }
     }
 
@@ -157,7 +159,7 @@ public sealed class AnalyticsLog : IDisposable
         }
         catch (IOException ex)
         {
-            Log.Error($"Analytics: \"{FilePath}\" write failed ({ex.Message}); events stay in memory");
+            _log.Error($"Analytics: \"{FilePath}\" write failed ({ex.Message}); events stay in memory");
             _writer.Dispose();
             _writer = null;
         }

@@ -70,7 +70,7 @@ public sealed class Animator : ScriptedComponent
                 return;
             }
         }
-        Log.Warning($"Animator on \"{Name}\": no state \"{stateName}\" on layer {layer}");
+        Node.World?.Log.Warning($"Animator on \"{Name}\": no state \"{stateName}\" on layer {layer}");
     }
 
     /// <summary>What layer <paramref name="layer"/> plays; an empty name when it plays nothing.</summary>
@@ -107,7 +107,7 @@ public sealed class Animator : ScriptedComponent
 
     /// <inheritdoc />
     protected internal override void OnFrame() =>
-        Advance(UpdateMode == AnimatorClock.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+        Advance(UpdateMode == AnimatorClock.UnscaledTime ? Node.World!.Time.UnscaledDeltaTime : Node.World!.Time.StepDeltaTime);
 
     /// <inheritdoc />
     protected internal override void OnCopied(Component original)

@@ -72,8 +72,8 @@ public sealed class Font : Asset
         return _advances[Math.Min(glyph, _advances.Length - 1)] / (float)UnitsPerEm;
     }
 
-    /// <summary>Reads a TrueType or OpenType file; null (logged) when it is not one.</summary>
-    public static Font? FromFile(string path, string resourcePath = "")
+    /// <summary>Reads a TrueType or OpenType file; null (logged to <paramref name="log"/>, by default the process-wide one) when it is not one.</summary>
+    public static Font? FromFile(string path, string resourcePath = "", LogChannel? log = null)
     {
         try
         {
@@ -87,7 +87,7 @@ public sealed class Font : Asset
         }
         catch (InvalidDataException e)
         {
-            Log.Error($"Font \"{path}\" could not be read: {e.Message}");
+            (log ?? Log.Fallback).Error($"Font \"{path}\" could not be read: {e.Message}");
             return null;
         }
     }

@@ -26,9 +26,12 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Node> _templates = new(StringComparer.OrdinalIgnoreCase);
     private Dictionary<string, SpriteBorder>? _borders;
 
-    /// <summary>Indexes the files below <paramref name="root"/>; a missing root is logged and leaves the store empty.</summary>
-    public ResourceStore(string? root)
+    private readonly LogChannel _log;
+
+    /// <summary>Indexes the files below <paramref name="root"/>; a missing root is logged to <paramref name="log"/> (by default the process-wide one) and leaves the store empty.</summary>
+    public ResourceStore(string? root, LogChannel? log = null)
     {
+        _log = log ?? Log.Fallback;
         Root = root;
         if (root != null && Directory.Exists(root))
         {
@@ -45,7 +48,7 @@ public sealed class ResourceStore
         }
         else if (root != null)
         {
-            Log.Error($"Resources: content folder \"{root}\" not found");
+            _log.Error($"Resources: content folder \"{root}\" not found");
         }
         RegisterLoader(LoadText);
         RegisterLoader(LoadTexture);
@@ -74,7 +77,7 @@ public sealed class ResourceStore
         }
         else
         {
-            Log.Error($"Resources: refused template path \"{path}\"");
+            _log.Error($"Resources: refused template path \"{path}\"");
         }
     }
 
@@ -83,7 +86,7 @@ public sealed class ResourceStore
     {
         if (!ResourcePath.TryNormalize(path, out var key))
         {
-            Log.Error($"Resources: refused path \"{path}\" (it leaves the content root)");
+            _log.Error($"Resources: refused path \"{path}\" (it leaves the content root)");
             return null;
         }
         var cacheKey = (typeof(T), key.ToLowerInvariant());
@@ -98,7 +101,7 @@ public sealed class ResourceStore
         }
         if (!_loaders.TryGetValue(typeof(T), out var loader))
         {
-            Log.Error($"Resources: no loader for {typeof(T).Name} (\"{path}\")");
+            _log.Error($"Resources: no loader for {typeof(T).Name} (\"{path}\")");
             return null;
         }
         object? asset;
@@ -108,21 +111,20 @@ public sealed class ResourceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
         {
-            Log.Error($"Resources: \"{path}\" could not be read: {e.Message}");
+            _log.Error($"Resources: \"{path}\" could not be read: {e.Message}");
             return null;
         }
         if (asset == null)
         {
-            Log.Warning($"Resources: \"{path}\" not found");
+            _log.Warning($"Resources: \"{path}\" not found");
             return null;
         }
         _cache[cacheKey] = asset;
         return (T)asset;
     }
 
-    /// <summary>Starts an asynchronous load; the request is done from the next frame on.</summary>
-    public LoadRequest LoadAsync<T>(string path) where T : class =>
-        new(Load<T>(path), World.Current?.Time.FrameCount ?? 0);
+    /// <summary>Starts an asynchronous load; the request is done from the next frame of <paramref name="clocks"/> on.</summary>
+    public LoadRequest LoadAsync<T>(string path, TimeState clocks) where T : class => new(Load<T>(path), clocks);
 
     /// <summary>Whether a file or template exists at the path.</summary>
     public bool Exists(string path) =>
@@ -202,7 +204,7 @@ public sealed class ResourceStore
     private Font? LoadFont(string key)
     {
         var file = FindFile(key, FontExtensions);
-        return file == null ? null : Font.FromFile(file, key);
+        return file == null ? null : Font.FromFile(file, key, _log);
     }
 
     private Node? LoadTemplate(string key)
@@ -254,7 +256,7 @@ public sealed class ResourceStore
         }
         catch (JsonException e)
         {
-            Log.Error($"Resources: \"{file}\" is not a nine-slice table: {e.Message}");
+            _log.Error($"Resources: \"{file}\" is not a nine-slice table: {e.Message}");
         }
         return borders;
     }

@@ -1,9 +1,9 @@
 namespace PinRoll.Engine.Core;
 
-/// <summary>The current world's application: frame rate, quitting, focus, the data directory, opening URLs.</summary>
+/// <summary>The running world's application: frame rate, quitting, focus, the data directory, opening URLs.</summary>
 public static class Application
 {
-    private static ApplicationState State => World.Require().Application;
+    private static ApplicationState State => RunningWorld.Require().Application;
 
     /// <summary>Frames per second the game asks for.</summary>
     public static int TargetFrameRate { get => State.TargetFrameRate; set => State.TargetFrameRate = value; }
@@ -24,7 +24,7 @@ public static class Application
     public static void Quit() => State.QuitRequested = true;
 
     /// <summary>Asks the host to open a URL with the platform's default handler.</summary>
-    public static void OpenUrl(string url) => World.Require().Host.OpenUrl(url);
+    public static void OpenUrl(string url) => RunningWorld.Require().Host.OpenUrl(url);
 
     /// <summary>Raised once when the application is about to quit.</summary>
     public static event Action? Quitting

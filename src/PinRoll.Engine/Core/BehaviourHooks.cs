@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace PinRoll.Engine.Core;
@@ -5,17 +6,11 @@ namespace PinRoll.Engine.Core;
 /// <summary>Which per-frame methods a behaviour type overrides; worked out once per type.</summary>
 internal readonly record struct BehaviourHooks(bool OnFrame, bool OnFixedStep, bool OnAfterFrame)
 {
-    private static readonly Dictionary<Type, BehaviourHooks> Cache = new();
+    // Type metadata only, shared by every world in the process.
+    private static readonly ConcurrentDictionary<Type, BehaviourHooks> Cache = new();
 
-    public static BehaviourHooks Of(Type type)
-    {
-        if (!Cache.TryGetValue(type, out var hooks))
-        {
-            hooks = new BehaviourHooks(Overrides(type, "OnFrame"), Overrides(type, "OnFixedStep"), Overrides(type, "OnAfterFrame"));
-            Cache[type] = hooks;
-        }
-        return hooks;
-    }
+    public static BehaviourHooks Of(Type type) =>
+        Cache.GetOrAdd(type, static t => new BehaviourHooks(Overrides(t, "OnFrame"), Overrides(t, "OnFixedStep"), Overrides(t, "OnAfterFrame")));
 
     private static bool Overrides(Type type, string name)
     {

@@ -8,6 +8,9 @@ public abstract class Component : EngineObject
     /// <summary>The object this component is attached to.</summary>
     public Node Node => _gameObject ?? throw new InvalidOperationException("The component is not attached to an object.");
 
+    /// <summary>The world of the object the component is on; null for a template or a detached component.</summary>
+    internal World? WorldOrNull => _gameObject?.World;
+
     /// <summary>The object's transform.</summary>
     public Transform Transform => Node.Transform;
 

@@ -6,15 +6,18 @@ namespace PinRoll.Engine.Core;
 internal sealed class DelayedCalls(World world)
 {
     private readonly List<Entry> _entries = new(16);
-    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
     private bool _ticking;
     private bool _hasDone;
 
     public void Add(ScriptedComponent target, string methodName, float delay, float repeatRate)
     {
-        if (Resolve(target.GetType(), methodName) == null)
+        if (NamedMethods.WithoutArguments(target.GetType(), methodName) == null)
         {
-            Logging.Log.Error($"Invoke: {target.GetType().Name} on \"{target.Name}\" has no parameterless method \"{methodName}\".");
+            // Once per type and name in this world: a repeating caller would otherwise fill the log.
+            if (world.FirstMiss(target.GetType(), methodName))
+            {
+                world.Log.Error($"Invoke: {target.GetType().Name} on \"{target.Name}\" has no parameterless method \"{methodName}\".");
+            }
             return;
         }
         _entries.Add(new Entry(target, methodName, world.Time.Time + Math.Max(0f, delay), repeatRate, world.Time.FrameCount));
@@ -99,23 +102,13 @@ internal sealed class DelayedCalls(World world)
             }
             try
             {
-                Resolve(entry.Target.GetType(), entry.Method)!.Invoke(entry.Target, null);
+                NamedMethods.WithoutArguments(entry.Target.GetType(), entry.Method)!.Invoke(entry.Target, null);
             }
             catch (TargetInvocationException e)
             {
                 world.ReportException(e.InnerException ?? e, entry.Target);
             }
         }
-    }
-
-    private static MethodInfo? Resolve(Type type, string name)
-    {
-        if (!Methods.TryGetValue((type, name), out var method))
-        {
-            method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            Methods[(type, name)] = method;
-        }
-        return method;
     }
 
     private sealed class Entry(ScriptedComponent target, string method, double due, float repeat, int addedFrame)

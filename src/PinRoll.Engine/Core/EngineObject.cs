@@ -13,38 +13,48 @@ public abstract class EngineObject
     public abstract bool IsAlive { get; }
 
     /// <summary>Copies a template (or any live object) as a new top-level object, waking its components.</summary>
-    public static Node Instantiate(Node template) => World.Require().Instantiate(template, null, false);
+    public static Node Instantiate(Node template) => RunningWorld.Require().Instantiate(template, null, false);
 
-    /// <summary>Copies a template as a child of <paramref name="parent"/>.</summary>
+    /// <summary>Copies a template as a child of <paramref name="parent"/>, in the parent's world.</summary>
     public static Node Instantiate(Node template, Transform? parent, bool worldPositionStays = false) =>
-        World.Require().Instantiate(template, parent, worldPositionStays);
+        TargetWorld(parent).Instantiate(template, parent, worldPositionStays);
 
     /// <summary>Copies the object that carries <paramref name="template"/> and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T template, Transform? parent = null) where T : Component
     {
-        var copy = World.Require().Instantiate(template.Node, parent, false);
+        var copy = TargetWorld(parent).Instantiate(template.Node, parent, false);
         return (T)copy.CorrespondingComponent(template);
     }
 
     /// <summary>Destroys an object or component at the end of this frame.</summary>
-    public static void Destroy(EngineObject? target) => World.Current?.Destroy(target, 0f);
+    public static void Destroy(EngineObject? target) => HomeWorld(target)?.Destroy(target, 0f);
 
     /// <summary>Destroys an object or component after <paramref name="delay"/> seconds of game time.</summary>
-    public static void Destroy(EngineObject? target, float delay) => World.Current?.Destroy(target, delay);
+    public static void Destroy(EngineObject? target, float delay) => HomeWorld(target)?.Destroy(target, delay);
 
     /// <summary>Destroys an object or component at once.</summary>
-    public static void DestroyNow(EngineObject? target) => World.Current?.DestroyNow(target);
+    public static void DestroyNow(EngineObject? target) => HomeWorld(target)?.DestroyNow(target);
+
+    /// <summary>The world <paramref name="target"/> lives in; for a template (in no world) the running one, as before.</summary>
+    private static World? HomeWorld(EngineObject? target) => target switch
+    {
+        Node node => node.World ?? RunningWorld.Find(),
+        Component component => component.WorldOrNull ?? RunningWorld.Find(),
+        _ => RunningWorld.Find(),
+    };
+
+    private static World TargetWorld(Transform? parent) => parent?.WorldOrNull ?? RunningWorld.Require();
 
     /// <summary>Keeps a top-level object alive across scene loads.</summary>
     public static void KeepAcrossScenes(Node target) => target.Root.SurvivesSceneLoad = true;
 
     /// <summary>Every live component of type <typeparamref name="T"/> on active objects, in creation order.</summary>
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class =>
-        World.Require().FindComponents<T>(includeInactive);
+        RunningWorld.Require().FindComponents<T>(includeInactive);
 
     /// <summary>The first live component of type <typeparamref name="T"/> on an active object, or null.</summary>
     public static T? FindFirst<T>(bool includeInactive = false) where T : class =>
-        World.Require().FindComponent<T>(includeInactive);
+        RunningWorld.Require().FindComponent<T>(includeInactive);
 
     /// <inheritdoc />
     public override string ToString() => Name;

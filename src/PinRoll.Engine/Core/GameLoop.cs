@@ -35,20 +35,6 @@ public sealed class GameLoop(World world)
     /// <summary>Runs one frame that took <paramref name="realDeltaTime"/> real seconds.</summary>
     public void Frame(float realDeltaTime)
     {
-        var previous = World.Current;
-        World.Current = World;
-        try
-        {
-            RunFrame(realDeltaTime);
-        }
-        finally
-        {
-            World.Current = previous ?? World;
-        }
-    }
-
-    private void RunFrame(float realDeltaTime)
-    {
         var time = World.Time;
         var unscaled = Math.Clamp(realDeltaTime, 0f, time.MaximumDeltaTime);
         time.FrameCount++;
@@ -57,24 +43,24 @@ public sealed class GameLoop(World world)
         time.DeltaTime = unscaled * time.TimeScale;
         time.Time += time.DeltaTime;
 
-        World.DeliverHostMessages();
+        World.HostMessages.Deliver();
         World.RunStages(FramePhase.Input, time.DeltaTime);
 
         RunFixedSteps(time);
 
-        World.RunStarts();
-        World.Updates.Walk(World, CallUpdate);
+        World.Lifecycle.RunStarts();
+        World.Lifecycle.Updates.Walk(World, CallUpdate);
 
         World.Routines.Tick();
         World.DelayedCalls.Tick();
-        World.TickDelayedDestroys();
+        World.Destroys.TickDelayed();
 
         World.RunStages(FramePhase.Tweens, time.DeltaTime);
-        World.RunStarts();
-        World.AfterFrameTicks.Walk(World, CallLateUpdate);
+        World.Lifecycle.RunStarts();
+        World.Lifecycle.AfterFrameTicks.Walk(World, CallLateUpdate);
         World.RunStages(FramePhase.Visibility, time.DeltaTime);
 
-        World.FlushDestroyQueue();
+        World.Destroys.Flush();
         World.RunPendingSceneLoad();
         World.Input.EndFrame();
     }
@@ -91,11 +77,11 @@ public sealed class GameLoop(World world)
             steps++;
             time.FixedTime += step;
             // A behaviour created by an earlier step of this frame starts before its first OnFixedStep.
-            World.RunStarts();
+            World.Lifecycle.RunStarts();
             time.InFixedStep = true;
             try
             {
-                World.FixedStepTicks.Walk(World, CallFixedUpdate);
+                World.Lifecycle.FixedStepTicks.Walk(World, CallFixedUpdate);
                 World.RunStages(FramePhase.FixedStep, step);
             }
             finally

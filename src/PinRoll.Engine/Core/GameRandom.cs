@@ -1,9 +1,9 @@
 namespace PinRoll.Engine.Core;
 
-/// <summary>The current world's random numbers, from its one seedable generator.</summary>
+/// <summary>The running world's random numbers, from its one seedable generator.</summary>
 public static class GameRandom
 {
-    private static System.Random Generator => World.Require().Random;
+    private static System.Random Generator => RunningWorld.Require().Random;
 
     /// <summary>An integer in [<paramref name="min"/>, <paramref name="maxExclusive"/>); <paramref name="min"/> when the range is empty.</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : Generator.Next(min, maxExclusive);
@@ -23,5 +23,5 @@ public static class GameRandom
     public static double NextDouble() => Generator.NextDouble();
 
     /// <summary>Reseeds the generator.</summary>
-    public static void InitState(int seed) => World.Require().Random = new System.Random(seed);
+    public static void InitState(int seed) => RunningWorld.Require().Random = new System.Random(seed);
 }

@@ -12,19 +12,20 @@ public sealed class Node : EngineObject
     private bool _activeSelf = true;
     private bool _destroyed;
 
-    /// <summary>Creates an object in the current world.</summary>
-    public Node(string name = "Node") : this(name, World.Require())
+    /// <summary>Creates an object in the running world.</summary>
+    public Node(string name = "Node") : this(name, RunningWorld.Require())
     {
     }
 
-    private Node(string name, World? world)
+    /// <summary>Creates an object in <paramref name="world"/>; with null, a template (see <see cref="CreateTemplate"/>).</summary>
+    public Node(string name, World? world)
     {
         _name = name;
         World = world;
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
-        world?.Register(this);
+        world?.Objects.Register(this);
     }
 
     /// <summary>Creates an object that belongs to no world, to be used as a template.</summary>
@@ -115,7 +116,7 @@ public sealed class Node : EngineObject
         var isActive = ActiveInHierarchy;
         if (World != null && wasActive != isActive)
         {
-            World.PropagateActivation(this, isActive);
+            World.Lifecycle.PropagateActivation(this, isActive);
         }
     }
 
@@ -144,7 +145,7 @@ public sealed class Node : EngineObject
         }
         component.Attach(this);
         _components.Add(component);
-        World?.OnComponentAdded(component);
+        World?.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
@@ -256,11 +257,11 @@ public sealed class Node : EngineObject
         return null;
     }
 
-    /// <summary>The active object with this name in the current world, or null.</summary>
-    public static Node? Find(string name) => World.Require().FindObject(name);
+    /// <summary>The active object with this name in the running world, or null.</summary>
+    public static Node? Find(string name) => RunningWorld.Require().FindObject(name);
 
-    /// <summary>Every active object with this tag in the current world.</summary>
-    public static List<Node> FindNodesWithTag(string tag) => World.Require().FindObjectsWithTag(tag);
+    /// <summary>Every active object with this tag in the running world.</summary>
+    public static List<Node> FindNodesWithTag(string tag) => RunningWorld.Require().FindObjectsWithTag(tag);
 
     /// <summary>The first active object with this tag, or null.</summary>
     public static Node? FindWithTag(string tag)

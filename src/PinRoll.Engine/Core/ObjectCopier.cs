@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Reflection;
 
@@ -10,7 +11,8 @@ namespace PinRoll.Engine.Core;
 /// </summary>
 internal static class ObjectCopier
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
+    // Type metadata only, shared by every world in the process.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
 
     public static Node Copy(Node original, World world)
     {
@@ -66,7 +68,7 @@ internal static class ObjectCopier
         transform.SetParentDirect(parent);
         parent?.AdoptCopy(transform);
         copy.World = world;
-        world.Register(copy);
+        world.Objects.Register(copy);
         for (var i = 0; i < source.Transform.ChildCount; i++)
         {
             CopyTree(source.Transform.GetChild(i).Node, transform, world, map);
@@ -122,12 +124,10 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, FindFields);
+
+    private static FieldInfo[] FindFields(Type type)
     {
-        if (FieldsByType.TryGetValue(type, out var fields))
-        {
-            return fields;
-        }
         var list = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Component) && t != typeof(SwitchableComponent) && t != typeof(ScriptedComponent) && t != typeof(Transform); t = t.BaseType)
         {
@@ -140,8 +140,6 @@ internal static class ObjectCopier
                 list.Add(field);
             }
         }
-        fields = list.ToArray();
-        FieldsByType[type] = fields;
-        return fields;
+        return list.ToArray();
     }
 }

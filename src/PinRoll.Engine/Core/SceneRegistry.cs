@@ -3,7 +3,7 @@ using PinRoll.Engine.Logging;
 namespace PinRoll.Engine.Core;
 
 /// <summary>The scenes a world can load, each built by code, and the name of the active one.</summary>
-public sealed class SceneRegistry
+public sealed class SceneRegistry(LogChannel log)
 {
     private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
 
@@ -20,7 +20,7 @@ public sealed class SceneRegistry
     {
         if (!_builders.ContainsKey(name))
         {
-            Log.Error($"Scene \"{name}\" not found");
+            log.Error($"Scene \"{name}\" not found");
             return;
         }
         PendingLoad = name;

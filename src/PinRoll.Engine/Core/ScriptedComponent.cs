@@ -65,37 +65,39 @@ public abstract class ScriptedComponent : SwitchableComponent
     {
     }
 
+    private World OwnWorld => WorldOrNull ?? throw new InvalidOperationException($"\"{Name}\" is not in a world: a template's components never run.");
+
     /// <summary>Starts a routine; it runs at once up to its first yield. Yield null to wait a frame, or a wait object.</summary>
-    public Routine StartRoutine(IEnumerator routine) => World.Require().Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => OwnWorld.Routines.Start(this, routine);
 
     /// <summary>Stops one routine of this behaviour.</summary>
     public void StopRoutine(Routine? routine)
     {
         if (routine != null)
         {
-            World.Current?.Routines.Stop(routine);
+            WorldOrNull?.Routines.Stop(routine);
         }
     }
 
     /// <summary>Stops every routine of this behaviour.</summary>
-    public void StopAllRoutines() => World.Current?.Routines.StopAll(this);
+    public void StopAllRoutines() => WorldOrNull?.Routines.StopAll(this);
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time, unless the behaviour is destroyed first.</summary>
-    public void Invoke(string methodName, float delay) => World.Require().DelayedCalls.Add(this, methodName, delay, -1f);
+    public void Invoke(string methodName, float delay) => OwnWorld.DelayedCalls.Add(this, methodName, delay, -1f);
 
     /// <summary>Calls <paramref name="methodName"/> after <paramref name="delay"/> seconds and then every <paramref name="repeatRate"/> seconds.</summary>
     public void CallRepeating(string methodName, float delay, float repeatRate) =>
-        World.Require().DelayedCalls.Add(this, methodName, delay, repeatRate);
+        OwnWorld.DelayedCalls.Add(this, methodName, delay, repeatRate);
 
     /// <summary>Cancels every pending delayed call of this behaviour.</summary>
-    public void CancelCalls() => World.Current?.DelayedCalls.Cancel(this, null);
+    public void CancelCalls() => WorldOrNull?.DelayedCalls.Cancel(this, null);
 
     /// <summary>Cancels the pending delayed calls of one method.</summary>
-    public void CancelCalls(string methodName) => World.Current?.DelayedCalls.Cancel(this, methodName);
+    public void CancelCalls(string methodName) => WorldOrNull?.DelayedCalls.Cancel(this, methodName);
 
     /// <summary>Whether a delayed call of any method of this behaviour is pending.</summary>
-    public bool HasPendingCall() => World.Current?.DelayedCalls.IsPending(this, null) ?? false;
+    public bool HasPendingCall() => WorldOrNull?.DelayedCalls.IsPending(this, null) ?? false;
 
     /// <summary>Whether a delayed call of <paramref name="methodName"/> is pending.</summary>
-    public bool HasPendingCall(string methodName) => World.Current?.DelayedCalls.IsPending(this, methodName) ?? false;
+    public bool HasPendingCall(string methodName) => WorldOrNull?.DelayedCalls.IsPending(this, methodName) ?? false;
 }

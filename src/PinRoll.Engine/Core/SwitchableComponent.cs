@@ -16,7 +16,7 @@ public abstract class SwitchableComponent : Component
                 return;
             }
             _enabled = value;
-            Node.World?.OnBehaviourEnabledChanged(this);
+            Node.World?.Lifecycle.OnBehaviourEnabledChanged(this);
         }
     }
 

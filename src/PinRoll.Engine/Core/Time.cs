@@ -1,12 +1,12 @@
 namespace PinRoll.Engine.Core;
 
-/// <summary>The current world's clocks. Game time is scaled by <see cref="TimeScale"/>; real time is not.</summary>
+/// <summary>The running world's clocks. Game time is scaled by <see cref="TimeScale"/>; real time is not.</summary>
 public static class Time
 {
-    private static TimeState State => World.Require().Time;
+    private static TimeState State => RunningWorld.Require().Time;
 
     /// <summary>Game seconds of this frame (the fixed delta inside fixed steps).</summary>
-    public static float DeltaTime => State.InFixedStep ? State.FixedDeltaTime : State.DeltaTime;
+    public static float DeltaTime => State.StepDeltaTime;
 
     /// <summary>Real seconds of this frame.</summary>
     public static float UnscaledDeltaTime => State.UnscaledDeltaTime;

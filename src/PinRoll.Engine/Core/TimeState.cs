@@ -25,4 +25,7 @@ public sealed class TimeState
     public int MaximumFixedStepsPerFrame = 5;
     /// <summary>True while fixed steps run; <see cref="Core.Time.DeltaTime"/> then reports the fixed delta.</summary>
     public bool InFixedStep;
+
+    /// <summary>Game seconds of this frame, or of a fixed step while one runs.</summary>
+    public float StepDeltaTime => InFixedStep ? FixedDeltaTime : DeltaTime;
 }

@@ -219,7 +219,7 @@ public class Transform : Component
             var isActive = Node.ActiveInHierarchy;
             if (wasActive != isActive)
             {
-                world.PropagateActivation(Node, isActive);
+                world.Lifecycle.PropagateActivation(Node, isActive);
             }
         }
         OnHierarchyChanged();

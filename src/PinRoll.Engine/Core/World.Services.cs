@@ -1,16 +1,13 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
-using PinRoll.Engine.Logging;
 using PinRoll.Engine.Storage;
 
 namespace PinRoll.Engine.Core;
 
 public sealed partial class World
 {
-    private readonly ConcurrentQueue<(string Object, string Method, string Message)> _hostMessages = new();
+    private readonly HashSet<(object Owner, string Name)> _misses = new();
 
     /// <summary>This frame's input.</summary>
     public InputState Input { get; } = new();
@@ -22,62 +19,25 @@ public sealed partial class World
     public ApplicationState Application { get; } = new();
 
     /// <summary>The scenes this world can load.</summary>
-    public SceneRegistry Scenes { get; } = new();
+    public SceneRegistry Scenes { get; }
 
     /// <summary>The local clock.</summary>
     public IClock Clock { get; set; } = new SystemClock();
 
     /// <summary>The host application the game calls out to.</summary>
-    public IHostBridge Host { get; set; } = new RecordingHostBridge();
+    public IHostBridge Host { get; set; }
 
     /// <summary>The content.</summary>
-    public ResourceStore Assets { get; set; } = new(null);
+    public ResourceStore Assets { get; set; }
 
     /// <summary>The preferences store.</summary>
-    public PreferenceStore Preferences { get; set; } = new(null);
+    public PreferenceStore Preferences { get; set; }
+
+    /// <summary>Whether a name that <paramref name="owner"/> lacks is reported for the first time in this world.</summary>
+    internal bool FirstMiss(object owner, string name) => _misses.Add((owner, name));
 
     /// <summary>Queues a message from the host application for the method <paramref name="method"/> of the object <paramref name="objectName"/>; it is delivered on the loop at the start of the next frame. Safe from any thread.</summary>
-    public void SendHostMessage(string objectName, string method, string message) => _hostMessages.Enqueue((objectName, method, message));
-
-    internal void DeliverHostMessages()
-    {
-        while (_hostMessages.TryDequeue(out var m))
-        {
-            var target = FindObject(m.Object);
-            if (target == null)
-            {
-                Log.Warning($"Host message for \"{m.Object}\".{m.Method} dropped: no such active object");
-                continue;
-            }
-            var delivered = false;
-            // A copy: the receiving method may add or remove components of its own object.
-            foreach (var component in target.ComponentList.ToArray())
-            {
-                if (component.Destroyed)
-                {
-                    continue;
-                }
-                var method = component.GetType().GetMethod(m.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(string)]);
-                if (method == null)
-                {
-                    continue;
-                }
-                delivered = true;
-                try
-                {
-                    method.Invoke(component, [m.Message]);
-                }
-                catch (TargetInvocationException e)
-                {
-                    ReportException(e.InnerException ?? e, component);
-                }
-            }
-            if (!delivered)
-            {
-                Log.Warning($"Host message for \"{m.Object}\".{m.Method} dropped: no component has that method");
-            }
-        }
-    }
+    public void SendHostMessage(string objectName, string method, string message) => HostMessages.Send(objectName, method, message);
 
     /// <summary>Builds the scene <paramref name="name"/> now, replacing the active one.</summary>
     public void LoadSceneNow(string name)

@@ -6,31 +6,31 @@ using PinRoll.Engine.Storage;
 namespace PinRoll.Engine.Hosting;
 
 /// <summary>
-/// What every host does the same way: clears class-wide state, makes the world with its content, preferences,
-/// clock and seeded random generator, and runs frames through one <see cref="GameLoop"/>. The headless and desktop
-/// hosts both run it inside a <see cref="HostFrame"/> and differ only in their <see cref="IPlatformBackend"/>.
+/// What every host does the same way: makes a fresh world with its content, preferences, clock and seeded random
+/// generator, and runs frames through one <see cref="GameLoop"/>. The headless and desktop hosts both run it inside a
+/// <see cref="HostFrame"/> and differ only in their <see cref="IPlatformBackend"/>.
+/// <para>A host is the only thing that sets the <see cref="RunningWorld"/> its game code reads: when it starts and
+/// whenever it runs the game (a frame, a scene load, the shutdown); disposing it gives back the one it found. Two
+/// hosts on one thread may take turns, and hosts on different threads never meet.</para>
 /// </summary>
 public abstract class EngineHost : IDisposable
 {
+    private readonly World? _previous;
     private bool _disposed;
 
-    /// <summary>Starts a host with <paramref name="options"/>; the world becomes <see cref="World.Current"/>.</summary>
+    /// <summary>Starts a host with <paramref name="options"/>; its world becomes the running one of this thread of execution.</summary>
     protected EngineHost(HostOptions options, IClock clock)
     {
         Options = options;
-        ClassWideState.ResetAll();
-        Log.Reset();
-        World = new World(options.Seed)
-        {
-            Clock = clock,
-            Assets = new ResourceStore(options.ContentRoot),
-            Preferences = new PreferenceStore(options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, PreferenceFileName)),
-        };
+        World = new World(options.Seed) { Clock = clock };
+        World.Assets = new ResourceStore(options.ContentRoot, World.Log);
+        World.Preferences = new PreferenceStore(options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, PreferenceFileName), World.Log);
         World.Application.DataDirectory = options.DataDirectory;
         World.Screen.Width = options.ScreenWidth;
         World.Screen.Height = options.ScreenHeight;
         Loop = new GameLoop(World);
-        World.Current = World;
+        _previous = RunningWorld.Find();
+        EnterWorld();
     }
 
     /// <summary>Name of the preferences file inside the data directory.</summary>
@@ -48,9 +48,12 @@ public abstract class EngineHost : IDisposable
     /// <summary>Builds the scene <paramref name="name"/> before the first frame.</summary>
     public void LoadScene(string name)
     {
-        World.Current = World;
+        EnterWorld();
         World.LoadSceneNow(name);
     }
+
+    /// <summary>Makes this host's world the running one of this thread of execution; call it before running game code.</summary>
+    protected void EnterWorld() => RunningWorld.Enter(World);
 
     /// <summary>Tells the game it is quitting, destroys every object and lets go of the world.</summary>
     public void Dispose()
@@ -60,14 +63,11 @@ public abstract class EngineHost : IDisposable
             return;
         }
         _disposed = true;
-        World.Current = World;
+        EnterWorld();
         World.Application.RaiseQuitting();
         World.DestroyAll();
         OnDisposed();
-        if (World.Current == World)
-        {
-            World.Current = null;
-        }
+        RunningWorld.Enter(_previous);
         GC.SuppressFinalize(this);
     }
 

@@ -16,7 +16,7 @@ internal sealed class HeadlessBackend(HeadlessInput input) : IPlatformBackend
     {
     }
 
-    public void UpdateAudio(bool gameHeld)
+    public void UpdateAudio(World world, bool gameHeld)
     {
     }
 

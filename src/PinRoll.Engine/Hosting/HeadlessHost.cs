@@ -24,13 +24,13 @@ public sealed class HeadlessHost : EngineHost
         : base(options, new ManualClock(options.StartDateTime ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)))
     {
         Log = log;
-        Logging.Log.AddSink(log);
+        World.Log.AddSink(log);
         Now = (ManualClock)World.Clock;
-        HostCalls = new RecordingHostBridge();
+        HostCalls = new RecordingHostBridge(World);
         World.Host = HostCalls;
         Sounds = new RecordingAudioBackend(World);
         AudioBackend.Install(World, Sounds);
-        Analytics = new AnalyticsLog(World.Clock);
+        Analytics = new AnalyticsLog(World.Clock, log: World.Log);
         Engine.Analytics.Analytics.Install(World, Analytics);
         World.ExceptionRaised += (e, _) => _exceptions.Add(e);
         Input = new HeadlessInput(this);
@@ -61,6 +61,7 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds; the local clock moves on by as much.</summary>
     public void Step(float deltaTime = 1f / 60f)
     {
+        EnterWorld();
         Now.Advance(TimeSpan.FromSeconds(deltaTime));
         _frame.Run(deltaTime);
     }

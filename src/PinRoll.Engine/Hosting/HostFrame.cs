@@ -44,7 +44,7 @@ public sealed class HostFrame(GameLoop loop, IPlatformBackend backend, IReadOnly
             loop.Frame(realDeltaTime);
         }
         backend.UpdateBridge(realDeltaTime);
-        backend.UpdateAudio(held);
+        backend.UpdateAudio(world, held);
         backend.Draw(world);
         backend.Present();
     }

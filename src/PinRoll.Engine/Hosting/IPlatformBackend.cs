@@ -18,7 +18,7 @@ public interface IPlatformBackend
     void UpdateBridge(float realDeltaTime);
 
     /// <summary>Keeps the sound streams fed, silent while <paramref name="gameHeld"/> or while the game paused its sound.</summary>
-    void UpdateAudio(bool gameHeld);
+    void UpdateAudio(World world, bool gameHeld);
 
     /// <summary>Draws the world and whatever the host application lays over it.</summary>
     void Draw(World world);

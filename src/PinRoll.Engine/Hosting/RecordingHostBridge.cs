@@ -6,7 +6,7 @@ namespace PinRoll.Engine.Hosting;
 /// A host that records every call and answers with what a test told it to; <see cref="Reply"/> sends a message back to
 /// the game as the host application would.
 /// </summary>
-public sealed class RecordingHostBridge : IHostBridge
+public sealed class RecordingHostBridge(World world) : IHostBridge
 {
     private readonly List<HostCall> _calls = new();
     private readonly Dictionary<string, Func<HostCall, object?>> _answers = new(StringComparer.Ordinal);
@@ -24,7 +24,7 @@ public sealed class RecordingHostBridge : IHostBridge
     public void Clear() => _calls.Clear();
 
     /// <summary>Sends a message from the host to <paramref name="method"/> of the object <paramref name="objectName"/>; delivered next frame.</summary>
-    public void Reply(string objectName, string method, string message) => World.Require().SendHostMessage(objectName, method, message);
+    public void Reply(string objectName, string method, string message) => world.SendHostMessage(objectName, method, message);
 
     /// <inheritdoc />
     public object? CallActivity(string method, params object?[] args) => Record(new HostCall(HostCallKind.Activity, "activity", method, args));

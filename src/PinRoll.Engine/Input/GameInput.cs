@@ -2,10 +2,10 @@ using PinRoll.Engine.Core;
 
 namespace PinRoll.Engine.Input;
 
-/// <summary>The current world's input.</summary>
+/// <summary>The running world's input.</summary>
 public static class GameInput
 {
-    private static InputState State => World.Require().Input;
+    private static InputState State => RunningWorld.Require().Input;
 
     /// <summary>Whether the key is held.</summary>
     public static bool GetKey(Key key) => State.IsHeld(key);

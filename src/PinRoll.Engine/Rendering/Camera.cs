@@ -29,10 +29,10 @@ public sealed class Camera : SwitchableComponent, IActivationAware
     /// <summary>What the camera clears before it draws.</summary>
     public CameraClear ClearFlags = CameraClear.Skybox;
 
-    /// <summary>The enabled camera of the current world tagged "MainCamera", or null.</summary>
-    public static Camera? Main => World.Current?.FindSystem<RenderRegistry>()?.MainCamera;
+    /// <summary>The enabled camera of the running world tagged "MainCamera", or null.</summary>
+    public static Camera? Main => RunningWorld.Find()?.FindSystem<RenderRegistry>()?.MainCamera;
 
-    /// <summary>Width over height of the current world's screen.</summary>
+    /// <summary>Width over height of the running world's screen.</summary>
     public float Aspect
     {
         get

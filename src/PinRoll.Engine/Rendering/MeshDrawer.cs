@@ -3,7 +3,7 @@ using PinRoll.Engine.Core;
 namespace PinRoll.Engine.Rendering;
 
 /// <summary>Draws a mesh with its own material at its object's transform.</summary>
-public sealed class MeshDrawer : SwitchableComponent, IActivationAware
+public sealed class MeshDrawer : SwitchableComponent, IActivationAware, IListedComponent
 {
     /// <summary>What is drawn.</summary>
     public Mesh Mesh = Mesh.Box;
@@ -23,6 +23,10 @@ public sealed class MeshDrawer : SwitchableComponent, IActivationAware
         Material = new Material(Material);
         IsVisible = false;
     }
+
+    void IListedComponent.Join(World world) => world.Listing<MeshDrawer>().Add(this);
+
+    void IListedComponent.Leave(World world) => world.Listing<MeshDrawer>().Remove(this);
 
     void IActivationAware.OnActivationChanged(bool active)
     {

@@ -11,7 +11,7 @@ namespace PinRoll.Engine.Rendering;
 /// a fixed-size buffer, so a running system allocates nothing; its random draws are its own and never disturb the
 /// game's random sequence.
 /// </summary>
-public sealed class ParticleEmitter : ScriptedComponent
+public sealed class ParticleEmitter : ScriptedComponent, IListedComponent
 {
     private const float Gravity = 9.81f;
 
@@ -125,7 +125,11 @@ public sealed class ParticleEmitter : ScriptedComponent
     }
 
     /// <inheritdoc />
-    protected internal override void OnFrame() => Simulate(Core.Time.DeltaTime);
+    protected internal override void OnFrame() => Simulate(Node.World!.Time.StepDeltaTime);
+
+    void IListedComponent.Join(World world) => world.Listing<ParticleEmitter>().Add(this);
+
+    void IListedComponent.Leave(World world) => world.Listing<ParticleEmitter>().Remove(this);
 
     /// <inheritdoc />
     protected internal override void OnCopied(Component original)

@@ -3,10 +3,10 @@ using PinRoll.Engine.Core;
 
 namespace PinRoll.Engine.Rendering;
 
-/// <summary>The current world's ambient light, fog and sky (see <see cref="RenderEnvironment"/>).</summary>
+/// <summary>The running world's ambient light, fog and sky (see <see cref="RenderEnvironment"/>).</summary>
 public static class SceneLighting
 {
-    private static RenderEnvironment Environment => RenderRegistry.Of(World.Require()).Environment;
+    private static RenderEnvironment Environment => RenderRegistry.Of(RunningWorld.Require()).Environment;
 
     /// <summary>The ambient light colour.</summary>
     public static Color AmbientLight { get => Environment.AmbientLight; set => Environment.AmbientLight = value; }

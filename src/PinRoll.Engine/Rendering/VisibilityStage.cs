@@ -32,7 +32,7 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
         }
         var bend = registry.VerticalBend;
         _renderers.Clear();
-        world.CollectComponents(_renderers, includeInactive: true);
+        world.Listing<MeshDrawer>().CollectInto(_renderers, includeInactive: true);
         for (var i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];

@@ -16,9 +16,12 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _fileUnread;
 
-    /// <summary>Opens the store at <paramref name="filePath"/> (null: memory only).</summary>
-    public PreferenceStore(string? filePath)
+    private readonly LogChannel _log;
+
+    /// <summary>Opens the store at <paramref name="filePath"/> (null: memory only); trouble with the file goes to <paramref name="log"/> (by default the process-wide one).</summary>
+    public PreferenceStore(string? filePath, LogChannel? log = null)
     {
+        _log = log ?? Log.Fallback;
         FilePath = filePath;
         if (filePath != null && File.Exists(filePath))
         {
@@ -68,7 +71,7 @@ public sealed class PreferenceStore
         {
             // Writing now would replace data that was never read, so this session's changes stay in memory.
             _fileUnread = true;
-            Log.Error($"Preferences: \"{path}\" could not be read ({e.Message}); starting empty without touching it, changes are kept in memory only");
+            _log.Error($"Preferences: \"{path}\" could not be read ({e.Message}); starting empty without touching it, changes are kept in memory only");
             return;
         }
         try
@@ -89,13 +92,13 @@ public sealed class PreferenceStore
             try
             {
                 File.Move(path, aside);
-                Log.Error($"Preferences: \"{path}\" is not a preferences file ({e.Message}); kept as \"{aside}\", starting empty");
+                _log.Error($"Preferences: \"{path}\" is not a preferences file ({e.Message}); kept as \"{aside}\", starting empty");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
                 // The unreadable file is still the only copy of the player's data: never write over it.
                 _fileUnread = true;
-                Log.Error($"Preferences: \"{path}\" is not a preferences file ({e.Message}) and could not be moved aside ({moveError.Message}); changes are kept in memory only");
+                _log.Error($"Preferences: \"{path}\" is not a preferences file ({e.Message}) and could not be moved aside ({moveError.Message}); changes are kept in memory only");
             }
         }
     }
@@ -113,7 +116,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences: could not write \"{FilePath}\": {e.Message}");
+            _log.Error($"Preferences: could not write \"{FilePath}\": {e.Message}");
         }
     }
 }

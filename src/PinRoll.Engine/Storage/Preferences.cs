@@ -2,10 +2,10 @@ using PinRoll.Engine.Core;
 
 namespace PinRoll.Engine.Storage;
 
-/// <summary>The current world's preferences store.</summary>
+/// <summary>The running world's preferences store.</summary>
 public static class Preferences
 {
-    private static PreferenceStore Store => World.Require().Preferences;
+    private static PreferenceStore Store => RunningWorld.Require().Preferences;
 
     /// <summary>Whether the key has a value.</summary>
     public static bool HasKey(string key) => Store.HasKey(key);

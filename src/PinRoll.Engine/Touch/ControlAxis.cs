@@ -152,7 +152,7 @@ public sealed class ControlAxis
         {
             return;
         }
-        body.Move(new Vector3(0f, -Gravity * Time.DeltaTime, 0f));
+        body.Move(new Vector3(0f, -Gravity * (Target.Node.World?.Time.StepDeltaTime ?? 0f), 0f));
     }
 
     /// <summary>The value of the platform input axis named <see cref="InputAxisName"/>, from −1 to 1 (0 without a name).</summary>

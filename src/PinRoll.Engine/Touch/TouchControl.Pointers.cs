@@ -1,3 +1,4 @@
+using PinRoll.Engine.Core;
 using PinRoll.Engine.UiEvents;
 
 namespace PinRoll.Engine.Touch;
@@ -31,10 +32,11 @@ public abstract partial class TouchControl : IHoverEnterHandler, IHoverExitHandl
 
     void IDragHandler.OnDrag(PointerInfo eventData) => Forward(eventData, Drag);
 
-    /// <summary>The event system's data of the pointer <paramref name="e"/> belongs to (a fresh one when it is not tracked), updated from it.</summary>
-    private static PointerInfo PointerDataFor(TouchPointerEvent e)
+    /// <summary>The event system's data (in <paramref name="world"/>) of the pointer <paramref name="e"/> belongs to (a fresh one when it is not tracked), updated from it.</summary>
+    private static PointerInfo PointerDataFor(World? world, TouchPointerEvent e)
     {
-        var data = PointerRouter.Current?.GetPointer(e.PointerId) ?? new PointerInfo(PointerRouter.Current, e.PointerId);
+        var router = world?.FindSystem<PointerRouter>();
+        var data = router?.GetPointer(e.PointerId) ?? new PointerInfo(router, e.PointerId);
         data.Position = e.Position;
         data.Delta = e.Delta;
         return data;

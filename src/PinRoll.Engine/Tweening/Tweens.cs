@@ -4,7 +4,7 @@ using PinRoll.Engine.Core;
 namespace PinRoll.Engine.Tweening;
 
 /// <summary>
-/// Starts tweens on the current world and stops them by target. A tween reads its start value when it starts (after
+/// Starts tweens (on the target's world, or the running one) and stops them by target. A tween reads its start value when it starts (after
 /// its delay), eases each cycle out-quadratically unless told otherwise and runs on game time; one of length 0 takes
 /// its end value at once. Overloads with a target take getters and setters that receive it, so shortcuts written with
 /// static lambdas allocate nothing, and kills by that target find them.
@@ -81,23 +81,26 @@ public static class Tweens
 
     /// <summary>Kills every tween on <paramref name="target"/>; with <paramref name="complete"/> each first jumps to its end. Returns how many.</summary>
     public static int Kill(object? target, bool complete = false) =>
-        target == null || World.Current is not { } world ? 0 : TweenSystem.Of(world).Kill(target, complete);
+        target == null || WorldOf(target) is not { } world ? 0 : TweenSystem.Of(world).Kill(target, complete);
 
     /// <summary>Completes every finite tween on <paramref name="target"/> at once, running their completions. Returns how many.</summary>
     public static int Complete(object? target) =>
-        target == null || World.Current is not { } world ? 0 : TweenSystem.Of(world).Complete(target);
+        target == null || WorldOf(target) is not { } world ? 0 : TweenSystem.Of(world).Complete(target);
 
-    /// <summary>Kills every tween of the current world.</summary>
-    public static int KillAll(bool complete = false) => World.Current is { } world ? TweenSystem.Of(world).KillAll(complete) : 0;
+    /// <summary>Kills every tween of the running world.</summary>
+    public static int KillAll(bool complete = false) => RunningWorld.Find() is { } world ? TweenSystem.Of(world).KillAll(complete) : 0;
 
     /// <summary>Whether any tween on <paramref name="target"/> is active.</summary>
     public static bool IsTweening(object? target) =>
-        target != null && World.Current is { } world && TweenSystem.Of(world).IsTweening(target);
+        target != null && WorldOf(target) is { } world && TweenSystem.Of(world).IsTweening(target);
+
+    /// <summary>A component's tweens run in its own world; other targets (and none) in the running one.</summary>
+    private static World? WorldOf(object? target) => (target as Component)?.WorldOrNull ?? RunningWorld.Find();
 
     internal static Tween Start(TweenKind kind, object? target, Delegate? getter, Delegate? setter, Func<TweenCore, Vector4> read,
         Action<TweenCore, Vector4> write, Vector4 end, float duration, string? property = null, ShakeSettings shake = default)
     {
-        var world = World.Require();
+        var world = WorldOf(target) ?? RunningWorld.Require();
         if (kind == TweenKind.Shake && world.Application.ReduceMotion)
         {
             // The shake still runs its time and calls back, so the game's timing is the same with less motion.

@@ -14,7 +14,7 @@ public sealed class Button : Selectable, IClickHandler
     {
         if (IsInteractable())
         {
-            OnClick.Invoke();
+            OnClick.Raise(Node.World);
         }
     }
 

@@ -10,8 +10,9 @@ namespace PinRoll.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceStore, Font> DefaultFonts = new();
-    private static Font? _builtIn;
+    // Per world, remembered with the store it came from: a world whose content is swapped reads the new one.
+    private static readonly ClassWide<(ResourceStore? Store, Font? Font)> DefaultFonts = new();
+    private static readonly Lazy<Font> BuiltIn = new(Content.Font.BuiltIn);
 
     private string _text = "";
     private List<TextRun> _runs = new(2);
@@ -66,7 +67,7 @@ public sealed class Label : Graphic
     }
 
     /// <summary>The font the label lays out and draws with.</summary>
-    public Font ResolvedFont => Font ?? DefaultFont(Node.World?.Assets);
+    public Font ResolvedFont => Font ?? DefaultFont(Node.World);
 
     /// <summary>Lays the text out in the current rectangle (when anything changed) and returns the result.</summary>
     public TextLayout Layout() => Layout(LayoutRect.Rect);
@@ -97,23 +98,21 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>The game's display font from <paramref name="resources"/>, or built-in metrics when it is missing.</summary>
-    public static Font DefaultFont(ResourceStore? resources)
+    /// <summary>The game's display font from <paramref name="world"/>'s content, or built-in metrics when it is missing (or there is no world).</summary>
+    public static Font DefaultFont(World? world)
     {
-        if (resources == null)
+        if (world == null)
         {
-            return _builtIn ??= Content.Font.BuiltIn();
+            return BuiltIn.Value;
         }
-        if (!DefaultFonts.TryGetValue(resources, out var font))
+        var (store, font) = DefaultFonts.In(world);
+        if (store != world.Assets || font == null)
         {
-            font = resources.Load<Font>(Content.Font.DefaultPath) ?? (_builtIn ??= Content.Font.BuiltIn());
-            DefaultFonts.AddOrUpdate(resources, font);
+            font = world.Assets.Load<Font>(Content.Font.DefaultPath) ?? BuiltIn.Value;
+            DefaultFonts.Set(world, (world.Assets, font));
         }
         return font;
     }
-
-    [ResetOnHostStart]
-    private static void ResetFontCache() => DefaultFonts.Clear();
 
     /// <inheritdoc />
     protected internal override void OnCopied(Component original)

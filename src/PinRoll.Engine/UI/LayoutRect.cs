@@ -20,7 +20,7 @@ public class LayoutRect : Transform
     private Vector3 _written;
     private bool _writing;
 
-    /// <summary>Creates a UI object with a layout rectangle under <paramref name="parent"/> (in the current world, or under a template).</summary>
+    /// <summary>Creates a UI object with a layout rectangle under <paramref name="parent"/> (in the running world, or under a template).</summary>
     public static LayoutRect Create(string name, Transform? parent)
     {
         var node = parent == null ? new Node(name) : Node.CreateChild(name, parent);

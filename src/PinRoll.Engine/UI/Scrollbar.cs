@@ -58,7 +58,7 @@ public sealed class Scrollbar : Selectable, IDragHandler
         UpdateVisuals();
         if (changed && notify)
         {
-            OnValueChanged.Invoke(clamped);
+            OnValueChanged.Raise(clamped, Node.World);
         }
     }
 

@@ -82,7 +82,7 @@ public sealed class Slider : Selectable, IDragHandler
         UpdateVisuals();
         if (changed && notify)
         {
-            OnValueChanged.Invoke(clamped);
+            OnValueChanged.Raise(clamped, Node.World);
         }
     }
 

@@ -1,3 +1,5 @@
+using PinRoll.Engine.Core;
+
 namespace PinRoll.Engine.UI;
 
 /// <summary>
@@ -20,8 +22,11 @@ public sealed class UiEvent
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
-    /// <summary>Calls every listener.</summary>
-    public void Invoke()
+    /// <summary>Calls every listener; one that throws is reported to the running world.</summary>
+    public void Invoke() => Raise(RunningWorld.Find());
+
+    /// <summary>Calls every listener; one that throws is reported to <paramref name="world"/>.</summary>
+    internal void Raise(World? world)
     {
         foreach (var listener in _listeners.Snapshot())
         {
@@ -31,7 +36,7 @@ public sealed class UiEvent
             }
             catch (Exception e)
             {
-                UiEventReport.Exception(e);
+                UiEventReport.Exception(e, world);
             }
         }
     }

@@ -1,3 +1,5 @@
+using PinRoll.Engine.Core;
+
 namespace PinRoll.Engine.UI;
 
 /// <summary>A list of listeners taking one argument (a slider's new value, a pointer event's data); see <see cref="UiEvent"/>.</summary>
@@ -18,7 +20,10 @@ public class UiEvent<T>
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener with <paramref name="argument"/>.</summary>
-    public void Invoke(T argument)
+    public void Invoke(T argument) => Raise(argument, RunningWorld.Find());
+
+    /// <summary>Calls every listener with <paramref name="argument"/>; one that throws is reported to <paramref name="world"/>.</summary>
+    internal void Raise(T argument, World? world)
     {
         foreach (var listener in _listeners.Snapshot())
         {
@@ -28,7 +33,7 @@ public class UiEvent<T>
             }
             catch (Exception e)
             {
-                UiEventReport.Exception(e);
+                UiEventReport.Exception(e, world);
             }
         }
     }

@@ -3,18 +3,18 @@ using PinRoll.Engine.Logging;
 
 namespace PinRoll.Engine.UI;
 
-/// <summary>Where a listener's exception goes: the current world's report (logged with the loop's others), or the log.</summary>
+/// <summary>Where a listener's exception goes: the world's report (logged with the loop's others), or the process-wide log when there is no world.</summary>
 internal static class UiEventReport
 {
-    public static void Exception(Exception e)
+    public static void Exception(Exception e, World? world)
     {
-        if (World.Current is { } world)
+        if (world != null)
         {
             world.ReportException(e, null);
         }
         else
         {
-            Log.Exception(e, "UI listener");
+            Log.Fallback.Exception(e, "UI listener");
         }
     }
 }

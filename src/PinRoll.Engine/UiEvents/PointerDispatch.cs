@@ -26,7 +26,11 @@ public static class PointerDispatch
     /// <summary>Calls <see cref="IDragEndHandler.OnDragEnded"/>.</summary>
     public static readonly Action<IDragEndHandler, PointerInfo> EndDragHandler = static (h, e) => h.OnDragEnded(e);
 
-    private static readonly Stack<List<Component>> Pool = new();
+    // Per thread, since worlds on different threads dispatch at once; the lists are empty between events.
+    [ThreadStatic]
+    private static Stack<List<Component>>? _pool;
+
+    private static Stack<List<Component>> Pool => _pool ??= new Stack<List<Component>>();
 
     /// <summary>Sends the event to <paramref name="target"/>'s handlers of <typeparamref name="T"/>; whether any handled it.</summary>
     public static bool Execute<T>(Node? target, PointerInfo eventData, Action<T, PointerInfo> functor) where T : class, IPointerHandler
@@ -125,7 +129,7 @@ public static class PointerDispatch
         }
         else
         {
-            Logging.Log.Exception(e, component.Name);
+            Logging.Log.Fallback.Exception(e, component.Name);
         }
     }
 }

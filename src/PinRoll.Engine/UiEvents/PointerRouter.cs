@@ -32,8 +32,8 @@ public sealed class PointerRouter : IFrameStage, IScreenLocator
     /// <summary>Distance in screen pixels a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The event system of the current world, if it has UI.</summary>
-    public static PointerRouter? Current => World.Current?.FindSystem<PointerRouter>();
+    /// <summary>The event system of the running world, if it has UI.</summary>
+    public static PointerRouter? Current => RunningWorld.Find()?.FindSystem<PointerRouter>();
 
     /// <summary>The event system of <paramref name="world"/>, made and hooked into its input phase on first use.</summary>
     public static PointerRouter For(World world)

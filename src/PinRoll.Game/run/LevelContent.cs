@@ -68,10 +68,7 @@ public static class LevelContent
     }
 
     // Level and chunk files are read once per launch; the builder only reads the sorted lists.
-    private static readonly Dictionary<TextFile, List<M_ObstaclesItem>> ReadItems = new();
-
-    [ResetOnHostStart]
-    internal static void ResetClassWide() => ReadItems.Clear();
+    private static readonly ClassWide<Dictionary<TextFile, List<M_ObstaclesItem>>> ReadItems = new(static () => new());
 
     /// <summary>
     /// Reads a level or chunk file as its obstacles sorted by z (ties keep file order); null when the file is missing,
@@ -84,7 +81,7 @@ public static class LevelContent
         {
             return null;
         }
-        if (ReadItems.TryGetValue(asset, out var known))
+        if (ReadItems.Value.TryGetValue(asset, out var known))
         {
             return known;
         }
@@ -95,7 +92,7 @@ public static class LevelContent
         }
         items.RemoveAll(i => i == null);
         StableSortByZ(items);
-        ReadItems[asset] = items;
+        ReadItems.Value[asset] = items;
         return items;
     }
 

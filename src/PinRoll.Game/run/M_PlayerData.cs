@@ -18,7 +18,9 @@ public sealed class M_PlayerData
     /// <summary>The preference key an unreadable stored record is kept under (a number follows when it is taken).</summary>
     public const string BackupKey = "PlayerData.unreadable";
 
-    public static M_PlayerData? ins;
+    private static readonly ClassWide<M_PlayerData?> InsSlot = new();
+
+    public static M_PlayerData? ins { get => InsSlot.Value; set => InsSlot.Value = value; }
 
     public int coin;
     public int distance;
@@ -29,9 +31,6 @@ public sealed class M_PlayerData
     public int selectBowlingId;
     public bool Appraise = true;
 
-    [ResetOnHostStart]
-    internal static void ResetClassWide() => ins = null;
-
     /// <summary>The record in memory, read from the store or created and stored on first use.</summary>
     public static M_PlayerData getInstance()
     {
@@ -39,7 +38,7 @@ public sealed class M_PlayerData
         {
             return ins;
         }
-        var store = World.Require().Preferences;
+        var store = RunningWorld.Require().Preferences;
         if (store.HasKey(Key))
         {
             var text = store.GetString(Key);
@@ -63,7 +62,7 @@ public sealed class M_PlayerData
         ins ??= new M_PlayerData();
         var json = JsonRecords.ToJson(ins);
         Log.Info("Save PlayerDataJson:" + json);
-        World.Require().Preferences.SetString(Key, json);
+        RunningWorld.Require().Preferences.SetString(Key, json);
     }
 
     private static string FreeBackupKey(PreferenceStore store)

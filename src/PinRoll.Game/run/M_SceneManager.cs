@@ -29,9 +29,13 @@ public sealed class M_SceneManager : ScriptedComponent
     /// <summary>The folder of obstacle templates.</summary>
     public const string ObstacleTemplateFolder = "Prefabs/Obstacle/";
 
-    public static M_SceneManager? ins;
-    public static Vector3 moveVector = new(0, 0, -1);
-    public static Node? lastChunk;
+    private static readonly ClassWide<M_SceneManager?> InsSlot = new();
+    private static readonly ClassWide<Vector3> MoveVectorSlot = new(static () => new Vector3(0, 0, -1));
+    private static readonly ClassWide<Node?> LastChunkSlot = new();
+
+    public static M_SceneManager? ins { get => InsSlot.Value; set => InsSlot.Value = value; }
+    public static Vector3 moveVector { get => MoveVectorSlot.Value; set => MoveVectorSlot.Value = value; }
+    public static Node? lastChunk { get => LastChunkSlot.Value; set => LastChunkSlot.Value = value; }
 
     public Node[] chunks = [];
     public List<Node> chunksCache = null!;
@@ -64,14 +68,6 @@ public sealed class M_SceneManager : ScriptedComponent
 
     private Routine? _playTimerRoutine;
     private TrackBuilder? _track;
-
-    [ResetOnHostStart]
-    internal static void ResetClassWide()
-    {
-        ins = null;
-        moveVector = new Vector3(0, 0, -1);
-        lastChunk = null;
-    }
 
     /// <summary>The current state; a write stores it and runs that state's entry steps.</summary>
     public GAMESTATE GameState

@@ -30,7 +30,7 @@ internal sealed class TrackBuilder(M_SceneManager run)
             var p = steered!.Transform.Position;
             steered.Transform.Position = new Vector3(0, p.Y, p.Z);
         }
-        if (World.Require().Scenes.ActiveSceneName == "Main")
+        if (run.Node.World!.Scenes.ActiveSceneName == "Main")
         {
             PlaceObstacles();
             _decals.PaintRoad();

@@ -9,7 +9,7 @@ namespace PinRoll.Game.scene;
 /// <summary>The ball: tagged "Player", with its body, glow and the holders of its four effects.</summary>
 public static class BallBuilder
 {
-    /// <summary>Builds the ball in the current world.</summary>
+    /// <summary>Builds the ball in the running world.</summary>
     public static Node Build()
     {
         var ball = new Node("Ball") { Tag = "Player" };

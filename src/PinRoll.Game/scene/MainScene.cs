@@ -22,7 +22,7 @@ public static class MainScene
     /// <summary>Number of road chunks in the ring.</summary>
     public const float ChunkNum = 16f;
 
-    /// <summary>Builds the scene into the current world.</summary>
+    /// <summary>Builds the scene into the running world.</summary>
     public static void Build()
     {
         ObstacleTemplates.Register();

@@ -19,12 +19,9 @@ public static class ObstacleTemplates
 
     private static readonly Color PinWhite = Color.FromBytes(250, 250, 250);
 
-    private static TextureAsset? PinTexture;
+    private static readonly ClassWide<TextureAsset?> PinTexture = new();
 
-    [ResetOnHostStart]
-    internal static void ResetClassWide() => PinTexture = null;
-
-    /// <summary>Registers every obstacle template with the current world's content.</summary>
+    /// <summary>Registers every obstacle template with the running world's content.</summary>
     public static void Register()
     {
         Assets.RegisterTemplate(M_SceneManager.ObstacleTemplateFolder + "BallBottle", () => Pins("BallBottle", OBSTACLETYPE.BallBottle, PinLayout(1)));
@@ -78,7 +75,7 @@ public static class ObstacleTemplates
         root.GetComponent<M_Obstacle>()!.destroyFx = Effects.PinSpark();
         var r = ObstacleShapes.PinRadius;
         var across = r / 0.159f;
-        var texture = PinTexture ??= LatheMesh.PinTexture();
+        var texture = PinTexture.Value ??= LatheMesh.PinTexture();
         for (var i = 0; i < layout.Length; i++)
         {
             var pin = SceneParts.Drawn("Pin" + i, root.Transform, Mesh.Pin, new Vector3(layout[i].X, 0f, layout[i].Y),

@@ -12,7 +12,7 @@ public static class ServiceObjects
     /// <summary>The volume the sound player uses while sound is on.</summary>
     public const float Volume = 0.8f;
 
-    /// <summary>Builds the service objects into the current world.</summary>
+    /// <summary>Builds the service objects into the running world.</summary>
     public static void Build()
     {
         BuildAudio();

@@ -15,7 +15,7 @@ namespace PinRoll.Game.scene;
 /// </summary>
 public static class ViewStackSetup
 {
-    /// <summary>Builds the objects into the current world and registers the view templates.</summary>
+    /// <summary>Builds the objects into the running world and registers the view templates.</summary>
     public static M_PauseManager Build()
     {
         Assets.RegisterTemplate(UIType.PauseView.Path, PauseViewTemplate.Build);

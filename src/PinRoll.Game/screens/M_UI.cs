@@ -9,7 +9,9 @@ namespace PinRoll.Game.screens;
 /// <summary>The screen hub: how the game reaches every screen, the total-coin display and, through the HUD, the ball.</summary>
 public sealed class M_UI : ScriptedComponent
 {
-    public static M_UI? ins;
+    private static readonly ClassWide<M_UI?> InsSlot = new();
+
+    public static M_UI? ins { get => InsSlot.Value; set => InsSlot.Value = value; }
 
     public M_IdleUI idleUI = null!;
     public M_EndUI endUI = null!;
@@ -22,9 +24,6 @@ public sealed class M_UI : ScriptedComponent
     public Node Coin = null!;
 
     private Tween coinTc;
-
-    [ResetOnHostStart]
-    internal static void ResetClassWide() => ins = null;
 
     protected override void OnCreated() => ins = this;
 

@@ -6,7 +6,9 @@ namespace PinRoll.Game.services;
 /// <summary>The game's front for adverts: banner, interstitials and rewarded videos, all through the host bridge.</summary>
 public sealed class AdsManager : ScriptedComponent
 {
-    public static AdsManager? Instance;
+    private static readonly ClassWide<AdsManager?> InstanceSlot = new();
+
+    public static AdsManager? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     protected override void OnCreated()
     {
@@ -34,7 +36,4 @@ public sealed class AdsManager : ScriptedComponent
         Log.Error("ShowRewardVideoAd >> adid=" + adUnitId);
         PardoSdkUtil.GetInstance().CreateAd(adUnitId, callback);
     }
-
-    [ResetOnHostStart]
-    private static void ResetClassWide() => Instance = null;
 }

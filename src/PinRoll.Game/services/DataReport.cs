@@ -39,7 +39,7 @@ public sealed class DataReport : MonoSingleton<DataReport>
         Analytics.Current.Start(android_umeng_key, Channel);
         try
         {
-            var answer = World.Require().Host.CallStatic(packagename + ".NobraActivity", "IsDebugMode");
+            var answer = RunningWorld.Require().Host.CallStatic(packagename + ".NobraActivity", "IsDebugMode");
             var isDebug = answer is bool flag ? flag : throw new InvalidCastException($"IsDebugMode answered {answer ?? "nothing"}, not a boolean");
             LogUtil.IsDebug = isDebug;
             LogUtil.LogError("InitNativeMethod >>> IsDebugMode=" + isDebug);

@@ -5,24 +5,28 @@ namespace Orvane.Framework;
 
 /// <summary>
 /// The game's switch in front of the platform log: while <see cref="IsLogOn"/> is off its operations write nothing.
-/// The platform log's own global switch (<see cref="PinRoll.Engine.Logging.Log.Enabled"/>) still applies behind it.
+/// The running world's log switch (<see cref="PinRoll.Engine.Logging.Log.Enabled"/>) still applies behind it.
 /// </summary>
 public static class LogUtil
 {
-    /// <summary>Ad flag kept for the host's configuration; the game does not read it.</summary>
-    public static bool ShowInterstitalAd = true;
+    private static readonly ClassWide<bool> ShowInterstitalAdSlot = new(static () => true);
+    private static readonly ClassWide<bool> IsShowAdSlot = new(static () => true);
+    private static readonly ClassWide<bool> IsDebugSlot = new(static () => true);
+
+    // Starts as IsDebug starts, once per world: the host's later answer does not switch the log off.
+    private static readonly ClassWide<bool> ShowLogSlot = new(static () => true);
 
     /// <summary>Ad flag kept for the host's configuration; the game does not read it.</summary>
-    public static bool IsShowAd = true;
+    public static bool ShowInterstitalAd { get => ShowInterstitalAdSlot.Value; set => ShowInterstitalAdSlot.Value = value; }
+
+    /// <summary>Ad flag kept for the host's configuration; the game does not read it.</summary>
+    public static bool IsShowAd { get => IsShowAdSlot.Value; set => IsShowAdSlot.Value = value; }
 
     /// <summary>Whether the host application reports a debug build.</summary>
-    public static bool IsDebug = true;
-
-    // Copied from IsDebug once, at class initialisation: the host's later answer does not switch the log off.
-    private static bool showLog = IsDebug;
+    public static bool IsDebug { get => IsDebugSlot.Value; set => IsDebugSlot.Value = value; }
 
     /// <summary>The switch.</summary>
-    public static bool IsLogOn { get => showLog; set => showLog = value; }
+    public static bool IsLogOn { get => ShowLogSlot.Value; set => ShowLogSlot.Value = value; }
 
     /// <summary>Writes <paramref name="message"/> at information level.</summary>
     public static void Log(object? message) => Write(LogLevel.Info, message, null);
@@ -42,7 +46,7 @@ public static class LogUtil
     /// <summary>Writes <paramref name="exception"/> at exception level.</summary>
     public static void LogException(Exception exception)
     {
-        if (showLog)
+        if (IsLogOn)
         {
             PinRoll.Engine.Logging.Log.Write(LogLevel.Exception, exception.ToString());
         }
@@ -50,20 +54,11 @@ public static class LogUtil
 
     private static void Write(LogLevel level, object? message, EngineObject? context)
     {
-        if (!showLog)
+        if (!IsLogOn)
         {
             return;
         }
         var text = message?.ToString() ?? "Null";
         PinRoll.Engine.Logging.Log.Write(level, context == null ? text : $"{text} (\"{context.Name}\")");
-    }
-
-    [ResetOnHostStart]
-    private static void ResetClassWideState()
-    {
-        ShowInterstitalAd = true;
-        IsShowAd = true;
-        IsDebug = true;
-        showLog = IsDebug;
     }
 }

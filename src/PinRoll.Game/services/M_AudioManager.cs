@@ -12,7 +12,9 @@ namespace PinRoll.Game.services;
 public sealed class M_AudioManager : ScriptedComponent
 {
     public float volume = 1f;
-    public static M_AudioManager? ins;
+    private static readonly ClassWide<M_AudioManager?> InsSlot = new();
+
+    public static M_AudioManager? ins { get => InsSlot.Value; set => InsSlot.Value = value; }
     public SoundPlayer? audioSource;
     public SoundClip? idleBgm;
     public SoundClip? playBgm;
@@ -103,7 +105,4 @@ public sealed class M_AudioManager : ScriptedComponent
         AUDIOTYPE.BuyFail => buyFail,
         _ => null,
     };
-
-    [ResetOnHostStart]
-    private static void ResetClassWide() => ins = null;
 }

@@ -15,13 +15,15 @@ public sealed class M_SDK : ScriptedComponent
     private const string FirstOpenKey = "M_FIRST_OPEN_TIME";
 
     public bool showLog = true;
-    public static M_SDK? ins;
+    private static readonly ClassWide<M_SDK?> InsSlot = new();
+
+    public static M_SDK? ins { get => InsSlot.Value; set => InsSlot.Value = value; }
 
     protected override void OnCreated()
     {
         ins = this;
         KeepAcrossScenes(Node);
-        Log.Enabled = showLog;
+        Node.World!.Log.Enabled = showLog;
     }
 
     protected override void OnFirstFrame() => CheckFirstOpen();
@@ -49,7 +51,7 @@ public sealed class M_SDK : ScriptedComponent
 
     private static void CheckFirstOpen()
     {
-        var clock = World.Require().Clock;
+        var clock = RunningWorld.Require().Clock;
         if (!Preferences.HasKey(FirstOpenKey))
         {
             Log.Error("用户第一次登录");
@@ -76,7 +78,4 @@ public sealed class M_SDK : ScriptedComponent
         Log.Error("init GiftSDK");
         Log.Error("init GiftSDK over");
     }
-
-    [ResetOnHostStart]
-    private static void ResetClassWide() => ins = null;
 }

@@ -10,7 +10,7 @@ namespace PinRoll.Game.services;
 /// </summary>
 public sealed class M_VibrationManager
 {
-    private static M_VibrationManager? _instance;
+    private static readonly ClassWide<M_VibrationManager?> InstanceSlot = new();
 
     /// <summary>The host's vibrator service.</summary>
     public IHostObject? androidVibrator;
@@ -21,14 +21,14 @@ public sealed class M_VibrationManager
     private M_VibrationManager() => InitActivity();
 
     /// <summary>The one manager, made (and the vibrator obtained) on first use.</summary>
-    public static M_VibrationManager instance => _instance ??= new M_VibrationManager();
+    public static M_VibrationManager instance => InstanceSlot.Value ??= new M_VibrationManager();
 
     /// <summary>Whether the game runs on the phone platform; always true.</summary>
     public static bool isAndroid => true;
 
     /// <summary>Asks the host activity for its vibrator service.</summary>
     public void InitActivity() =>
-        androidVibrator = World.Require().Host.CallActivity("getSystemService", "vibrator") as IHostObject;
+        androidVibrator = RunningWorld.Require().Host.CallActivity("getSystemService", "vibrator") as IHostObject;
 
     /// <summary>Prepares the vibration effect class handle once.</summary>
     public void VibrationEffectClassInitialization() => vibrationEffectClass ??= "android.os.VibrationEffect";
@@ -41,7 +41,4 @@ public sealed class M_VibrationManager
 
     /// <summary>Stops any vibration.</summary>
     public void CancelVibrations() => androidVibrator?.Call("cancel");
-
-    [ResetOnHostStart]
-    private static void ResetClassWide() => _instance = null;
 }

@@ -4,24 +4,21 @@ using PinRoll.Engine.Core;
 namespace Orvane.Common;
 
 /// <summary>
-/// One process-wide component <typeparamref name="T"/>: the first one created becomes the instance and survives
+/// One component <typeparamref name="T"/> per running world: the first one created becomes the instance and survives
 /// scene changes, any later one destroys its own object. <see cref="Instance"/> finds one or makes an object named
 /// after the type; once the application is quitting nothing more is made.
 /// </summary>
 public class MonoSingleton<T> : ScriptedComponent where T : MonoSingleton<T>, new()
 {
+    // One set of slots per closed type, their values per world.
+    private static readonly ClassWide<bool> IsQuitSlot = new();
+    private static readonly ClassWide<T?> InstanceSlot = new();
+    private static readonly ClassWide<bool> QuitWatchedSlot = new();
+
     /// <summary>True once the application has started quitting.</summary>
-    protected static bool isQuit;
+    protected static bool isQuit { get => IsQuitSlot.Value; set => IsQuitSlot.Value = value; }
 
-    private static T? instance;
-    private static ApplicationState? _quitWatched;
-
-    static MonoSingleton() => ClassWideState.Register(static () =>
-    {
-        isQuit = false;
-        instance = null;
-        _quitWatched = null;
-    });
+    private static T? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live instance, found or made first; null once the application is quitting and none is alive.</summary>
     public static T? Instance
@@ -62,14 +59,14 @@ public class MonoSingleton<T> : ScriptedComponent where T : MonoSingleton<T>, ne
         }
     }
 
-    private static void WatchQuitting()
+    private void WatchQuitting()
     {
-        var application = World.Require().Application;
-        if (_quitWatched == application)
+        var world = Node.World!;
+        if (QuitWatchedSlot.In(world))
         {
             return;
         }
-        _quitWatched = application;
-        application.Quitting += static () => isQuit = true;
+        QuitWatchedSlot.Set(world, true);
+        world.Application.Quitting += () => IsQuitSlot.Set(world, true);
     }
 }

@@ -12,7 +12,9 @@ namespace PinRoll.Game.services;
 public sealed class PardoSdkUtil : ScriptedComponent
 {
     public const string CALLBACK_OBJ = "PardoSdkUtil";
-    public static PardoSdkUtil? instance;
+    private static readonly ClassWide<PardoSdkUtil?> InstanceSlot = new();
+
+    public static PardoSdkUtil? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The waiting callback of each placement; a new request replaces it, and it stays for later replies.</summary>
     public readonly Dictionary<string, Action<bool>?> callbackMap = new(StringComparer.Ordinal);
@@ -113,8 +115,5 @@ public sealed class PardoSdkUtil : ScriptedComponent
         }
     }
 
-    private static IHostBridge Host => World.Require().Host;
-
-    [ResetOnHostStart]
-    private static void ResetClassWide() => instance = null;
+    private static IHostBridge Host => RunningWorld.Require().Host;
 }

@@ -12,9 +12,10 @@ namespace Orvane.Framework;
 public class Timer
 {
     /// <summary>The component most recently given to <see cref="Schedule"/>.</summary>
-    public static ScriptedComponent? behaviour;
+    public static ScriptedComponent? behaviour { get => BehaviourSlot.Value; set => BehaviourSlot.Value = value; }
 
-    private static TimerManager? _manager;
+    private static readonly ClassWide<ScriptedComponent?> BehaviourSlot = new();
+    private static readonly ClassWide<TimerManager?> ManagerSlot = new();
 
     private readonly Action? _onComplete;
     private readonly Action<float>? _onUpdate;
@@ -65,12 +66,14 @@ public class Timer
     public static Timer Register(float duration, Action? onComplete, Action<float>? onUpdate = null, bool isLooped = false,
         bool useRealTime = false, Component? autoDestroyOwner = null)
     {
-        if (!_manager.Alive())
+        var manager = ManagerSlot.Value;
+        if (!manager.Alive())
         {
-            _manager = EngineObject.FindFirst<TimerManager>() ?? CreateManager();
+            manager = EngineObject.FindFirst<TimerManager>() ?? CreateManager();
+            ManagerSlot.Value = manager;
         }
         var timer = new Timer(duration, onComplete, onUpdate, isLooped, useRealTime, autoDestroyOwner);
-        _manager!.RegisterTimer(timer);
+        manager!.RegisterTimer(timer);
         return timer;
     }
 
@@ -86,9 +89,10 @@ public class Timer
     /// <summary>Cancels every timer of the live manager; does nothing (and makes no manager) when there is none.</summary>
     public static void CancelAllRegisteredTimers()
     {
-        if (_manager.Alive())
+        var manager = ManagerSlot.Value;
+        if (manager.Alive())
         {
-            _manager!.CancelAllTimers();
+            manager!.CancelAllTimers();
         }
     }
 
@@ -193,12 +197,5 @@ public class Timer
         var host = new Node("TimerManager");
         host.AddComponent<DonotDestroyOnLoad>();
         return host.AddComponent<TimerManager>();
-    }
-
-    [ResetOnHostStart]
-    private static void ResetClassWideState()
-    {
-        behaviour = null;
-        _manager = null;
     }
 }

@@ -12,7 +12,9 @@ namespace PinRoll.Game.viewstack;
 /// </summary>
 public sealed class M_PauseManager : ScriptedComponent
 {
-    public static M_PauseManager? ins;
+    private static readonly ClassWide<M_PauseManager?> InsSlot = new();
+
+    public static M_PauseManager? ins { get => InsSlot.Value; set => InsSlot.Value = value; }
 
     /// <summary>Whether the run is paused (from the push of the dialog until its pop).</summary>
     public bool isPaused;
@@ -24,9 +26,6 @@ public sealed class M_PauseManager : ScriptedComponent
     private bool _wasFocused = true;
     private FocusLossPause _focusLoss = FocusLossPause.On;
 
-    [ResetOnHostStart]
-    internal static void ResetClassWide() => ins = null;
-
     protected override void OnCreated()
     {
         ins = this;
@@ -35,7 +34,7 @@ public sealed class M_PauseManager : ScriptedComponent
 
     protected override void OnFrame()
     {
-        var input = World.Require().Input;
+        var input = Node.World!.Input;
         var asked = input.WasPressed(Key.Escape) || input.WasPressed(Key.P);
         var focused = Application.IsFocused;
         var pausedByFocus = _focusLoss.Pauses(_wasFocused, focused);

@@ -1,10 +1,12 @@
 using PinRoll.Desktop.Hosting;
 using PinRoll.DevTools.Scenes;
+using PinRoll.Tests;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests.Rendering;
 
 /// <summary>Renders the fixed road test scene in a real window and checks the picture it takes.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RenderedSceneTests : IDisposable
 {
     // Each run draws into a folder of its own, so two runs at once never read each other's picture.

@@ -1,21 +1,23 @@
 using PinRoll.Desktop.Settings;
 using PinRoll.Engine.Logging;
+using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Settings;
 
 /// <summary>The desktop settings file: what is written reads back, and bad input falls back key by key, logged with the file's path.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class DesktopSettingsFileTests : IDisposable
 {
     private readonly string _directory = Directory.CreateTempSubdirectory("pinroll-settings-").FullName;
     private readonly MemoryLogSink _log = new();
 
-    public DesktopSettingsFileTests() => Log.AddSink(_log);
+    public DesktopSettingsFileTests() => Log.Fallback.AddSink(_log);
 
     private string SettingsPath => Path.Combine(_directory, DesktopSettings.FileName);
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        Log.Fallback.RemoveSink(_log);
         Directory.Delete(_directory, true);
     }
 

@@ -1,10 +1,12 @@
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Settings;
 using PinRoll.Game.screens;
+using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Settings;
 
 /// <summary>The store page address in the desktop settings is the one the game's rating prompt opens.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class RateUrlWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-rate-").FullName;

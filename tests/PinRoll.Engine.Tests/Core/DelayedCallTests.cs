@@ -91,13 +91,18 @@ public sealed class DelayedCallTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_method_is_logged_and_nothing_is_queued()
+    public void An_unknown_method_is_logged_once_per_name_and_nothing_is_queued()
     {
-        _target.Invoke("NoSuchMethod", 0f);
-        _host.Step();
+        for (var i = 0; i < 3; i++)
+        {
+            _target.Invoke("NoSuchMethod", 0f);
+            _target.CallRepeating("NoOtherMethod", 0f, 1f);
+            _host.Step();
+        }
 
         Assert.False(_target.HasPendingCall());
-        Assert.True(_host.Log.Contains(LogLevel.Error, "NoSuchMethod"));
+        Assert.Single(_host.Log.Messages(LogLevel.Error), m => m.Contains("\"NoSuchMethod\"", StringComparison.Ordinal));
+        Assert.Single(_host.Log.Messages(LogLevel.Error), m => m.Contains("\"NoOtherMethod\"", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -2,10 +2,12 @@ using PinRoll.Engine.Core;
 
 namespace PinRoll.Engine.Tests.Core;
 
-/// <summary>A behaviour that writes each lifecycle call as "object.Method" into one shared list, so tests can read the order.</summary>
+/// <summary>A behaviour that writes each lifecycle call as "object.Method" into its world's list, so tests can read the order.</summary>
 internal class Journal : ScriptedComponent
 {
-    public static readonly List<string> Entries = new();
+    private static readonly ClassWide<List<string>> EntriesSlot = new(static () => new());
+
+    public static List<string> Entries => EntriesSlot.Value;
 
     /// <summary>Runs inside Update (once), to create or destroy things in the middle of a walk.</summary>
     public Action<Journal>? OnUpdate;

@@ -101,6 +101,23 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
+    public void A_host_reply_to_a_missing_method_is_logged_once_per_object_and_method()
+    {
+        new Node("PardoSdkUtil").AddComponent<Receiver>();
+
+        for (var i = 0; i < 3; i++)
+        {
+            _host.HostCalls.Reply("PardoSdkUtil", "NoSuchMethod", "x");
+            _host.HostCalls.Reply("PardoSdkUtil", "NoOtherMethod", "x");
+            _host.Step();
+        }
+
+        var warnings = _host.Log.Messages(LogLevel.Warning);
+        Assert.Single(warnings, m => m.Contains(".NoSuchMethod dropped", StringComparison.Ordinal));
+        Assert.Single(warnings, m => m.Contains(".NoOtherMethod dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Host_calls_are_recorded_and_answered_as_told()
     {
         _host.HostCalls.Answer("nobraIsEnabledAd", _ => true);
@@ -126,7 +143,7 @@ public sealed class HeadlessHostTests : IDisposable
         _host.Dispose();
 
         Assert.Equal(["quitting", "destroyed"], events);
-        Assert.Null(World.Current);
+        Assert.Null(RunningWorld.Find());
     }
 
     private sealed class OneWidgetLocator(Node widget, Vector2 centre) : IScreenLocator
@@ -144,7 +161,7 @@ public sealed class HeadlessHostTests : IDisposable
 
         protected internal override void OnFrame()
         {
-            foreach (var sample in World.Require().Input.PointerEvents)
+            foreach (var sample in Node.World!.Input.PointerEvents)
             {
                 Seen.Add($"{Time.FrameCount}:{sample.Phase}@{sample.Position}");
             }

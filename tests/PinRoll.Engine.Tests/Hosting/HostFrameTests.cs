@@ -85,7 +85,7 @@ public sealed class HostFrameTests : IDisposable
 
         public void UpdateBridge(float realDeltaTime) => calls.Add($"bridge {realDeltaTime:0.00}");
 
-        public void UpdateAudio(bool gameHeld) => calls.Add($"audio held={gameHeld}");
+        public void UpdateAudio(World world, bool gameHeld) => calls.Add($"audio held={gameHeld}");
 
         public void Draw(World world) => calls.Add("draw");
 

@@ -34,7 +34,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Preferences.SetString("M_FIRST_OPEN_TIME", "2026-01-01");
         Preferences.SetString("PlayerData", record + " ");
 
-        var reopened = new PreferenceStore(FilePath);
+        var reopened = new PreferenceStore(FilePath, _host.World.Log);
 
         Assert.Equal(3, _host.World.Preferences.WriteCount);
         Assert.True(reopened.HasKey("M_FIRST_OPEN_TIME"));
@@ -50,7 +50,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Preferences.SetString("a", "1");
         File.WriteAllText(FilePath + ".tmp", "half a write from a crash");
 
-        var reopened = new PreferenceStore(FilePath);
+        var reopened = new PreferenceStore(FilePath, _host.World.Log);
         reopened.SetString("b", "2");
 
         Assert.False(File.Exists(FilePath + ".tmp"));
@@ -70,7 +70,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         File.WriteAllText(FilePath, content);
 
-        var store = new PreferenceStore(FilePath);
+        var store = new PreferenceStore(FilePath, _host.World.Log);
         store.SetString("PlayerData", "{}");
 
         Assert.False(store.HasKey("coin"));
@@ -78,7 +78,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Matches(@"\.corrupt-\d{8}-\d{6}-\d{3}$", aside);
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.True(_host.Log.Contains(LogLevel.Error, $"kept as \"{aside}\""));
-        Assert.Equal("{}", new PreferenceStore(FilePath).GetString("PlayerData"));
+        Assert.Equal("{}", new PreferenceStore(FilePath, _host.World.Log).GetString("PlayerData"));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class PreferenceStoreTests : IDisposable
         PreferenceStore store;
         using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {
-            store = new PreferenceStore(FilePath);
+            store = new PreferenceStore(FilePath, _host.World.Log);
         }
 
         store.SetString("PlayerData", "{}");
@@ -97,13 +97,13 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("{}", store.GetString("PlayerData"));
         Assert.Equal(saved, File.ReadAllText(FilePath));
         Assert.True(_host.Log.Contains(LogLevel.Error, "could not be read"));
-        Assert.Equal("{\"coin\":900}", new PreferenceStore(FilePath).GetString("PlayerData"));
+        Assert.Equal("{\"coin\":900}", new PreferenceStore(FilePath, _host.World.Log).GetString("PlayerData"));
     }
 
     [Fact]
     public void Without_a_data_directory_the_store_lives_in_memory()
     {
-        var store = new PreferenceStore(null);
+        var store = new PreferenceStore(null, _host.World.Log);
 
         store.SetString("k", "v");
 
@@ -116,7 +116,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var blocked = Path.Combine(_dir, "blocked");
         File.WriteAllText(blocked, "a file where a folder should be");
-        var store = new PreferenceStore(Path.Combine(blocked, "preferences.json"));
+        var store = new PreferenceStore(Path.Combine(blocked, "preferences.json"), _host.World.Log);
 
         store.SetString("k", "v");
 

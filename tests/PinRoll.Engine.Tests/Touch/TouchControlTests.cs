@@ -108,7 +108,7 @@ public class TouchControlTests
         protected override void UpdateControlState()
         {
             Runs++;
-            if (World.Require().Time.InFixedStep)
+            if (Node.World!.Time.InFixedStep)
             {
                 RunsInFixedStep++;
             }

@@ -57,10 +57,11 @@ public sealed class StoredTextFuzzTests
             var path = Path.Combine(folder, "prefs.json");
             File.WriteAllText(path, text);
             var log = new MemoryLogSink();
-            Log.AddSink(log);
+            var channel = new LogChannel();
+            channel.AddSink(log);
             try
             {
-                var store = new PreferenceStore(path);
+                var store = new PreferenceStore(path, channel);
                 store.SetString("after", "1");
 
                 if (!ReadsAsPreferences(text))
@@ -72,7 +73,6 @@ public sealed class StoredTextFuzzTests
             }
             finally
             {
-                Log.RemoveSink(log);
                 Directory.Delete(folder, true);
             }
         }, iter: 200, threads: 1);

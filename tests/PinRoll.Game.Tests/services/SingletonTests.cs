@@ -1,4 +1,5 @@
 using Orvane.Common;
+using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 
 namespace PinRoll.Game.Tests.services;
@@ -48,7 +49,9 @@ public sealed class SingletonTests : IDisposable
 
     private sealed class Registry
     {
-        public static int Made;
+        private static readonly ClassWide<int> MadeSlot = new();
+
+        public static int Made { get => MadeSlot.Value; set => MadeSlot.Value = value; }
 
         private Registry() => Made++;
     }

@@ -1,17 +1,18 @@
+using PinRoll.Engine.Hosting;
 using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.Tests.viewstack;
 
-public sealed class HUIEventManagerTests
+public sealed class HUIEventManagerTests : IDisposable
 {
+    // The bus is one per world, so a fresh host gives a fresh bus.
+    private readonly HeadlessHost _host = new();
     private readonly HUIEventManager _bus;
     private readonly List<string> _calls = new();
 
-    public HUIEventManagerTests()
-    {
-        HUIEventManager.Destroy();
-        _bus = HUIEventManager.Instance;
-    }
+    public HUIEventManagerTests() => _bus = HUIEventManager.Instance;
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Listeners_run_in_order_once_each_and_re_adding_moves_one_to_the_end()

@@ -11,7 +11,9 @@ namespace PinRoll.Game.Tests.viewstack;
 /// </summary>
 internal sealed class ViewStackScene : IDisposable
 {
-    public static readonly List<string> Calls = new();
+    private static readonly ClassWide<List<string>> CallsSlot = new(static () => new());
+
+    public static List<string> Calls => CallsSlot.Value;
 
     public readonly HeadlessHost Host = new();
     public readonly UIType Home = new("Test/HomeView", CanvansConfig.NORMAL_CANVANS_CONFIG);
