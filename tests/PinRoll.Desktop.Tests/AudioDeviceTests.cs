@@ -12,7 +12,7 @@ namespace PinRoll.Desktop.Tests;
 /// The game's sounds through the audio device when the machine has one (an ALSA null device serves), and silently
 /// when it has none: either way every call returns and nothing crashes.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[Collection(OneWindow.Name)]
 public sealed class AudioDeviceTests(ITestOutputHelper output)
 {
     [Fact]

@@ -5,7 +5,7 @@ using PinRoll.Tests;
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>A frame rate cap holds the window loop back (only a lower bound on time is checked: a busy machine is slower, never faster).</summary>
-[Collection(ProcessWide.Name)]
+[Collection(OneWindow.Name)]
 public sealed class FrameRateCapTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-fps-").FullName;

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>The window opens as it was left, F11's fullscreen survives a restart, and a window that no longer fits falls back.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(OneWindow.Name)]
 public sealed class RememberedWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-window-").FullName;

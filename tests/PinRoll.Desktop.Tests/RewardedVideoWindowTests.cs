@@ -6,7 +6,7 @@ using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests;
 
-[Collection(ProcessWide.Name)]
+[Collection(OneWindow.Name)]
 public sealed class RewardedVideoWindowTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "pinroll-ads-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>The vibrator shakes the window while it runs and puts it back after; with reduced motion it leaves the window still.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(OneWindow.Name)]
 public sealed class VibratorWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-vibrator-").FullName;

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace PinRoll.Desktop.Tests.Rendering;
 
 /// <summary>Renders the fixed road test scene in a real window and checks the picture it takes.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(OneWindow.Name)]
 public sealed class RenderedSceneTests : IDisposable
 {
     // Each run draws into a folder of its own, so two runs at once never read each other's picture.

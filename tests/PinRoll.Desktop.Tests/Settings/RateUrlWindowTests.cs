@@ -6,7 +6,7 @@ using PinRoll.Tests;
 namespace PinRoll.Desktop.Tests.Settings;
 
 /// <summary>The store page address in the desktop settings is the one the game's rating prompt opens.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(OneWindow.Name)]
 public sealed class RateUrlWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-rate-").FullName;
