@@ -9,11 +9,11 @@ public class FrameLoopBenchmark : HeadlessFrameBenchmark
     {
         for (var i = 0; i < 1000; i++)
         {
-            new Node($"b{i}").AddComponent<EmptyBehaviour>();
+            new Node($"b{i}").AddComponent<EmptyScript>();
         }
     }
 
-    private sealed class EmptyBehaviour : ScriptedComponent
+    private sealed class EmptyScript : ScriptedComponent
     {
         protected internal override void OnFrame()
         {

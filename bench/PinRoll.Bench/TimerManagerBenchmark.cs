@@ -37,7 +37,7 @@ public class TimerManagerBenchmark
         // The clocks move on as a frame would move them, so the looping timers keep firing.
         var time = _host.World.Time;
         time.Time += 1.0 / 60.0;
-        time.UnscaledTime += 1.0 / 60.0;
+        time.RealTimeElapsed += 1.0 / 60.0;
         _manager.UpdateAllTimers();
         return _sum;
     }

@@ -31,7 +31,7 @@ public class UiFrameBenchmark
             cell.Node.AddComponent<Button>().OnClick.AddListener(static () => { });
             var label = LayoutRect.Create("Price", cell).Stretch().Node.AddComponent<Label>();
             label.Text = "$" + (i * 100);
-            label.RaycastTarget = false;
+            label.ReceivesPointer = false;
         }
         _drawList = new UiDrawList();
         _host.Input.PointerDown(0, new Vector2(100, 300));

@@ -37,10 +37,10 @@ public sealed class AudioDeviceTests(ITestOutputHelper output)
             source.Play();
             for (var i = 0; i < 10; i++)
             {
-                source.PlayOneShot(click, 0.5f);
+                source.PlayOnce(click, 0.5f);
                 backend.Update();
             }
-            source.PlayOneShot(missing);
+            source.PlayOnce(missing);
             source.Volume = 0.2f;
             source.Mute = true;
             backend.SetPaused(true);

@@ -20,7 +20,7 @@ public sealed class SilentAudioTests
         source.Clip = music;
         source.Loop = true;
         source.Play();
-        source.PlayOneShot(music, 0.5f);
+        source.PlayOnce(music, 0.5f);
         source.Volume = 0.3f;
         backend.SetPaused(true);
         backend.Update();

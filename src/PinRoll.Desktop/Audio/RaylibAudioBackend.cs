@@ -57,7 +57,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Stop(SoundPlayer source) => Release(source, oneShots: false);
 
     /// <inheritdoc />
-    public void PlayOneShot(SoundPlayer source, SoundClip clip, float volumeScale)
+    public void PlayOnce(SoundPlayer source, SoundClip clip, float volumeScale)
     {
         if (!_device || LoadSound(clip) is not { } sound)
         {

@@ -49,7 +49,7 @@ internal sealed class UiRenderer
                     DrawImage(image, item.Rect, color);
                     break;
                 case TextureImage raw:
-                    DrawRawImage(raw, item.Rect, color);
+                    DrawTextureImage(raw, item.Rect, color);
                     break;
                 case Label label:
                     DrawLabel(label, item, graphic.Tint, item.GroupAlpha);
@@ -132,7 +132,7 @@ internal sealed class UiRenderer
         return new Rectangle(source.X, image.FillOrigin == 1 ? source.Y : source.Y + source.Height - h, source.Width, h);
     }
 
-    private void DrawRawImage(TextureImage raw, Rect rect, EngineColor color)
+    private void DrawTextureImage(TextureImage raw, Rect rect, EngineColor color)
     {
         var texture = raw.Texture == null ? null : _textures.Get(raw.Texture);
         if (texture == null)

@@ -183,14 +183,14 @@ internal static class RenderScenes
     {
         var system = new Node("Sparks").AddComponent<ParticleEmitter>();
         system.Transform.Position = at;
-        system.PlayOnAwake = false;
+        system.PlayOnCreate = false;
         system.Looping = false;
         system.Duration = 1f;
         system.EmissionRate = 0f;
         system.Shape = EmitterShape.Hemisphere;
         system.ShapeRadius = 0.2f;
         system.StartSpeed = new FloatRange(2.5f, 6f);
-        system.StartLifetime = new FloatRange(0.6f, 1.1f);
+        system.LifetimeRange = new FloatRange(0.6f, 1.1f);
         system.StartSize = new FloatRange(0.25f, 0.5f);
         system.StartRotation = new FloatRange(0f, 360f);
         system.StartColor = new ColorRange(EngineColor.FromBytes(255, 196, 40), EngineColor.FromBytes(255, 84, 110));

@@ -114,10 +114,10 @@ internal static class UiTestPanel
         var area = LayoutRect.Create("Fill Area", track.LayoutRect);
         area.AnchorMin = Vector2.Zero;
         area.AnchorMax = Vector2.One;
-        area.SizeDelta = new Vector2(-24, -28);
+        area.SizeOffset = new Vector2(-24, -28);
         var bar = AddImage(area, "Fill", fill, ImageType.Sliced);
         bar.LayoutRect.Stretch();
-        bar.RaycastTarget = false;
+        bar.ReceivesPointer = false;
         slider.FillRect = bar.LayoutRect;
         slider.Value = SliderValue;
     }
@@ -129,7 +129,7 @@ internal static class UiTestPanel
         var label = AddLabel(image.LayoutRect, name + "Label", text, 56, Color.White);
         label.LayoutRect.Stretch();
         label.LayoutRect.AnchoredPosition = new Vector2(0, 10);
-        label.RaycastTarget = false;
+        label.ReceivesPointer = false;
         label.Node.AddComponent<Shadow>();
         return image.LayoutRect;
     }

@@ -7,7 +7,7 @@ namespace PinRoll.Engine.Animation;
 /// <summary>
 /// Plays the states of an <see cref="AnimatorGraph"/>: each layer runs one state at a time, whose clip drives
 /// the scale, position and opacity of this object and its descendants. Every frame the player advances by the game's
-/// (or, with <see cref="AnimatorClock.UnscaledTime"/>, the real) delta; <see cref="Advance"/> steps it by hand.
+/// (or, with <see cref="AnimatorClock.RealTimeElapsed"/>, the real) delta; <see cref="Advance"/> steps it by hand.
 /// A played state applies at the next advance, so <c>Play</c> then <c>Advance(0)</c> shows its first frame at once.
 /// </summary>
 public sealed class Animator : ScriptedComponent
@@ -107,7 +107,7 @@ public sealed class Animator : ScriptedComponent
 
     /// <inheritdoc />
     protected internal override void OnFrame() =>
-        Advance(UpdateMode == AnimatorClock.UnscaledTime ? Node.World!.Time.UnscaledDeltaTime : Node.World!.Time.StepDeltaTime);
+        Advance(UpdateMode == AnimatorClock.RealTimeElapsed ? Node.World!.Time.RealDeltaTime : Node.World!.Time.StepDeltaTime);
 
     /// <inheritdoc />
     protected internal override void OnCopied(Component original)

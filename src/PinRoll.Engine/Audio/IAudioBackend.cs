@@ -13,7 +13,7 @@ public interface IAudioBackend
     void Stop(SoundPlayer source);
 
     /// <summary>Plays <paramref name="clip"/> once over whatever the source plays, at the source's loudness times <paramref name="volumeScale"/>.</summary>
-    void PlayOneShot(SoundPlayer source, SoundClip clip, float volumeScale);
+    void PlayOnce(SoundPlayer source, SoundClip clip, float volumeScale);
 
     /// <summary>The source's volume or mute changed; what it plays follows.</summary>
     void VolumeChanged(SoundPlayer source);

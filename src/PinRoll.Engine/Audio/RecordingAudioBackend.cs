@@ -38,7 +38,7 @@ public sealed class RecordingAudioBackend(World world) : IAudioBackend
     public void Stop(SoundPlayer source) => _clips.Remove(source);
 
     /// <inheritdoc />
-    public void PlayOneShot(SoundPlayer source, SoundClip clip, float volumeScale) =>
+    public void PlayOnce(SoundPlayer source, SoundClip clip, float volumeScale) =>
         _played.Add(new PlayedSound(clip.Name, SoundKind.OneShot, source.EffectiveVolume * volumeScale, Now));
 
     /// <inheritdoc />
@@ -53,5 +53,5 @@ public sealed class RecordingAudioBackend(World world) : IAudioBackend
     /// <inheritdoc />
     public void Release(SoundPlayer source) => _clips.Remove(source);
 
-    private double Now => world.Time.UnscaledTime;
+    private double Now => world.Time.RealTimeElapsed;
 }

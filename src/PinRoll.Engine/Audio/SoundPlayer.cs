@@ -84,11 +84,11 @@ public sealed class SoundPlayer : ScriptedComponent
     public void Stop() => Backend?.Stop(this);
 
     /// <summary>Plays <paramref name="clip"/> once over the source at its loudness times <paramref name="volumeScale"/>; nothing for no clip.</summary>
-    public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
+    public void PlayOnce(SoundClip? clip, float volumeScale = 1f)
     {
         if (clip != null && IsActiveAndEnabled)
         {
-            Backend?.PlayOneShot(this, clip, Math.Max(0f, volumeScale));
+            Backend?.PlayOnce(this, clip, Math.Max(0f, volumeScale));
         }
     }
 

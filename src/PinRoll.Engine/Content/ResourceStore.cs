@@ -55,7 +55,7 @@ public sealed class ResourceStore
         RegisterLoader(LoadSprite);
         RegisterLoader(LoadTemplate);
         RegisterLoader(LoadFont);
-        RegisterLoader(LoadAudioClip);
+        RegisterLoader(LoadSoundClip);
     }
 
     /// <summary>The content folder, or null for a store with only registered templates.</summary>
@@ -222,7 +222,7 @@ public sealed class ResourceStore
         return template;
     }
 
-    private SoundClip? LoadAudioClip(string key)
+    private SoundClip? LoadSoundClip(string key)
     {
         var file = FindFile(key, SoundClip.FileExtensions);
         return file == null ? null : SoundClip.FromWaveFile(file, key);

@@ -9,7 +9,7 @@ public static class Application
     public static int TargetFrameRate { get => State.TargetFrameRate; set => State.TargetFrameRate = value; }
 
     /// <summary>Always false: the game never runs inside an editor.</summary>
-    public static bool IsEditor => false;
+    public static bool RunsInEditor => false;
 
     /// <summary>Whether the window has the input focus.</summary>
     public static bool IsFocused => State.IsFocused;
@@ -18,7 +18,7 @@ public static class Application
     public static bool ReduceMotion => State.ReduceMotion;
 
     /// <summary>The directory for the game's files, or null when nothing is written to disk.</summary>
-    public static string? PersistentDataPath => State.DataDirectory;
+    public static string? DataDirectory => State.DataDirectory;
 
     /// <summary>Asks the host to close the game after this frame.</summary>
     public static void Quit() => State.QuitRequested = true;

@@ -24,8 +24,8 @@ namespace PinRoll.Engine.Core;
 public sealed class GameLoop(World world)
 {
     private static readonly Action<ScriptedComponent> CallUpdate = static b => b.OnFrame();
-    private static readonly Action<ScriptedComponent> CallFixedUpdate = static b => b.OnFixedStep();
-    private static readonly Action<ScriptedComponent> CallLateUpdate = static b => b.OnAfterFrame();
+    private static readonly Action<ScriptedComponent> CallFixedStep = static b => b.OnFixedStep();
+    private static readonly Action<ScriptedComponent> CallAfterFrame = static b => b.OnAfterFrame();
 
     private double _fixedAccumulator;
 
@@ -38,8 +38,8 @@ public sealed class GameLoop(World world)
         var time = World.Time;
         var unscaled = Math.Clamp(realDeltaTime, 0f, time.MaximumDeltaTime);
         time.FrameCount++;
-        time.UnscaledDeltaTime = unscaled;
-        time.UnscaledTime += unscaled;
+        time.RealDeltaTime = unscaled;
+        time.RealTimeElapsed += unscaled;
         time.DeltaTime = unscaled * time.TimeScale;
         time.Time += time.DeltaTime;
 
@@ -57,7 +57,7 @@ public sealed class GameLoop(World world)
 
         World.RunStages(FramePhase.Tweens, time.DeltaTime);
         World.Lifecycle.RunStarts();
-        World.Lifecycle.AfterFrameTicks.Walk(World, CallLateUpdate);
+        World.Lifecycle.AfterFrameTicks.Walk(World, CallAfterFrame);
         World.RunStages(FramePhase.Visibility, time.DeltaTime);
 
         World.Destroys.Flush();
@@ -81,7 +81,7 @@ public sealed class GameLoop(World world)
             time.InFixedStep = true;
             try
             {
-                World.Lifecycle.FixedStepTicks.Walk(World, CallFixedUpdate);
+                World.Lifecycle.FixedStepTicks.Walk(World, CallFixedStep);
                 World.RunStages(FramePhase.FixedStep, step);
             }
             finally

@@ -36,7 +36,7 @@ internal sealed class LifecycleScheduler(World world)
         }
     }
 
-    public void OnBehaviourEnabledChanged(SwitchableComponent behaviour)
+    public void OnSwitchChanged(SwitchableComponent behaviour)
     {
         if (!behaviour.Node.ActiveInHierarchy)
         {
@@ -157,7 +157,7 @@ internal sealed class LifecycleScheduler(World world)
             return;
         }
         behaviour.EnabledInWorld = true;
-        var hooks = BehaviourHooks.Of(behaviour.GetType());
+        var hooks = ScriptHooks.Of(behaviour.GetType());
         if (hooks.OnFrame)
         {
             Updates.Add(behaviour);

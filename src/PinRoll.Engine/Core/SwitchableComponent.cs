@@ -16,7 +16,7 @@ public abstract class SwitchableComponent : Component
                 return;
             }
             _enabled = value;
-            Node.World?.Lifecycle.OnBehaviourEnabledChanged(this);
+            Node.World?.Lifecycle.OnSwitchChanged(this);
         }
     }
 

@@ -9,7 +9,7 @@ public static class Time
     public static float DeltaTime => State.StepDeltaTime;
 
     /// <summary>Real seconds of this frame.</summary>
-    public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
+    public static float RealDeltaTime => State.RealDeltaTime;
 
     /// <summary>Game seconds of a fixed step.</summary>
     public static float FixedDeltaTime { get => State.FixedDeltaTime; set => State.FixedDeltaTime = value; }
@@ -21,13 +21,13 @@ public static class Time
     public static double GameTimeAsDouble => State.Time;
 
     /// <summary>Real seconds since start.</summary>
-    public static float UnscaledTime => (float)State.UnscaledTime;
+    public static float RealTimeElapsed => (float)State.RealTimeElapsed;
 
     /// <summary>Real seconds since the world started.</summary>
-    public static float RealtimeSinceStartup => (float)State.UnscaledTime;
+    public static float RealTimeSinceStart => (float)State.RealTimeElapsed;
 
     /// <summary>Real seconds since the world started, in double precision.</summary>
-    public static double RealtimeSinceStartupAsDouble => State.UnscaledTime;
+    public static double RealTimeSinceStartAsDouble => State.RealTimeElapsed;
 
     /// <summary>Factor from real to game time; 0 freezes game time.</summary>
     public static float TimeScale { get => State.TimeScale; set => State.TimeScale = Math.Max(0f, value); }

@@ -6,11 +6,11 @@ public sealed class TimeState
     /// <summary>Game seconds since the world started (scaled).</summary>
     public double Time;
     /// <summary>Real seconds since the world started (unscaled).</summary>
-    public double UnscaledTime;
+    public double RealTimeElapsed;
     /// <summary>Game seconds of the current frame.</summary>
     public float DeltaTime;
     /// <summary>Real seconds of the current frame.</summary>
-    public float UnscaledDeltaTime;
+    public float RealDeltaTime;
     /// <summary>Game seconds of one fixed step.</summary>
     public float FixedDeltaTime = 0.02f;
     /// <summary>Game time at the current fixed step.</summary>

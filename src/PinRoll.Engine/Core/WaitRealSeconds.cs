@@ -6,7 +6,7 @@ public sealed class WaitRealSeconds(float seconds) : RoutineWait
     /// <summary>The wait in real seconds.</summary>
     public float Seconds { get; } = seconds;
 
-    internal override void Begin(World world, RoutineState state) => state.Due = world.Time.UnscaledTime + Seconds;
+    internal override void Begin(World world, RoutineState state) => state.Due = world.Time.RealTimeElapsed + Seconds;
 
-    internal override bool IsReady(World world, RoutineState state) => world.Time.UnscaledTime + 1e-6 >= state.Due;
+    internal override bool IsReady(World world, RoutineState state) => world.Time.RealTimeElapsed + 1e-6 >= state.Due;
 }

@@ -20,13 +20,13 @@ public sealed class ParticleEmitter : ScriptedComponent, IListedComponent
     /// <summary>Seconds of one cycle.</summary>
     public float Duration = 5f;
     /// <summary>Whether the system starts playing as soon as it wakes.</summary>
-    public bool PlayOnAwake = true;
+    public bool PlayOnCreate = true;
     /// <summary>Particles a second while playing.</summary>
     public float EmissionRate = 10f;
     /// <summary>Particles emitted at once at set times of each cycle.</summary>
     public ParticleBurst[] Bursts = [];
     /// <summary>Seconds a particle lives.</summary>
-    public FloatRange StartLifetime = 1f;
+    public FloatRange LifetimeRange = 1f;
     /// <summary>Units a second a particle starts with, along its shape's direction.</summary>
     public FloatRange StartSpeed = 5f;
     /// <summary>Width a particle starts with.</summary>
@@ -118,7 +118,7 @@ public sealed class ParticleEmitter : ScriptedComponent, IListedComponent
         {
             Seed();
         }
-        if (PlayOnAwake)
+        if (PlayOnCreate)
         {
             PlaySelf();
         }
@@ -249,7 +249,7 @@ public sealed class ParticleEmitter : ScriptedComponent, IListedComponent
             Position = Vector3.Transform(position, toWorld),
             Velocity = Vector3.TransformNormal(direction, toWorld) * StartSpeed.At(Next()),
             Rotation = StartRotation.At(Next()),
-            Lifetime = MathF.Max(StartLifetime.At(Next()), 1e-3f),
+            Lifetime = MathF.Max(LifetimeRange.At(Next()), 1e-3f),
             StartSize = size,
             StartColor = color,
         };

@@ -8,7 +8,7 @@ namespace PinRoll.Engine.Touch;
 /// <see cref="SetVisible"/> and <see cref="SetActivated"/> whenever they change, the id of the pointer that owns the
 /// control and the dragging flag, the swipe and key-simulation settings, and runs the control's per-update work:
 /// <see cref="DoActionBeforeEndOfFrame"/> then <see cref="UpdateControlState"/>, each frame or, with
-/// <see cref="UseFixedUpdate"/>, each fixed step instead.
+/// <see cref="UseFixedStep"/>, each fixed step instead.
 /// <para>Lifecycle: on set-up (<c>OnCreated</c>) key simulation is switched off unless
 /// <see cref="AllowSimulationOnStandalone"/>, and the flags are recorded. When the object is hidden both flags are
 /// cleared (clearing the activated flag is where a control cancels its touch). When it is shown again the visible
@@ -39,7 +39,7 @@ public abstract partial class TouchControl : ScriptedComponent, ITouchPointerHan
     public bool VisibleOnStandalone = true;
 
     /// <summary>Runs the per-update work in the fixed step instead of the frame.</summary>
-    public bool UseFixedUpdate;
+    public bool UseFixedStep;
 
     /// <summary>Whether the control counts as visible; a change calls <see cref="SetVisible"/>.</summary>
     public bool Visible
@@ -122,7 +122,7 @@ public abstract partial class TouchControl : ScriptedComponent, ITouchPointerHan
         Visible = _visibleBeforeHiding;
         Activated = _activatedAtSetUp;
         OnControlShown();
-        if (AllowSimulationOnStandalone && EnableKeySimulation && !Application.IsEditor)
+        if (AllowSimulationOnStandalone && EnableKeySimulation && !Application.RunsInEditor)
         {
             SetVisible(VisibleOnStandalone);
         }
@@ -139,7 +139,7 @@ public abstract partial class TouchControl : ScriptedComponent, ITouchPointerHan
     /// <inheritdoc />
     protected internal override void OnFrame()
     {
-        if (!UseFixedUpdate)
+        if (!UseFixedStep)
         {
             RunControl();
         }
@@ -148,7 +148,7 @@ public abstract partial class TouchControl : ScriptedComponent, ITouchPointerHan
     /// <inheritdoc />
     protected internal override void OnFixedStep()
     {
-        if (UseFixedUpdate)
+        if (UseFixedStep)
         {
             RunControl();
         }

@@ -32,7 +32,7 @@ public sealed class TweenSystem : IFrameStage
     /// <inheritdoc />
     public void Run(float deltaTime)
     {
-        var realDelta = _world.Time.UnscaledDeltaTime;
+        var realDelta = _world.Time.RealDeltaTime;
         var count = _active.Count;
         for (var i = 0; i < count; i++)
         {

@@ -9,7 +9,7 @@ public abstract class Graphic : SwitchableComponent
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether pointers hit this graphic (and so reach the handlers on it and above it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool ReceivesPointer { get; set; } = true;
 
     /// <summary>The press feedback a widget lays over <see cref="Color"/> (white when untouched).</summary>
     public Color Tint { get; internal set; } = Color.White;

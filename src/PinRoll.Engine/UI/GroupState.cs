@@ -6,8 +6,8 @@ namespace PinRoll.Engine.UI;
 internal readonly record struct GroupState(float Alpha, bool Blocks)
 {
     public GroupState With(OpacityGroup group) => group.IgnoreParentGroups
-        ? new GroupState(group.Alpha, group.BlocksRaycasts)
-        : new GroupState(Alpha * group.Alpha, Blocks && group.BlocksRaycasts);
+        ? new GroupState(group.Alpha, group.BlocksPointer)
+        : new GroupState(Alpha * group.Alpha, Blocks && group.BlocksPointer);
 
     /// <summary>The state at <paramref name="transform"/>, its own groups included.</summary>
     public static GroupState Above(Transform transform)
@@ -22,7 +22,7 @@ internal readonly record struct GroupState(float Alpha, bool Blocks)
                 if (components[i] is OpacityGroup { Enabled: true } group && !group.Destroyed)
                 {
                     alpha *= group.Alpha;
-                    blocks &= group.BlocksRaycasts;
+                    blocks &= group.BlocksPointer;
                     if (group.IgnoreParentGroups)
                     {
                         return new GroupState(alpha, blocks);

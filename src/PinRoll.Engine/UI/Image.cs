@@ -37,7 +37,7 @@ public sealed class Image : Graphic
     {
         if (Sprite != null)
         {
-            LayoutRect.SizeDelta = new Vector2(Sprite.Rect.Width, Sprite.Rect.Height);
+            LayoutRect.SizeOffset = new Vector2(Sprite.Rect.Width, Sprite.Rect.Height);
         }
     }
 

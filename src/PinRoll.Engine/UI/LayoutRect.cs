@@ -6,7 +6,7 @@ namespace PinRoll.Engine.UI;
 /// <summary>
 /// The layout rectangle of a UI object. Its anchors are fractions of the parent's rectangle; the pivot is the
 /// fraction of its own rectangle that the anchored position places; its size is the anchors' span of the parent plus
-/// <see cref="SizeDelta"/>. Scale and rotation (about z) come from the transform. The root canvas's rectangle is the
+/// <see cref="SizeOffset"/>. Scale and rotation (about z) come from the transform. The root canvas's rectangle is the
 /// screen in canvas units. The anchored position is the truth: the local position follows it when it is written,
 /// and writing the local position moves the anchored position.
 /// </summary>
@@ -44,7 +44,7 @@ public class LayoutRect : Transform
     public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; WriteLocalPosition(); } }
 
     /// <summary>The size beyond the anchors' span of the parent (the whole size when both anchors coincide).</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+    public Vector2 SizeOffset { get => _sizeDelta; set => _sizeDelta = value; }
 
     /// <summary>The rectangle in its own space (the pivot at the origin).</summary>
     public Rect Rect => Layout(ParentRect(), out _);
@@ -74,7 +74,7 @@ public class LayoutRect : Transform
         return this;
     }
 
-    /// <summary>Sets the width or height keeping the anchors (changes <see cref="SizeDelta"/>).</summary>
+    /// <summary>Sets the width or height keeping the anchors (changes <see cref="SizeOffset"/>).</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
         var parent = ParentRect().Size;

@@ -19,7 +19,7 @@ public sealed class OpacityGroup : SwitchableComponent, IAnimatedOpacity
     public bool Interactable { get; set; } = true;
 
     /// <summary>Whether the graphics below can be hit by pointers; false lets pointers through to what lies behind.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksPointer { get; set; } = true;
 
     /// <summary>Starts afresh here instead of multiplying with the groups above.</summary>
     public bool IgnoreParentGroups { get; set; }

@@ -68,7 +68,7 @@ public abstract class StackLayout : SwitchableComponent
                     child.AnchorMin = TopLeft;
                     child.AnchorMax = TopLeft;
                 }
-                child.SizeDelta = size;
+                child.SizeOffset = size;
             }
         }
         var column = (int)ChildAlignment % 3;
@@ -82,7 +82,7 @@ public abstract class StackLayout : SwitchableComponent
             {
                 continue;
             }
-            var size = child.SizeDelta;
+            var size = child.SizeOffset;
             var pivot = child.Pivot;
             Vector2 position;
             if (Vertical)

@@ -24,7 +24,7 @@ public static class UiTweens
 
     /// <summary>Tweens a layout rectangle's size beyond its anchors to <paramref name="end"/>.</summary>
     public static Tween TweenSize(this LayoutRect rect, Vector2 end, float duration) =>
-        Tweens.To(rect, static r => r.SizeDelta, static (r, v) => r.SizeDelta = v, end, duration);
+        Tweens.To(rect, static r => r.SizeOffset, static (r, v) => r.SizeOffset = v, end, duration);
 
     /// <summary>Tweens a layout rectangle's anchored position to <paramref name="end"/>.</summary>
     public static Tween TweenAnchoredPosition(this LayoutRect rect, Vector2 end, float duration) =>

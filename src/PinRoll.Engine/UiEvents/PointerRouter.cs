@@ -53,7 +53,7 @@ public sealed class PointerRouter : IFrameStage, IScreenLocator
     public PointerInfo? GetPointer(int pointerId) => _pointers.GetValueOrDefault(pointerId);
 
     /// <summary>Whether pointer <paramref name="pointerId"/> is over a UI graphic.</summary>
-    public bool IsPointerOverGameObject(int pointerId) => GetPointer(pointerId)?.PointerEnter.Alive() == true;
+    public bool IsPointerOverNode(int pointerId) => GetPointer(pointerId)?.PointerEnter.Alive() == true;
 
     /// <summary>The topmost graphic's object at <paramref name="screen"/> that takes pointer hits, or null.</summary>
     public Node? Raycast(Vector2 screen)
@@ -250,7 +250,7 @@ public sealed class PointerRouter : IFrameStage, IScreenLocator
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            if (!item.Graphic.RaycastTarget || !item.BlocksRaycasts || !item.Hittable)
+            if (!item.Graphic.ReceivesPointer || !item.BlocksPointer || !item.Hittable)
             {
                 continue;
             }

@@ -80,7 +80,7 @@ public sealed partial class M_Bowling_Controller : TouchControl
 
     protected override void SetVisible(bool visible)
     {
-        if (cachedImage != null && !Application.IsEditor)
+        if (cachedImage != null && !Application.RunsInEditor)
         {
             var v = Visible ? 1f : 0f;
             cachedImage.Color = new Color(v, v, v, 0f);

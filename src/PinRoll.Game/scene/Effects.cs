@@ -16,8 +16,8 @@ public static class Effects
     {
         var root = Node.CreateTemplate("fx_pin_spark");
         var sparks = Burst(root, "Textures/Fx/spark", 10, new ColorRange(Color.FromBytes(255, 240, 160), Color.FromBytes(255, 160, 60)));
-        sparks.PlayOnAwake = true;
-        sparks.StartLifetime = new FloatRange(0.25f, 0.45f);
+        sparks.PlayOnCreate = true;
+        sparks.LifetimeRange = new FloatRange(0.25f, 0.45f);
         sparks.StartSpeed = new FloatRange(2f, 5f);
         sparks.StartSize = new FloatRange(0.15f, 0.3f);
         return root;
@@ -28,10 +28,10 @@ public static class Effects
     {
         var root = Node.CreateTemplate("fx_trail");
         var trail = root.AddComponent<ParticleEmitter>();
-        trail.PlayOnAwake = false;
+        trail.PlayOnCreate = false;
         trail.Looping = true;
         trail.EmissionRate = 60f;
-        trail.StartLifetime = 0.35f;
+        trail.LifetimeRange = 0.35f;
         trail.StartSpeed = 0f;
         trail.StartSize = new FloatRange(0.7f, 0.9f);
         trail.StartColor = Color.White.WithAlpha(0.55f);
@@ -49,7 +49,7 @@ public static class Effects
     {
         var burst = Burst(holder, "Textures/Fx/soft_dot", 40, new ColorRange(Color.FromBytes(255, 77, 109), Color.FromBytes(255, 214, 10)));
         burst.StartSpeed = new FloatRange(4f, 9f);
-        burst.StartLifetime = new FloatRange(0.5f, 0.9f);
+        burst.LifetimeRange = new FloatRange(0.5f, 0.9f);
         burst.GravityModifier = 1.5f;
         burst.Shape = EmitterShape.Sphere;
     }
@@ -59,7 +59,7 @@ public static class Effects
     {
         var confetti = Burst(holder, "Textures/Fx/confetti", 90, new ColorRange(Color.FromBytes(255, 77, 109), Color.FromBytes(47, 123, 255)));
         confetti.StartSpeed = new FloatRange(6f, 11f);
-        confetti.StartLifetime = new FloatRange(1.4f, 2.2f);
+        confetti.LifetimeRange = new FloatRange(1.4f, 2.2f);
         confetti.StartSize = new FloatRange(0.2f, 0.4f);
         confetti.StartRotation = new FloatRange(0f, 360f);
         confetti.GravityModifier = 0.8f;
@@ -73,14 +73,14 @@ public static class Effects
     {
         var spark = Burst(holder, "Textures/Fx/spark", 14, new ColorRange(Color.White, Color.FromBytes(255, 214, 10)));
         spark.StartSpeed = new FloatRange(2f, 6f);
-        spark.StartLifetime = new FloatRange(0.2f, 0.4f);
+        spark.LifetimeRange = new FloatRange(0.2f, 0.4f);
         spark.Shape = EmitterShape.Hemisphere;
     }
 
     private static ParticleEmitter Burst(Node holder, string texture, int count, ColorRange colours)
     {
         var system = holder.AddComponent<ParticleEmitter>();
-        system.PlayOnAwake = false;
+        system.PlayOnCreate = false;
         system.Looping = false;
         system.Duration = 0.5f;
         system.EmissionRate = 0f;

@@ -16,26 +16,26 @@ internal static class EndScreenBuilder
         var end = screen.Node.AddComponent<M_EndUI>();
         Dim(screen);
         end.BG = UiParts.Image("BG", screen, "bg_win", Centre, new Vector2(0, 217), new Vector2(1300, 2400));
-        end.BG.RaycastTarget = false;
+        end.BG.ReceivesPointer = false;
 
         var lines = LayoutRect.Create("lines", screen).Place(Centre, new Vector2(0, 380), new Vector2(1080, 1080));
         end.lines = lines.Node.AddComponent<TextureImage>();
         end.lines.Texture = Assets.Load<TextureAsset>("UI/deco_confetti");
-        end.lines.RaycastTarget = false;
+        end.lines.ReceivesPointer = false;
 
         end.Text = UiParts.Image("Text", screen, "title_win", Centre, new Vector2(0, 580), new Vector2(980, 220));
         end.Text.PreserveAspect = true;
-        end.Text.RaycastTarget = false;
+        end.Text.ReceivesPointer = false;
 
         var card = UiParts.Image("CoinCard", screen, "panel", Centre, new Vector2(0, 200), new Vector2(720, 330));
-        card.RaycastTarget = false;
+        card.ReceivesPointer = false;
         UiParts.Label("Caption", card.LayoutRect, "COINS EARNED", Centre, new Vector2(0, 85), new Vector2(600, 70), 50, UiParts.Ink);
-        UiParts.Image("Coin", card.LayoutRect, "coin", Centre, new Vector2(-175, -40), new Vector2(120, 120)).RaycastTarget = false;
+        UiParts.Image("Coin", card.LayoutRect, "coin", Centre, new Vector2(-175, -40), new Vector2(120, 120)).ReceivesPointer = false;
         end.txt_levelCoin = UiParts.Label("txt_levelCoin", card.LayoutRect, "$0", Centre, new Vector2(55, -40), new Vector2(380, 150), 120, Gold);
 
         end.Btn_Contrnue = CaptionButton("Btn_Contrnue", screen, "btn_green", new Vector2(0, -280), new Vector2(680, 230), "CLAIM", 84, "video");
         var badge = UiParts.Image("Multiple", end.Btn_Contrnue.Transform, "badge_x2", Centre, new Vector2(290, 110), new Vector2(220, 140));
-        badge.RaycastTarget = false;
+        badge.ReceivesPointer = false;
 
         end.btn_No = NoThanks(screen, new Vector2(0, -560));
         end.btn_No.GetComponent<OpacityGroup>()!.Alpha = 0f;

@@ -41,7 +41,7 @@ public static class PauseViewTemplate
         countdown.Node.SetActive(false);
 
         var animator = root.AddComponent<Animator>();
-        animator.UpdateMode = AnimatorClock.UnscaledTime;
+        animator.UpdateMode = AnimatorClock.RealTimeElapsed;
         animator.Controller = Controller();
 
         var view = root.AddComponent<PauseView>();
@@ -73,7 +73,7 @@ public static class PauseViewTemplate
         AddImage(rect, sprite);
         var button = rect.Node.AddComponent<Button>();
         var caption = LayoutRect.Create("Text", rect).Stretch();
-        AddLabel(caption, text, 80, Color.White).RaycastTarget = false;
+        AddLabel(caption, text, 80, Color.White).ReceivesPointer = false;
         return button;
     }
 

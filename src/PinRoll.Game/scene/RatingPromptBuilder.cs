@@ -19,7 +19,7 @@ internal static class RatingPromptBuilder
         UiParts.Label("Title", card, "ENJOYING PINROLL?", Centre, new Vector2(-20, 260), new Vector2(700, 110), 64, UiParts.Ink);
         for (var i = 0; i < 5; i++)
         {
-            UiParts.Image("Star" + i, card, "star", Centre, new Vector2((i - 2) * 140, 100), new Vector2(120, 120)).RaycastTarget = false;
+            UiParts.Image("Star" + i, card, "star", Centre, new Vector2((i - 2) * 140, 100), new Vector2(120, 120)).ReceivesPointer = false;
         }
         UiParts.Label("Ask", card, "Rate us in the store!", Centre, new Vector2(0, -40), new Vector2(760, 80), 48, UiParts.Ink);
         prompt.Btn_Go = CaptionButton("Btn_Go", card, "btn_green", new Vector2(0, -220), new Vector2(560, 200), "RATE", 84);

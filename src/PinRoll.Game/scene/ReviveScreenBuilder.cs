@@ -16,13 +16,13 @@ internal static class ReviveScreenBuilder
         Dim(screen);
         var card = UiParts.Image("Card", screen, "panel", Centre, new Vector2(0, 120), new Vector2(880, 900)).LayoutRect;
         UiParts.Label("Title", card, "SECOND CHANCE?", Centre, new Vector2(0, 320), new Vector2(800, 110), 84, UiParts.Ink);
-        UiParts.Image("Coin", card, "coin", Centre, new Vector2(-130, 170), new Vector2(110, 110)).RaycastTarget = false;
+        UiParts.Image("Coin", card, "coin", Centre, new Vector2(-130, 170), new Vector2(110, 110)).ReceivesPointer = false;
         revive.txt_levelCoin = UiParts.Label("txt_levelCoin", card, "$0", Centre, new Vector2(60, 170), new Vector2(300, 130), 100, Gold);
 
         var frame = UiParts.Image("countDown", card, "progress_frame", Centre, new Vector2(0, 20), new Vector2(700, 84));
         var fill = UiParts.Image("Fill", frame.LayoutRect, "countdown_fill", Centre, Vector2.Zero, Vector2.Zero);
         fill.LayoutRect.Stretch(12);
-        fill.RaycastTarget = false;
+        fill.ReceivesPointer = false;
         revive.countDown = frame.Node.AddComponent<Slider>();
         revive.countDown.Interactable = false;
         revive.countDown.MinValue = 0f;

@@ -46,7 +46,7 @@ internal static class ScreenParts
         if (icon != null)
         {
             var iconSize = size.Y * 0.5f;
-            UiParts.Image("Icon", rect, icon, Centre, new Vector2(-size.X * 0.5f + iconSize * 0.5f + size.X * 0.12f, size.Y * 0.04f), new Vector2(iconSize)).RaycastTarget = false;
+            UiParts.Image("Icon", rect, icon, Centre, new Vector2(-size.X * 0.5f + iconSize * 0.5f + size.X * 0.12f, size.Y * 0.04f), new Vector2(iconSize)).ReceivesPointer = false;
             textX = iconSize * 0.45f;
         }
         Caption("Text", rect, text, new Vector2(textX, size.Y * 0.04f), new Vector2(size.X - 40, size.Y * 0.7f), fontSize);

@@ -82,16 +82,16 @@ public static class ScreensBuilder
         var start = UiParts.Image("Btn_Start", screenRect, null, Bottom, new Vector2(0, 560), new Vector2(1080, 1000), Color.White.WithAlpha(0f));
         guide.Btn_Start = start.Node;
         var track = UiParts.Image("Scroll", screenRect, null, Bottom, new Vector2(0, 300), new Vector2(640, 40), Color.White.WithAlpha(0.5f));
-        track.RaycastTarget = false;
+        track.ReceivesPointer = false;
         var handle = UiParts.Image("Hand", track.LayoutRect, "hand", Centre, new Vector2(0, -60), new Vector2(170, 200));
-        handle.RaycastTarget = false;
+        handle.ReceivesPointer = false;
         var scroll = track.Node.AddComponent<Scrollbar>();
         scroll.Interactable = false;
         scroll.Size = 0.2f;
         scroll.HandleRect = handle.LayoutRect;
         guide.Scroll = scroll;
         var tip = UiParts.Image("Tip", screenRect, null, Bottom, new Vector2(0, 820), new Vector2(900, 120), Color.White.WithAlpha(0f));
-        tip.RaycastTarget = false;
+        tip.ReceivesPointer = false;
         // White with a firm shadow: the tip sits over pale road textures of every colour.
         var tipText = UiParts.Label("TipText", tip.LayoutRect, "DRAG TO ROLL", Centre, Vector2.Zero, new Vector2(900, 120), 84, Color.White);
         tipText.Node.AddComponent<Shadow>().EffectColor = Color.FromBytes(0x3A, 0x2E, 0x5C, 200);

@@ -30,7 +30,7 @@ internal static class ShopScreenBuilder
         bg.LayoutRect.Pivot = Top;
         shop.BG = bg.LayoutRect;
         var ribbon = UiParts.Image("Ribbon", shop.BG, "btn_blue", Top, new Vector2(0, 70), new Vector2(520, 170));
-        ribbon.RaycastTarget = false;
+        ribbon.ReceivesPointer = false;
         Caption("Title", ribbon.LayoutRect, "SKINS", new Vector2(0, 8), new Vector2(480, 120), 84);
         shop.Btn_Close = UiParts.Button("Btn_Close", shop.BG, "btn_close", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(140, 140));
 
@@ -58,12 +58,12 @@ internal static class ShopScreenBuilder
             var ui = cell.Node.AddComponent<M_ShopItemCellUI>();
             ui.icon = UiParts.Image("icon", cell.Transform, null, Centre, new Vector2(0, 14), new Vector2(140, 140));
             ui.icon.PreserveAspect = true;
-            ui.icon.RaycastTarget = false;
+            ui.icon.ReceivesPointer = false;
             ui.coin = UiParts.Image("coin", cell.Transform, "price_tag", Centre, new Vector2(0, -80), new Vector2(170, 70));
-            ui.coin.RaycastTarget = false;
+            ui.coin.ReceivesPointer = false;
             Caption("Price", ui.coin.LayoutRect, "$0", new Vector2(0, 2), new Vector2(160, 60), 42);
             ui.select = UiParts.Image("select", cell.Transform, "selected", Centre, new Vector2(72, 72), new Vector2(84, 84));
-            ui.select.RaycastTarget = false;
+            ui.select.ReceivesPointer = false;
             ui.missingIcon = placeholder;
         }
         return row.Node;

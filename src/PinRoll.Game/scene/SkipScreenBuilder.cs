@@ -21,7 +21,7 @@ internal static class SkipScreenBuilder
         var bg = UiParts.Image("BG", screen, "panel", Centre, new Vector2(0, 60), new Vector2(860, 820));
         skip.BG = bg.LayoutRect;
         UiParts.Label("Title", skip.BG, "SKIP LEVEL", Centre, new Vector2(0, 290), new Vector2(760, 110), 84, UiParts.Ink);
-        UiParts.Image("Icon", skip.BG, "icon_skip", Centre, new Vector2(0, 140), new Vector2(190, 190), Gold).RaycastTarget = false;
+        UiParts.Image("Icon", skip.BG, "icon_skip", Centre, new Vector2(0, 140), new Vector2(190, 190), Gold).ReceivesPointer = false;
         skip.tip = UiParts.Label("tip", skip.BG, Tip, Centre, new Vector2(0, -30), new Vector2(740, 170), 52, UiParts.Ink);
         skip.Btn_Skip = CaptionButton("Btn_Skip", skip.BG, "btn_orange", new Vector2(0, -230), new Vector2(580, 210), "SKIP", 84, "video");
         skip.Btn_No = UiParts.Button("Btn_No", skip.BG, "btn_close", Centre, new Vector2(370, 350), new Vector2(150, 150));

@@ -36,7 +36,7 @@ internal static class UiParts
         label.FontSize = fontSize;
         label.Color = colour ?? Ink;
         label.Alignment = alignment;
-        label.RaycastTarget = false;
+        label.ReceivesPointer = false;
         return label;
     }
 

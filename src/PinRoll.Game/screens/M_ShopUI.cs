@@ -35,7 +35,7 @@ public sealed class M_ShopUI : ScriptedComponent
         ScreenTweens.KillAll(tips);
         tips.Color = tips.Color with { A = 0f };
         BG.SetSizeWithCurrentAnchors(Axis.Vertical, 278f);
-        BG.TweenSize(BG.SizeDelta with { Y = BG.SizeDelta.Y + 950f - 278f }, 0.3f).WithEase(Ease.InQuint);
+        BG.TweenSize(BG.SizeOffset with { Y = BG.SizeOffset.Y + 950f - 278f }, 0.3f).WithEase(Ease.InQuint);
         BuildGrid();
     }
 

@@ -61,7 +61,7 @@ public sealed class M_AudioManager : ScriptedComponent
         var clip = OneShotClip(audioType);
         if (clip != null)
         {
-            audioSource.PlayOneShot(clip, volumeScale);
+            audioSource.PlayOnce(clip, volumeScale);
         }
     }
 

@@ -12,9 +12,9 @@ namespace Orvane.Framework;
 public class Timer
 {
     /// <summary>The component most recently given to <see cref="Schedule"/>.</summary>
-    public static ScriptedComponent? behaviour { get => BehaviourSlot.Value; set => BehaviourSlot.Value = value; }
+    public static ScriptedComponent? behaviour { get => ScriptSlot.Value; set => ScriptSlot.Value = value; }
 
-    private static readonly ClassWide<ScriptedComponent?> BehaviourSlot = new();
+    private static readonly ClassWide<ScriptedComponent?> ScriptSlot = new();
     private static readonly ClassWide<TimerManager?> ManagerSlot = new();
 
     private readonly Action? _onComplete;
@@ -188,7 +188,7 @@ public class Timer
         }
     }
 
-    private float GetWorldTime() => usesRealTime ? Time.RealtimeSinceStartup : Time.GameTime;
+    private float GetWorldTime() => usesRealTime ? Time.RealTimeSinceStart : Time.GameTime;
 
     private float GetFireTime() => _startTime + duration;
 

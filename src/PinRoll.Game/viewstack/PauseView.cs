@@ -99,7 +99,7 @@ public sealed class PauseView : AnimateView
         if (group != null)
         {
             group.Interactable = interactive;
-            group.BlocksRaycasts = interactive;
+            group.BlocksPointer = interactive;
         }
     }
 }

@@ -113,7 +113,7 @@ public sealed class AnimatorTests : IDisposable
 
     [Theory]
     [InlineData(AnimatorClock.Normal, 0.5f)]
-    [InlineData(AnimatorClock.UnscaledTime, 1f)]
+    [InlineData(AnimatorClock.RealTimeElapsed, 1f)]
     public void The_frame_clock_follows_the_update_mode_while_game_time_is_frozen(AnimatorClock mode, float scaleAfter)
     {
         var (view, animator, _) = MakeView(PopController());

@@ -68,13 +68,13 @@ public sealed class AudioTests : IDisposable
         var beep = Assets.Load<SoundClip>("Audio/Beep")!;
 
         source.Volume = 0.5f;
-        source.PlayOneShot(beep, 0.5f);
+        source.PlayOnce(beep, 0.5f);
         source.Mute = true;
-        source.PlayOneShot(beep);
+        source.PlayOnce(beep);
         source.Mute = false;
         source.Volume = 7f;
-        source.PlayOneShot(beep, 1f);
-        source.PlayOneShot(null);
+        source.PlayOnce(beep, 1f);
+        source.PlayOnce(null);
 
         Assert.Equal([0.25f, 0f, 1f], host.Sounds.OneShots.Select(p => p.Loudness));
         Assert.Equal([false, true, false], host.Sounds.OneShots.Select(p => p.Audible).Select(a => !a));
@@ -108,7 +108,7 @@ public sealed class AudioTests : IDisposable
         source.Enabled = false;
         Assert.False(source.IsPlaying);
         source.Play();
-        source.PlayOneShot(beep);
+        source.PlayOnce(beep);
         source.Enabled = true;
         source.Play();
         source.Node.SetActive(false);

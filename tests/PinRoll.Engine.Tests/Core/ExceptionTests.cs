@@ -60,7 +60,7 @@ public sealed class ExceptionTests : IDisposable
             else if (Where == "OnCreated")
             {
                 // OnCreated already ran inside AddComponent: throw from a fresh one on the same object.
-                Node.AddComponent<AwakeThrower>();
+                Node.AddComponent<CreationThrower>();
             }
         }
 
@@ -100,7 +100,7 @@ public sealed class ExceptionTests : IDisposable
         protected internal override void OnDestroyed() => FailAt("OnDestroyed");
     }
 
-    private sealed class AwakeThrower : ScriptedComponent
+    private sealed class CreationThrower : ScriptedComponent
     {
         protected internal override void OnCreated() => throw new InvalidOperationException("thrown in OnCreated");
     }

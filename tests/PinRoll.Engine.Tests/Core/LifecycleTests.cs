@@ -32,7 +32,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Behaviours_run_in_creation_order_within_each_stage()
+    public void Scripts_run_in_creation_order_within_each_stage()
     {
         new Node("a").AddComponent<Journal>();
         new Node("b").AddComponent<Journal>();

@@ -21,8 +21,8 @@ public sealed class TimeTests : IDisposable
         _host.Run(seconds, 0.25f);
 
         Assert.Equal(expectedGameTime, Time.GameTime, 4);
-        Assert.Equal(seconds, Time.RealtimeSinceStartup, 4);
-        Assert.Equal(seconds, Time.UnscaledTime, 4);
+        Assert.Equal(seconds, Time.RealTimeSinceStart, 4);
+        Assert.Equal(seconds, Time.RealTimeElapsed, 4);
         Assert.Equal(0.25f * scale, _counter.LastDelta, 4);
         Assert.Equal((int)(seconds / 0.25f), Time.FrameCount);
     }

@@ -38,7 +38,7 @@ public sealed class HostFrameTests : IDisposable
         frame.Run(0.02f);
         Assert.Equal(["window", "bridge 0.02", "audio held=True", "draw", "present"], _calls);
         Assert.Equal(frames, _host.World.Time.FrameCount);
-        Assert.Equal(0f, _host.World.Time.UnscaledTime);
+        Assert.Equal(0f, _host.World.Time.RealTimeElapsed);
 
         hold.Holding = false;
         _calls.Clear();

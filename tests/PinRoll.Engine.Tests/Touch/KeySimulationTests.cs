@@ -18,7 +18,7 @@ public class KeySimulationTests
         var settings = template.AddComponent<KeyPad>();
         settings.EnableKeySimulation = true;
         settings.AllowSimulationOnStandalone = true;
-        settings.UseFixedUpdate = fixedStep;
+        settings.UseFixedStep = fixedStep;
         EngineObject.Instantiate(template);
         host.Step(frame);
 

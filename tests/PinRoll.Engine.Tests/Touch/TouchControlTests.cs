@@ -67,7 +67,7 @@ public class TouchControlTests
     {
         using var host = new HeadlessHost();
         var pad = new Node("pad").AddComponent<ProbeControl>();
-        pad.UseFixedUpdate = fixedStep;
+        pad.UseFixedStep = fixedStep;
 
         // Six frames of 1/60 s hold five fixed steps of 0.02 s.
         host.Run(0.1f, 1f / 60f);

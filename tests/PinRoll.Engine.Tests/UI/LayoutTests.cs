@@ -24,7 +24,7 @@ public class LayoutTests
         bar.AnchorMin = new Vector2(0, 0);
         bar.AnchorMax = new Vector2(1, 0);
         bar.Pivot = new Vector2(0.5f, 0);
-        bar.SizeDelta = new Vector2(-80, 120);
+        bar.SizeOffset = new Vector2(-80, 120);
         bar.AnchoredPosition = new Vector2(0, 40);
         Assert.Equal(new Vector2(1000, 120), bar.Size);
         var child = ui.Add("Child", bar, new Vector2(0.5f), Vector2.Zero, new Vector2(50, 50));

@@ -102,16 +102,16 @@ public class PointerEventTests
         switch (cover)
         {
             case Cover.CoverNotATarget:
-                front.RaycastTarget = false;
+                front.ReceivesPointer = false;
                 break;
             case Cover.CoverParentInactive:
                 inner.Node.SetActive(false);
                 break;
             case Cover.OuterGroupLetsThrough:
-                outerGroup.BlocksRaycasts = false;
+                outerGroup.BlocksPointer = false;
                 break;
             case Cover.InnerGroupIgnoresOuter:
-                outerGroup.BlocksRaycasts = false;
+                outerGroup.BlocksPointer = false;
                 innerGroup.IgnoreParentGroups = true;
                 break;
             case Cover.CoverDisabled:

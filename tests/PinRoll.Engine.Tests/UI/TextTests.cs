@@ -127,7 +127,7 @@ public class TextTests
         var first = label.Layout();
         var glyphs = first.Glyphs[0];
         Assert.Same(first, label.Layout());
-        label.LayoutRect.SizeDelta = new Vector2(600, 100);
+        label.LayoutRect.SizeOffset = new Vector2(600, 100);
         Assert.Equal(glyphs.X - 100, label.Layout().Glyphs[0].X, 3);
         label.SupportRichText = false;
         Assert.Equal("<color=#FFD400>7</color>$", label.PlainText);

@@ -32,7 +32,7 @@ public class UiTweenTests
 
         Assert.Equal(0f, group.Alpha);
         Assert.Equal(new Color(1, 0, 0, 0.25f), label.Color);
-        Assert.Equal(new Vector2(100, 950), image.LayoutRect.SizeDelta);
+        Assert.Equal(new Vector2(100, 950), image.LayoutRect.SizeOffset);
         Assert.Equal(new Vector2(0, -100), image.LayoutRect.AnchoredPosition);
         Assert.Equal(0, slider.Value);
         Assert.Equal(1, scroll.Value);

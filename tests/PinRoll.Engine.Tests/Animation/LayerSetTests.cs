@@ -3,7 +3,7 @@ using PinRoll.Engine.Hosting;
 
 namespace PinRoll.Engine.Tests.Animation;
 
-public sealed class LayerMaskTests
+public sealed class LayerSetTests
 {
     [Theory]
     [InlineData("Default", 0)]

@@ -5,7 +5,7 @@ using PinRoll.Engine.Rendering;
 
 namespace PinRoll.Engine.Tests.Rendering;
 
-public sealed class ParticleSystemTests : IDisposable
+public sealed class ParticleEmitterTests : IDisposable
 {
     private const float Frame = 1f / 50f;
     private readonly HeadlessHost _host = new();
@@ -17,9 +17,9 @@ public sealed class ParticleSystemTests : IDisposable
         var go = parent == null ? new Node(name) : Node.CreateChild(name, parent);
         go.SetActive(false);
         var system = go.AddComponent<ParticleEmitter>();
-        system.PlayOnAwake = false;
+        system.PlayOnCreate = false;
         system.EmissionRate = 0f;
-        system.StartLifetime = 1f;
+        system.LifetimeRange = 1f;
         system.Duration = 2f;
         go.SetActive(true);
         return system;
@@ -30,7 +30,7 @@ public sealed class ParticleSystemTests : IDisposable
     {
         var system = NewSystem();
         system.EmissionRate = 10f;
-        system.StartLifetime = 10f;
+        system.LifetimeRange = 10f;
         system.MaxParticles = 1000;
         system.Bursts = [new ParticleBurst(0f, 5), new ParticleBurst(1f, 20)];
 
@@ -51,7 +51,7 @@ public sealed class ParticleSystemTests : IDisposable
         var system = NewSystem();
         system.Looping = false;
         system.Duration = 0.5f;
-        system.StartLifetime = new FloatRange(0.3f, 0.3f);
+        system.LifetimeRange = new FloatRange(0.3f, 0.3f);
         system.Bursts = [new ParticleBurst(0f, 8)];
         system.Play();
         Assert.Equal(8, system.ParticleCount);
@@ -74,7 +74,7 @@ public sealed class ParticleSystemTests : IDisposable
         foreach (var s in new[] { parent, child, grandchild })
         {
             s.EmissionRate = 20f;
-            s.StartLifetime = 0.5f;
+            s.LifetimeRange = 0.5f;
         }
         parent.Play();
         _host.Run(0.4f, Frame);
