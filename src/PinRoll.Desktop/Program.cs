@@ -45,9 +45,20 @@ root.SetAction(parsed =>
         Console.Error.WriteLine(why);
         return 2;
     }
+    var dataDirectory = CommandLineOptions.DataDirectoryOrDefault(parsed.GetValue(dataDir));
+    using var folderLock = DataFolderLock.TryTake(dataDirectory);
+    if (folderLock == null)
+    {
+        Console.Error.WriteLine($"PinRoll: another copy of the game is using the data folder \"{dataDirectory}\"; close it first, or start this one with another --data-dir.");
+        return 1;
+    }
+    if (folderLock.Trouble != null)
+    {
+        Console.Error.WriteLine($"PinRoll: {folderLock.Trouble}; playing on without keeping other copies out.");
+    }
     var options = new DesktopOptions
     {
-        DataDirectory = CommandLineOptions.DataDirectoryOrDefault(parsed.GetValue(dataDir)),
+        DataDirectory = dataDirectory,
         Seed = parsed.GetValue(seed),
         ScreenshotPath = parsed.GetValue(screenshot)?.FullName,
         Frames = parsed.GetValue(frames),
