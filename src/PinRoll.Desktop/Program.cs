@@ -2,6 +2,7 @@ using System.CommandLine;
 using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Settings;
+using PinRoll.Engine.Hosting;
 using PinRoll.Game.scene;
 
 var dataDir = CommandLineOptions.DataDirectory();
@@ -39,11 +40,17 @@ var root = new RootCommand("PinRoll: roll the ball down the endless road, knock 
 };
 root.SetAction(parsed =>
 {
+    var contentRoot = HostOptions.DefaultContentRoot();
+    if (!Directory.Exists(contentRoot))
+    {
+        Console.Error.WriteLine($"PinRoll: the game's content is missing: there is no folder \"{contentRoot}\"; reinstall the game.");
+        return 1;
+    }
     var why = DisplayCheck.WhyNoDisplay();
     if (why != null)
     {
         Console.Error.WriteLine(why);
-        return 2;
+        return 1;
     }
     var dataDirectory = CommandLineOptions.DataDirectoryOrDefault(parsed.GetValue(dataDir));
     using var folderLock = DataFolderLock.TryTake(dataDirectory);
