@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.Json;
+using PinRoll.Engine.Analytics;
+using PinRoll.Engine.Core;
 using PinRoll.Engine.Logging;
 using PinRoll.Engine.Storage;
 
@@ -67,6 +69,74 @@ public sealed class PlantedFileTests : IDisposable
         Assert.Equal("{\"coin\":5}", new PreferenceStore(path).GetString("PlayerData"));
         var told = Assert.Single(_log.Lines);
         Assert.True(told.Level == LogLevel.Warning && told.Message.Contains(path) && told.Message.Contains(target), told.Message);
+    }
+
+    public static TheoryData<string, bool> PlantedLinks => new()
+    {
+        { "preferences.json.tmp", true },
+        { "preferences.json.tmp", false },
+        { "analytics.jsonl", true },
+        { "analytics.jsonl", false },
+        { "pinroll.log", true },
+        { "pinroll.log", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlantedLinks))]
+    public void A_link_planted_where_the_game_writes_is_never_written_through(string planted, bool victimExists)
+    {
+        var victim = Path.Combine(Directory.CreateDirectory(PathIn("outside")).FullName, "victim.txt");
+        if (victimExists)
+        {
+            File.WriteAllText(victim, "the player's own file");
+        }
+        File.CreateSymbolicLink(PathIn(planted), victim);
+
+        switch (planted)
+        {
+            case "preferences.json.tmp":
+                var store = new PreferenceStore(PathIn("preferences.json"), _channel);
+                store.SetString("coin", "12");
+                Assert.Equal("12", new PreferenceStore(PathIn("preferences.json")).GetString("coin"));
+                Assert.Empty(Directory.GetFiles(_dir, "preferences.json.tmp*"));
+                break;
+            case "analytics.jsonl":
+                using (var analytics = new AnalyticsLog(new ManualClock(new DateTime(2026, 1, 1)), PathIn(planted), _channel))
+                {
+                    analytics.Event("level_win");
+                    Assert.Single(analytics.Events);
+                }
+                Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains(PathIn(planted)) && m.Contains("link"));
+                break;
+            default:
+                using (var sink = new FileLogSink(PathIn(planted)))
+                {
+                    sink.Write(new LogLine(LogLevel.Info, "a line", DateTime.UtcNow));
+                }
+                break;
+        }
+
+        Assert.Equal(victimExists, File.Exists(victim));
+        if (victimExists)
+        {
+            Assert.Equal("the player's own file", File.ReadAllText(victim));
+        }
+    }
+
+    [Fact]
+    public void A_new_file_never_replaces_what_is_there_and_takes_the_next_free_number()
+    {
+        var victim = PathIn("victim.txt");
+        File.WriteAllText(victim, "kept");
+        File.WriteAllText(PathIn("shot.png"), "an earlier shot");
+        File.CreateSymbolicLink(PathIn("shot-2.png"), victim);
+
+        var written = LinkSafeFile.CreateNew(PathIn("shot.png"), "new"u8);
+
+        Assert.Equal(PathIn("shot-3.png"), written);
+        Assert.Equal("new", File.ReadAllText(written));
+        Assert.Equal("an earlier shot", File.ReadAllText(PathIn("shot.png")));
+        Assert.Equal("kept", File.ReadAllText(victim));
     }
 
     // A record that reads, padded out to exactly size bytes.
