@@ -2,6 +2,7 @@ using System.CommandLine;
 using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Settings;
+using PinRoll.Engine.Hosting;
 using PinRoll.Game.scene;
 
 var dataDir = CommandLineOptions.DataDirectory();
@@ -39,15 +40,32 @@ var root = new RootCommand("PinRoll: roll the ball down the endless road, knock 
 };
 root.SetAction(parsed =>
 {
+    var contentRoot = HostOptions.DefaultContentRoot();
+    if (!Directory.Exists(contentRoot))
+    {
+        Console.Error.WriteLine($"PinRoll: the game's content is missing: there is no folder \"{contentRoot}\"; reinstall the game.");
+        return 1;
+    }
     var why = DisplayCheck.WhyNoDisplay();
     if (why != null)
     {
         Console.Error.WriteLine(why);
-        return 2;
+        return 1;
+    }
+    var dataDirectory = CommandLineOptions.DataDirectoryOrDefault(parsed.GetValue(dataDir));
+    using var folderLock = DataFolderLock.TryTake(dataDirectory);
+    if (folderLock == null)
+    {
+        Console.Error.WriteLine($"PinRoll: another copy of the game is using the data folder \"{dataDirectory}\"; close it first, or start this one with another --data-dir.");
+        return 1;
+    }
+    if (folderLock.Trouble != null)
+    {
+        Console.Error.WriteLine($"PinRoll: {folderLock.Trouble}; playing on without keeping other copies out.");
     }
     var options = new DesktopOptions
     {
-        DataDirectory = CommandLineOptions.DataDirectoryOrDefault(parsed.GetValue(dataDir)),
+        DataDirectory = dataDirectory,
         Seed = parsed.GetValue(seed),
         ScreenshotPath = parsed.GetValue(screenshot)?.FullName,
         Frames = parsed.GetValue(frames),

@@ -105,5 +105,5 @@ static int? NoDisplay()
         return null;
     }
     Console.Error.WriteLine(why);
-    return 2;
+    return 1;
 }

@@ -91,17 +91,4 @@ public sealed class CommandLineTests : IDisposable
         Assert.NotEmpty(run.StandardError.Trim());
         Assert.False(File.Exists(_game.PathIn("pinroll.log")), "the game started despite the bad command line");
     }
-
-    [Fact]
-    public void Without_a_display_the_game_explains_instead_of_crashing()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            Assert.Skip("only X11 systems start without a display.");
-        }
-        var run = _game.Run(["--frames", "1"], TimeSpan.FromSeconds(30), environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
-
-        Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Contains("DISPLAY", run.StandardError, StringComparison.Ordinal);
-    }
 }

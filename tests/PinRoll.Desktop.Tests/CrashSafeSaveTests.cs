@@ -51,7 +51,7 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
             Assert.True(stored == lastSaved || stored == lastSaved + 1,
                 $"run {kill}: the file holds coin={stored}, but the last reported save was {lastSaved}");
             Assert.Empty(Directory.GetFiles(game.Directory, "*corrupt*"));
-            temporaryLeftOver += File.Exists(game.PathIn(EngineHost.PreferenceFileName + ".tmp")) ? 1 : 0;
+            temporaryLeftOver += Directory.GetFiles(game.Directory, EngineHost.PreferenceFileName + ".tmp*").Length > 0 ? 1 : 0;
             expected = stored;
         }
         output.WriteLine($"{Kills} kills, {killedMidStart} of them before the record was loaded, {temporaryLeftOver} leaving a temporary file; "

@@ -48,7 +48,7 @@ public sealed class GameProcess : IDisposable
     public GameRun RunDevTools(IEnumerable<string> arguments, TimeSpan? timeout = null, bool withDataDir = true) =>
         Run(DevToolsAssembly, arguments, timeout, withDataDir, null);
 
-    private GameRun Run(string assembly, IEnumerable<string> arguments, TimeSpan? timeout, bool withDataDir,
+    internal GameRun Run(string assembly, IEnumerable<string> arguments, TimeSpan? timeout, bool withDataDir,
         IReadOnlyDictionary<string, string?>? environment)
     {
         if (!File.Exists(assembly))

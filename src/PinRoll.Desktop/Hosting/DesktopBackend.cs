@@ -8,6 +8,7 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
 using PinRoll.Engine.Logging;
+using PinRoll.Engine.Storage;
 using PinRoll.Game.autoplay;
 using Raylib_cs;
 
@@ -123,13 +124,13 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         FramesShown++;
         if (options.ScreenshotPath != null && FramesShown >= options.Frames)
         {
-            Finished = SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
+            Finished = SaveScreenshot(options.ScreenshotPath, replace: true) ? 0 : 1;
             Raylib.EndDrawing();
             return;
         }
         if (_screenshotAsked)
         {
-            SaveScreenshot(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            SaveScreenshot(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"), replace: false);
         }
         Raylib.EndDrawing();
         if (FramesShown == 1)
@@ -162,27 +163,61 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         Log.Info($"First frame shown {(DateTime.Now - started).TotalMilliseconds:F0} ms after start");
     }
 
-    /// <summary>Saves what has been drawn of the current frame as a PNG at <paramref name="path"/>; whether it worked.</summary>
-    private static bool SaveScreenshot(string path)
+    /// <summary>
+    /// Saves what has been drawn of the current frame as a PNG at <paramref name="path"/>; whether it worked. The file
+    /// asked for on the command line is replaced whole when it exists (a link there is replaced, not written
+    /// through); the player's own screenshots never replace anything and take the next free numbered name.
+    /// </summary>
+    private static bool SaveScreenshot(string path, bool replace)
     {
         var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (directory != null)
-        {
-            Directory.CreateDirectory(directory);
-        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, full);
+        var png = EncodePng(image);
         Raylib.UnloadImage(image);
-        if (saved)
+        try
         {
-            Log.Info($"Screenshot saved to {full}");
+            if (png == null)
+            {
+                throw new IOException("the picture could not be encoded");
+            }
+            if (replace)
+            {
+                AtomicFile.Write(full, png);
+            }
+            else
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                full = LinkSafeFile.CreateNew(full, png);
+            }
         }
-        else
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Screenshot could not be saved to {full}");
+            Log.Error($"Screenshot could not be saved to {full}: {e.Message}");
+            return false;
         }
-        return saved;
+        Log.Info($"Screenshot saved to {full}");
+        return true;
+    }
+
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        var size = 0;
+        fixed (byte* fileType = ".png\0"u8)
+        {
+            var data = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+            if (data == null)
+            {
+                return null;
+            }
+            try
+            {
+                return new ReadOnlySpan<byte>(data, size).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
+        }
     }
 }

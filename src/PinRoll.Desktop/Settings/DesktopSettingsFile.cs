@@ -7,9 +7,9 @@ namespace PinRoll.Desktop.Settings;
 
 /// <summary>
 /// Reads and writes <see cref="DesktopSettings"/> as JSON. Each key is read on its own: a missing key keeps its
-/// default, a wrong one is logged and keeps its default too, so one bad value does not cost the others. A file that
-/// is not a JSON object at all is logged and kept beside as "….unreadable" before the defaults are used, so the
-/// next save does not wipe what the player wrote by hand.
+/// default, a wrong one (a repeated key among them) is logged and keeps its default too, so one bad value does not
+/// cost the others. A file that is not a JSON object at all is logged and kept beside as "….unreadable" before the
+/// defaults are used, so the next save does not wipe what the player wrote by hand.
 /// </summary>
 public static class DesktopSettingsFile
 {
@@ -32,7 +32,7 @@ public static class DesktopSettingsFile
         JsonObject root;
         try
         {
-            root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("the file is not a JSON object");
+            root = ReadKeys(File.ReadAllText(path), path);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -78,6 +78,39 @@ public static class DesktopSettingsFile
             Log.Error($"Desktop settings: could not write \"{path}\": {e.Message}");
         }
     }
+
+    /// <summary>
+    /// The file's top-level keys. A key given more than once, or whose value repeats a key inside it, is a wrong
+    /// value like any other: it is logged and left out, so it keeps its default and costs no other key.
+    /// </summary>
+    private static JsonObject ReadKeys(string text, string path)
+    {
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("the file is not a JSON object");
+        }
+        var properties = document.RootElement.EnumerateObject().ToList();
+        var root = new JsonObject();
+        foreach (var group in properties.GroupBy(p => p.Name, StringComparer.Ordinal))
+        {
+            if (group.Count() > 1 || HasRepeatedKey(group.First().Value))
+            {
+                Log.Error($"Desktop settings: \"{path}\": \"{group.Key}\" is given more than once or repeats a key inside it; using its default");
+                continue;
+            }
+            root[group.Key] = JsonNode.Parse(group.First().Value.GetRawText());
+        }
+        return root;
+    }
+
+    private static bool HasRepeatedKey(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => element.EnumerateObject().GroupBy(p => p.Name, StringComparer.Ordinal).Any(g => g.Count() > 1)
+            || element.EnumerateObject().Any(p => HasRepeatedKey(p.Value)),
+        JsonValueKind.Array => element.EnumerateArray().Any(HasRepeatedKey),
+        _ => false,
+    };
 
     private delegate bool ValueReader<T>(JsonValue value, out T result);
 

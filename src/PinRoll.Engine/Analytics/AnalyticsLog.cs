@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Logging;
+using PinRoll.Engine.Storage;
 
 namespace PinRoll.Engine.Analytics;
 
@@ -33,7 +34,7 @@ public sealed class AnalyticsLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _writer = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+            _writer = new StreamWriter(LinkSafeFile.OpenForAppend(filePath), new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,7 +18,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var previous = System.IO.Path.ChangeExtension(path, ".prev" + System.IO.Path.GetExtension(path));
             File.Move(path, previous, overwrite: true);
         }
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _writer = new StreamWriter(Storage.LinkSafeFile.OpenForAppend(path)) { AutoFlush = true };
     }
 
     /// <summary>The file written.</summary>

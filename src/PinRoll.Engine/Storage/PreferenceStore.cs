@@ -6,15 +6,17 @@ namespace PinRoll.Engine.Storage;
 
 /// <summary>
 /// A key-value store of texts kept as one JSON object in a file, written atomically (temporary file, flush to disk,
-/// rename) on every change. A file that does not read is moved aside with a timestamp and logged; the store then
-/// starts empty and never overwrites what it could not read (a file that cannot be opened at all is left alone and
-/// the session's changes stay in memory). Without a file path it lives in memory only.
+/// rename) on every change. A file that does not read, or is larger than any record (<see cref="MaximumFileBytes"/>),
+/// is moved aside with a timestamp and logged; the store then starts empty and never overwrites what it could not
+/// read (a file that cannot be opened at all is left alone and the session's changes stay in memory). A file that is a link is read through it, but saved as a plain file in its
+/// place, so the link's target is never written. Without a file path it lives in memory only.
 /// </summary>
 public sealed class PreferenceStore
 {
     private static readonly JsonSerializerOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, WriteIndented = true };
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _fileUnread;
+    private bool _linkTold;
 
     private readonly LogChannel _log;
 
@@ -60,8 +62,16 @@ public sealed class PreferenceStore
     /// <summary>Every key, in no particular order.</summary>
     public IEnumerable<string> Keys => _values.Keys;
 
+    /// <summary>The largest preferences file read; a bigger one is no record of this game's and is kept aside like a damaged one.</summary>
+    public const long MaximumFileBytes = 1024 * 1024;
+
     private void Read(string path)
     {
+        if (Length(path) > MaximumFileBytes)
+        {
+            KeepAside(path, $"is larger than {MaximumFileBytes / (1024 * 1024)} MiB");
+            return;
+        }
         string text;
         try
         {
@@ -88,18 +98,36 @@ public sealed class PreferenceStore
         }
         catch (JsonException e)
         {
-            var aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss-fff}";
-            try
-            {
-                File.Move(path, aside);
-                _log.Error($"Preferences: \"{path}\" is not a preferences file ({e.Message}); kept as \"{aside}\", starting empty");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                // The unreadable file is still the only copy of the player's data: never write over it.
-                _fileUnread = true;
-                _log.Error($"Preferences: \"{path}\" is not a preferences file ({e.Message}) and could not be moved aside ({moveError.Message}); changes are kept in memory only");
-            }
+            KeepAside(path, $"is not a preferences file ({e.Message})");
+        }
+    }
+
+    private static long Length(string path)
+    {
+        try
+        {
+            return new FileInfo(path).Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reading it says what is wrong.
+            return 0;
+        }
+    }
+
+    private void KeepAside(string path, string why)
+    {
+        var aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss-fff}";
+        try
+        {
+            File.Move(path, aside);
+            _log.Error($"Preferences: \"{path}\" {why}; kept as \"{aside}\", starting empty");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            // The unreadable file is still the only copy of the player's data: never write over it.
+            _fileUnread = true;
+            _log.Error($"Preferences: \"{path}\" {why} and could not be moved aside ({moveError.Message}); changes are kept in memory only");
         }
     }
 
@@ -108,6 +136,11 @@ public sealed class PreferenceStore
         if (FilePath == null || _fileUnread)
         {
             return;
+        }
+        if (!_linkTold && new FileInfo(FilePath).LinkTarget is { } target)
+        {
+            _linkTold = true;
+            _log.Warning($"Preferences: \"{FilePath}\" is a link to \"{target}\"; the game saves into a plain file in its place and leaves \"{target}\" as it is");
         }
         try
         {

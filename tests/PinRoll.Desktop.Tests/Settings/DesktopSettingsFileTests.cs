@@ -68,6 +68,11 @@ public sealed class DesktopSettingsFileTests : IDisposable
         { """{"window": {"x": 10, "y": 10, "width": 20, "height": 960}}""", new DesktopSettings(), "\"window\"" },
         { """{"window": {"x": 10, "y": 10, "width": 540}}""", new DesktopSettings(), "\"window\"" },
         { """{"window": [10, 10, 540, 960], "frameRateCap": 30}""", new DesktopSettings { FrameRateCap = 30 }, "\"window\"" },
+        // A key given twice is as wrong as a bad value, even where both copies agree, and even inside the window.
+        { """{"fullscreen": true, "fullscreen": false, "reduceMotion": true}""", new DesktopSettings { ReduceMotion = true }, "\"fullscreen\"" },
+        { """{"frameRateCap": 30, "frameRateCap": 30}""", new DesktopSettings(), "\"frameRateCap\"" },
+        { """{"window": {"x": 1, "x": 2, "y": 10, "width": 540, "height": 960}, "fullscreen": true}""", new DesktopSettings { Fullscreen = true }, "\"window\"" },
+        { """{"colour": "blue", "colour": "red", "fullscreen": true}""", new DesktopSettings { Fullscreen = true }, "\"colour\"" },
         // Nulls and keys the game does not know are not mistakes.
         { """{"window": null, "frameRateCap": null, "muteOnFocusLoss": null, "colour": "blue"}""", new DesktopSettings(), null },
         { """{"window": {"x": -5, "y": 7, "width": 540, "height": 960}}""", new DesktopSettings { Window = new WindowBounds(-5, 7, 540, 960) }, null },
