@@ -32,6 +32,9 @@ public sealed class PreferenceStore
     /// <summary>The file, or null for a store in memory.</summary>
     public string? FilePath { get; }
 
+    /// <summary>Whether this session's changes end with it: the file is there but could not be read, so it is never written.</summary>
+    public bool SavesLost => _fileUnread;
+
     /// <summary>Number of writes to disk so far.</summary>
     public int WriteCount { get; private set; }
 
