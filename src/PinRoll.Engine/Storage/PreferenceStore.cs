@@ -15,6 +15,7 @@ public sealed class PreferenceStore
     private static readonly JsonSerializerOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, WriteIndented = true };
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _fileUnread;
+    private bool _writesFailing;
 
     private readonly LogChannel _log;
 
@@ -116,10 +117,20 @@ public sealed class PreferenceStore
         {
             AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions));
             WriteCount++;
+            if (_writesFailing)
+            {
+                _writesFailing = false;
+                _log.Info($"Preferences: \"{FilePath}\" is written again");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences: could not write \"{FilePath}\": {e.Message}");
+            // Every change saves, so a folder that can't be written would otherwise log a line per coin.
+            if (!_writesFailing)
+            {
+                _writesFailing = true;
+                _log.Error($"Preferences: could not write \"{FilePath}\": {e.Message}; the changes stay in memory, and the next failures are not logged until a write works");
+            }
         }
     }
 }
