@@ -32,7 +32,12 @@ public sealed class DesktopHost : EngineHost
     /// another scene in place of the game; such a run, like a screenshot run, leaves the remembered window alone.
     /// </summary>
     public DesktopHost(DesktopOptions options, Action<EngineHost>? startScene = null)
-        : base(ToHostOptions(options), new SystemClock())
+        : this(options, startScene, HoldFallbackLines())
+    {
+    }
+
+    private DesktopHost(DesktopOptions options, Action<EngineHost>? startScene, HeldLogSink early)
+        : base(ToHostOptions(options, early), new SystemClock())
     {
         _options = options;
         _startScene = startScene;
@@ -41,9 +46,12 @@ public sealed class DesktopHost : EngineHost
         // The process-wide log too: lines written off the game's thread (the audio device, the host application) land in the same file.
         foreach (var channel in new[] { World.Log, Log.Fallback })
         {
+            channel.RemoveSink(early);
             channel.AddSink(_fileLog);
             channel.AddSink(_errorLog);
         }
+        early.ReleaseTo(_fileLog, _errorLog);
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         _hostApp = new HostApplication(World, options, Options.ContentRoot);
         var settingsPath = Path.Combine(options.DataDirectory, DesktopSettings.FileName);
         var settings = DesktopSettingsFile.Load(settingsPath);
@@ -62,8 +70,16 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The host application around the game.</summary>
     internal HostApplication HostApp => _hostApp;
 
-    private static HostOptions ToHostOptions(DesktopOptions options) => new()
+    private static HeldLogSink HoldFallbackLines()
     {
+        var early = new HeldLogSink();
+        Log.Fallback.AddSink(early);
+        return early;
+    }
+
+    private static HostOptions ToHostOptions(DesktopOptions options, HeldLogSink early) => new()
+    {
+        LogSinks = [early],
         DataDirectory = options.DataDirectory,
         Seed = options.Seed ?? Environment.TickCount,
         ScreenWidth = options.WindowWidth,
@@ -72,6 +88,19 @@ public sealed class DesktopHost : EngineHost
 
     /// <summary>Opens the window, plays until it is closed (or the screenshot is taken) and returns the exit code.</summary>
     public int Run()
+    {
+        try
+        {
+            return RunWindow();
+        }
+        catch (Exception e)
+        {
+            WriteCrash(e);
+            throw;
+        }
+    }
+
+    private int RunWindow()
     {
         EnterWorld();
         _backend.Open(World);
@@ -114,9 +143,21 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
+    // Straight into the file: standard error gets the crash from whoever catches it last.
+    private void WriteCrash(Exception e) => _fileLog.Write(new LogLine(LogLevel.Exception, $"The game stops on {e}", DateTime.UtcNow));
+
+    private void OnUnhandledException(object sender, UnhandledExceptionEventArgs args)
+    {
+        if (args.ExceptionObject is Exception e)
+        {
+            WriteCrash(e);
+        }
+    }
+
     /// <inheritdoc />
     protected override void OnDisposed()
     {
+        AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
         _hostApp.Dispose();
         _backend.Dispose();
         foreach (var channel in new[] { World.Log, Log.Fallback })

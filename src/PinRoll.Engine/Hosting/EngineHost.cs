@@ -23,6 +23,10 @@ public abstract class EngineHost : IDisposable
     {
         Options = options;
         World = new World(options.Seed) { Clock = clock };
+        foreach (var sink in options.LogSinks)
+        {
+            World.Log.AddSink(sink);
+        }
         World.Assets = new ResourceStore(options.ContentRoot, World.Log);
         World.Preferences = new PreferenceStore(options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, PreferenceFileName), World.Log);
         World.Application.DataDirectory = options.DataDirectory;

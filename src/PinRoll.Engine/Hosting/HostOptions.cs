@@ -1,3 +1,5 @@
+using PinRoll.Engine.Logging;
+
 namespace PinRoll.Engine.Hosting;
 
 /// <summary>What a host starts with.</summary>
@@ -11,6 +13,9 @@ public sealed record HostOptions
 
     /// <summary>Seed of the world's random generator.</summary>
     public int Seed { get; init; } = 12345;
+
+    /// <summary>Sinks on the world's log from its first line, before the content and the preferences are read.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
     /// <summary>The local date and time the host's clock starts at; null for the machine's clock.</summary>
     public DateTime? StartDateTime { get; init; }

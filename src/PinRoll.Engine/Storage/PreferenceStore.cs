@@ -17,6 +17,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _fileUnread;
     private bool _linkTold;
+    private bool _writesFailing;
 
     private readonly LogChannel _log;
 
@@ -33,6 +34,9 @@ public sealed class PreferenceStore
 
     /// <summary>The file, or null for a store in memory.</summary>
     public string? FilePath { get; }
+
+    /// <summary>Whether this session's changes end with it: the file is there but could not be read, so it is never written.</summary>
+    public bool SavesLost => _fileUnread;
 
     /// <summary>Number of writes to disk so far.</summary>
     public int WriteCount { get; private set; }
@@ -146,10 +150,20 @@ public sealed class PreferenceStore
         {
             AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions));
             WriteCount++;
+            if (_writesFailing)
+            {
+                _writesFailing = false;
+                _log.Info($"Preferences: \"{FilePath}\" is written again");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences: could not write \"{FilePath}\": {e.Message}");
+            // Every change saves, so a folder that can't be written would otherwise log a line per coin.
+            if (!_writesFailing)
+            {
+                _writesFailing = true;
+                _log.Error($"Preferences: could not write \"{FilePath}\": {e.Message}; the changes stay in memory, and the next failures are not logged until a write works");
+            }
         }
     }
 }

@@ -16,6 +16,9 @@ public static class Preferences
     /// <summary>Sets the key's text; the store is written at once.</summary>
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    /// <summary>Whether this session's changes end with it, because the file there could not be read.</summary>
+    public static bool SavesLost => Store.SavesLost;
+
     /// <summary>Removes the key.</summary>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 }

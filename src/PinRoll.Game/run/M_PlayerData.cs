@@ -22,6 +22,10 @@ public sealed class M_PlayerData
 
     public static M_PlayerData? ins { get => InsSlot.Value; set => InsSlot.Value = value; }
 
+    // While above zero, saves only mark the record as changed: see SaveTogether.
+    private static readonly ClassWide<int> HoldSlot = new();
+    private static readonly ClassWide<bool> HeldChangeSlot = new();
+
     public int coin;
     public int distance;
     public int level = 1;
@@ -60,6 +64,39 @@ public sealed class M_PlayerData
     public static void save()
     {
         ins ??= new M_PlayerData();
+        if (HoldSlot.Value > 0)
+        {
+            HeldChangeSlot.Value = true;
+            return;
+        }
+        Write();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> with every <see cref="save"/> in it folded into one write at its end, so that
+    /// what belongs together (the coins a level paid and the level it raised) reaches the file together or not at
+    /// all: a game killed in between must not keep the coins and replay the level for them again.
+    /// </summary>
+    public static void SaveTogether(Action changes)
+    {
+        HoldSlot.Value++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            HoldSlot.Value--;
+            if (HoldSlot.Value == 0 && HeldChangeSlot.Value)
+            {
+                HeldChangeSlot.Value = false;
+                Write();
+            }
+        }
+    }
+
+    private static void Write()
+    {
         var json = JsonRecords.ToJson(ins);
         Log.Info("Save PlayerDataJson:" + json);
         RunningWorld.Require().Preferences.SetString(Key, json);

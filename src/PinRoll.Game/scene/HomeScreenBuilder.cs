@@ -7,7 +7,7 @@ using static PinRoll.Game.scene.ScreenParts;
 
 namespace PinRoll.Game.scene;
 
-/// <summary>The home screen: the game's name, the settings button with its two switches beside it and the shop button.</summary>
+/// <summary>The home screen: the game's name, the settings button with its two switches beside it, the shop button and the note that progress can't be saved.</summary>
 internal static class HomeScreenBuilder
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -29,11 +29,24 @@ internal static class HomeScreenBuilder
         idle.Btn_Shop = UiParts.Button("Btn_Shop", screen, "btn_shop", new Vector2(1f, 0.5f), new Vector2(-140, 260), new Vector2(210, 210));
         UiParts.Label("Text", idle.Btn_Shop.Transform, "SKINS", Centre, new Vector2(0, -135), new Vector2(240, 70), 50, UiParts.Ink);
 
+        Notice(screen);
+
         idle.Img_Voice_Open = Assets.Load<Sprite>("UI/btn_sound_on");
         idle.Img_Voice_Close = Assets.Load<Sprite>("UI/btn_sound_off");
         idle.Img_Vibrate_Open = Assets.Load<Sprite>("UI/btn_vibrate_on");
         idle.Img_Vibrate_Close = Assets.Load<Sprite>("UI/btn_vibrate_off");
         return idle;
+    }
+
+    // Under the tagline and left of the shop button, so the player reads it before the first run and can still shop.
+    private static void Notice(Transform parent)
+    {
+        var backing = UiParts.Image("SaveNotice", parent, "pill", Top, new Vector2(-110, -700), new Vector2(780, 250), Color.FromBytes(60, 40, 110, 250));
+        backing.ReceivesPointer = false;
+        var notice = backing.Node.AddComponent<UnsavedProgressNotice>();
+        notice.Group = backing.Node.AddComponent<OpacityGroup>();
+        UiParts.Label("Title", backing.Transform, "Progress can't be saved", Top, new Vector2(0, -60), new Vector2(740, 70), 54, Color.FromBytes(255, 150, 20));
+        UiParts.Label("Why", backing.Transform, "Your save file could not be read,\nso it is left as it was.", Top, new Vector2(0, -170), new Vector2(740, 110), 38, Color.White);
     }
 
     // Put away (scale 0) until the settings button pops them out, so they take no presses while invisible.

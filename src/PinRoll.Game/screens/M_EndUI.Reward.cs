@@ -62,6 +62,14 @@ public sealed partial class M_EndUI
         manager.GameState = GAMESTATE.IDLE;
     }
 
+    // The level's result (its coins and the level it raised) reaches the file as one save, or not at all.
+    private void PayAndContinue(Action pay) => M_PlayerData.SaveTogether(() =>
+    {
+        pay();
+        M_PlayerData.save();
+        Continue();
+    });
+
     /// <summary>Pays coins × multiplier when the video was watched to the end; the screen need not be shown any more.</summary>
     public void RewardedVideoCallback(bool IsRewarded)
     {
@@ -71,9 +79,8 @@ public sealed partial class M_EndUI
             return;
         }
         var manager = M_SceneManager.ins!;
-        manager.addCoin((int)Multiple * manager.levelCoin);
-        M_PlayerData.save();
-        Continue();
+        var paid = (int)Multiple * manager.levelCoin;
+        PayAndContinue(() => manager.addCoin(paid));
     }
 
     private void NoThanks()
@@ -95,9 +102,7 @@ public sealed partial class M_EndUI
         }
         M_SDK.ins?.EventLog(e, "level", record.level.ToString());
         ScreenServices.Play(AUDIOTYPE.ButtonClick);
-        manager.addCoinForLevel();
-        M_PlayerData.save();
-        Continue();
+        PayAndContinue(manager.addCoinForLevel);
     }
 
     private void WatchVideo()

@@ -112,15 +112,23 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_is_logged_and_the_value_kept_in_memory()
+    public void Writes_that_fail_are_logged_once_until_one_works_and_the_values_kept_in_memory()
     {
         var blocked = Path.Combine(_dir, "blocked");
         File.WriteAllText(blocked, "a file where a folder should be");
         var store = new PreferenceStore(Path.Combine(blocked, "preferences.json"), _host.World.Log);
 
-        store.SetString("k", "v");
+        for (var i = 0; i < 3; i++)
+        {
+            store.SetString("k", $"v{i}");
+        }
 
-        Assert.Equal("v", store.GetString("k"));
-        Assert.True(_host.Log.Contains(LogLevel.Error, "could not write"));
+        Assert.Equal("v2", store.GetString("k"));
+        Assert.Single(_host.Log.Messages(LogLevel.Error), m => m.Contains("could not write", StringComparison.Ordinal));
+        File.Delete(blocked);
+        Directory.CreateDirectory(blocked);
+        store.SetString("k", "v3");
+        Assert.Equal(1, store.WriteCount);
+        Assert.True(_host.Log.Contains(LogLevel.Info, "is written again"));
     }
 }
