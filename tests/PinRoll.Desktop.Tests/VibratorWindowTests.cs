@@ -31,7 +31,8 @@ public sealed class VibratorWindowTests : IDisposable
             if (frame == 3)
             {
                 home = Raylib.GetWindowPosition();
-                h.HostApp.Vibrator.Call("vibrate", 300L);
+                // Long enough to be seen over several frames even when a busy machine draws few of them.
+                h.HostApp.Vibrator.Call("vibrate", 1000L);
             }
             else if (frame > 3 && h.HostApp.Vibrator.IsOn())
             {
@@ -39,10 +40,10 @@ public sealed class VibratorWindowTests : IDisposable
             }
             else if (frame > 3)
             {
-                // The window manager reports a move a frame or two after it is asked for.
+                // The window manager reports a move some frames after it is asked for: wait for it, within bounds.
                 offFrame ??= frame;
                 after = Raylib.GetWindowPosition();
-                h.World.Application.QuitRequested = frame >= offFrame + 3;
+                h.World.Application.QuitRequested = (after == home && frame >= offFrame + 3) || frame >= offFrame + 120;
             }
             h.World.Application.QuitRequested |= frame > 2000;
         };
