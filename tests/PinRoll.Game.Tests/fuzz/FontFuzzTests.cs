@@ -2,6 +2,7 @@ using CsCheck;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Logging;
+using PinRoll.Game.Tests.support;
 
 namespace PinRoll.Game.Tests.fuzz;
 
@@ -70,6 +71,22 @@ public sealed class FontFuzzTests : IDisposable
     [InlineData(2000)]
     [InlineData(20_000)]
     public void A_cut_font_is_refused_with_one_line(int length) => Assert.Null(Read(Cut(length)));
+
+    [Fact]
+    public void A_damaged_game_font_logs_one_line_and_text_lays_out_with_the_built_in_metrics()
+    {
+        using var content = new ContentFolder();
+        File.WriteAllBytes(Path.Combine(content.Root, Font.DefaultPath + ".ttf"), Cut(2000));
+        using var host = content.StartHost();
+
+        var font = PinRoll.Engine.UI.Label.DefaultFont(host.World);
+        PinRoll.Engine.UI.Label.DefaultFont(host.World);
+
+        Assert.Null(font.FilePath);
+        LaysOut(font);
+        Assert.Single(host.Log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(Font.DefaultPath));
+    }
 
     [Fact]
     public void Any_cut_is_refused_or_lays_out() =>
