@@ -14,25 +14,21 @@ var showScreen = new Option<string?>("--show-screen") { Description = "Open one 
 showScreen.AcceptOnlyFromAmong(ScreenPreview.Names);
 var windowSize = CommandLineOptions.WindowSize();
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play: it starts each run, steers through the obstacles and goes on to the next level" };
-var fps = new Option<int?>("--fps") { Description = "Cap the frame rate at N frames a second instead of the game's 60 (0: no cap)" };
-fps.Validators.Add(r =>
+var fps = new Option<int?>("--fps")
 {
-    if (r.GetValueOrDefault<int?>() is < 0 or > DesktopSettingsFile.MaximumFrameRate)
-    {
-        r.AddError($"--fps must be from 0 to {DesktopSettingsFile.MaximumFrameRate}.");
-    }
-});
+    Description = "Cap the frame rate at N frames a second instead of the game's 60 (0: no cap)",
+    CustomParser = r => CommandLineOptions.InRange("--fps", 0, DesktopSettingsFile.MaximumFrameRate, r),
+};
 var reduceMotion = new Option<bool>("--reduce-motion") { Description = "No camera shakes and no vibration shake or hum (the setting \"reduceMotion\" for one run)" };
 var debug = new Option<bool>("--debug") { Description = "Run as a debug build of the host application", Hidden = true };
 var noAds = new Option<bool>("--no-ads") { Description = "Show no adverts; rewarded videos pay at once" };
-var adSeconds = new Option<float>("--ad-seconds") { Description = "Length of a rewarded video in seconds", DefaultValueFactory = _ => 5f, Hidden = true };
-adSeconds.Validators.Add(r =>
+var adSeconds = new Option<float>("--ad-seconds")
 {
-    if (r.GetValueOrDefault<float>() is < 0.1f or > 120f)
-    {
-        r.AddError("--ad-seconds must be between 0.1 and 120.");
-    }
-});
+    Description = "Length of a rewarded video in seconds",
+    DefaultValueFactory = _ => 5f,
+    CustomParser = r => CommandLineOptions.InRange("--ad-seconds", 0.1f, 120f, r),
+    Hidden = true,
+};
 
 var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
 {
@@ -77,7 +73,12 @@ root.SetAction(parsed =>
         ReduceMotion = parsed.GetValue(reduceMotion),
         FrameRateCap = parsed.GetValue(fps),
     };
+    if (CommandLineOptions.ScreenshotFolderProblem(options.ScreenshotPath) is { } unwritable)
+    {
+        Console.Error.WriteLine(unwritable);
+        return CommandLineOptions.ScreenshotFolderExitCode;
+    }
     using var host = new DesktopHost(CommandLineOptions.WithWindowSize(options, parsed.GetValue(windowSize)));
     return host.Run();
 });
-return root.Parse(args).Invoke();
+return CommandLineOptions.Invoke(root, args, Console.Error);

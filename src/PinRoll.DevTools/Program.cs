@@ -10,18 +10,15 @@ var root = new RootCommand("PinRoll's development tools: the soak, the save loop
 {
     SoakCommand(), SaveLoopCommand(), BenchRenderCommand(), TestSceneCommand(), UiPanelCommand(),
 };
-return root.Parse(args).Invoke();
+return CommandLineOptions.Invoke(root, args, Console.Error);
 
 static Command SoakCommand()
 {
-    var levels = new Argument<int>("levels") { Description = "How many levels to play" };
-    levels.Validators.Add(r =>
+    var levels = new Argument<int>("levels")
     {
-        if (r.GetValueOrDefault<int>() < 1)
-        {
-            r.AddError("levels must be at least 1.");
-        }
-    });
+        Description = "How many levels to play",
+        CustomParser = r => CommandLineOptions.InRange("levels", 1, SoakOptions.MaximumLevels, r),
+    };
     var seed = CommandLineOptions.Seed();
     var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Where the soak's preferences go (default: kept in memory)" };
     var command = new Command("soak", "Play N levels headless (no window) with the bot and a random monkey, print the soak report; exit 1 when an invariant broke")
@@ -86,6 +83,11 @@ static int ShowScene(ParseResult parsed, WindowOptions window, string scene)
     if (NoDisplay() is { } exitCode)
     {
         return exitCode;
+    }
+    if (CommandLineOptions.ScreenshotFolderProblem(parsed.GetValue(window.Screenshot)?.FullName) is { } unwritable)
+    {
+        Console.Error.WriteLine(unwritable);
+        return CommandLineOptions.ScreenshotFolderExitCode;
     }
     var options = new DesktopOptions
     {

@@ -91,4 +91,48 @@ public sealed class CommandLineTests : IDisposable
         Assert.NotEmpty(run.StandardError.Trim());
         Assert.False(File.Exists(_game.PathIn("pinroll.log")), "the game started despite the bad command line");
     }
+
+    [Theory]
+    [InlineData("game", "--fps abc", "--fps", "0 to 1000")]
+    [InlineData("game", "--fps 1e9", "--fps", "0 to 1000")]
+    [InlineData("game", "--fps 5000", "--fps", "0 to 1000")]
+    [InlineData("game", "--ad-seconds abc", "--ad-seconds", "0.1 to 120")]
+    [InlineData("game", "--ad-seconds NaN", "--ad-seconds", "0.1 to 120")]
+    [InlineData("game", "--ad-seconds Infinity", "--ad-seconds", "0.1 to 120")]
+    [InlineData("game", "--ad-seconds 0.01", "--ad-seconds", "0.1 to 120")]
+    [InlineData("game", "--frames abc", "--frames", "1 to ")]
+    [InlineData("game", "--seed 99999999999", "--seed", "-2147483648 to 2147483647")]
+    [InlineData("game", "--no-such-option", "--no-such-option", "")]
+    [InlineData("tools", "soak 1e9", "levels", "1 to 100000")]
+    [InlineData("tools", "soak abc", "levels", "1 to 100000")]
+    [InlineData("tools", "ui-panel --frames 1e3", "--frames", "1 to ")]
+    public void A_value_that_does_not_parse_or_lies_out_of_range_names_the_option_its_range_and_the_usage(
+        string program, string commandLine, string option, string range)
+    {
+        var arguments = commandLine.Split(' ');
+        var run = program == "game" ? _game.Run(arguments, TimeSpan.FromSeconds(30)) : _game.RunDevTools(arguments, TimeSpan.FromSeconds(30));
+
+        Assert.True(run.ExitCode == 2 && !run.TimedOut, run.ToString());
+        Assert.Contains(option, run.StandardError, StringComparison.Ordinal);
+        Assert.Contains(range, run.StandardError, StringComparison.Ordinal);
+        Assert.Contains("--help", run.StandardError, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.StandardError, StringComparison.Ordinal);
+        Assert.False(File.Exists(_game.PathIn("pinroll.log")), "the game started despite the bad command line");
+    }
+
+    [Theory]
+    [InlineData("game")]
+    [InlineData("tools")]
+    public void A_screenshot_into_a_folder_that_cannot_be_made_says_so_in_one_line_and_exits_with_1(string program)
+    {
+        DisplayRequirement.Check();
+        File.WriteAllText(_game.PathIn("a-file"), "not a folder");
+        string[] screenshot = ["--screenshot", _game.PathIn(Path.Combine("a-file", "pictures", "out.png")), "--frames", "1"];
+
+        var run = program == "game" ? _game.Run(screenshot, TimeSpan.FromSeconds(30)) : _game.RunDevTools(["ui-panel", .. screenshot], TimeSpan.FromSeconds(30));
+
+        Assert.True(run.ExitCode == 1 && !run.TimedOut, run.ToString());
+        var lines = run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 1 && lines[0].Contains("screenshot folder", StringComparison.Ordinal), run.ToString());
+    }
 }

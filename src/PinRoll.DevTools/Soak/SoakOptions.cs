@@ -3,6 +3,9 @@ namespace PinRoll.DevTools.Soak;
 /// <summary>How a soak run plays: how many levels, from which seed, at what frame length, and how busy the monkey is.</summary>
 public sealed record SoakOptions
 {
+    /// <summary>The most levels one soak plays: about a day of game time.</summary>
+    public const int MaximumLevels = 100_000;
+
     /// <summary>Levels to play; a win, a failure and a skip each end one.</summary>
     public int Levels { get; init; } = 2000;
 

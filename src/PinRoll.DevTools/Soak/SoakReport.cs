@@ -68,10 +68,19 @@ public sealed class SoakReport
     /// <summary>Managed heap after a full collection after the game's first frame, bytes.</summary>
     public long HeapAtFirstFrame { get; internal set; }
 
-    /// <summary>Smallest managed heap after a full collection over a few levels once the first levels filled the content caches, bytes.</summary>
+    /// <summary>
+    /// Levels played when the record first reached the last row of the mix table, from which every level is built
+    /// the same way and the heap is compared; 0 when the run never got there.
+    /// </summary>
+    public int HeapSteadyFrom { get; internal set; }
+
+    /// <summary>Whether enough levels were played from <see cref="HeapSteadyFrom"/> on to compare the heap.</summary>
+    public bool HeapJudged => HeapStart > 0 && HeapEnd > 0;
+
+    /// <summary>Smallest managed heap after a full collection over the first few levels from <see cref="HeapSteadyFrom"/> on, bytes; 0 when not judged.</summary>
     public long HeapStart { get; internal set; }
 
-    /// <summary>Smallest managed heap after a full collection over the last few levels, bytes.</summary>
+    /// <summary>Smallest managed heap after a full collection over the last few levels, bytes; 0 when not judged.</summary>
     public long HeapEnd { get; internal set; }
 
     /// <summary>Growth of the heap from start to end, as a share of the start.</summary>
@@ -81,7 +90,7 @@ public sealed class SoakReport
     public TimeSpan WallTime { get; internal set; }
 
     /// <summary>Whether the run kept every invariant: no exception, no unexplained error line, a flat object count and heap.</summary>
-    public bool Passed => Exceptions.Count == 0 && ErrorLines.Count == 0 && Stuck == 0 && ObjectDrift.Count == 0 && HeapGrowth <= 0.10;
+    public bool Passed => Exceptions.Count == 0 && ErrorLines.Count == 0 && Stuck == 0 && ObjectDrift.Count == 0 && (!HeapJudged || HeapGrowth <= 0.10);
 
     /// <inheritdoc />
     public override string ToString()
@@ -104,7 +113,9 @@ public sealed class SoakReport
         {
             s.AppendLine($"  level {level}: {objects}");
         }
-        s.AppendLine($"heap after full collection: first frame {HeapAtFirstFrame / 1024} KiB, after warm-up {HeapStart / 1024} KiB, end {HeapEnd / 1024} KiB ({HeapGrowth:+0.0%;-0.0%})");
+        s.AppendLine(HeapJudged
+            ? $"heap after full collection: first frame {HeapAtFirstFrame / 1024} KiB, from level {HeapSteadyFrom} (the last mix row) {HeapStart / 1024} KiB, end {HeapEnd / 1024} KiB ({HeapGrowth:+0.0%;-0.0%})"
+            : $"heap after full collection: first frame {HeapAtFirstFrame / 1024} KiB; not compared: too few levels of the last mix row ({(HeapSteadyFrom == 0 ? "never reached" : $"from level {HeapSteadyFrom}")})");
         s.AppendLine($"frames {Frames}; wall time {WallTime.TotalSeconds:0.0} s");
         s.Append(Passed ? "PASSED" : "FAILED");
         return s.ToString();

@@ -1,3 +1,4 @@
+using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Logging;
 using PinRoll.Game.run;
@@ -7,25 +8,78 @@ namespace PinRoll.DevTools.Soak;
 
 public sealed partial class SoakRun
 {
-    // The first levels read and keep the level files, the chunk pools and the textures: the heap is compared from
-    // the end of them, when the caches are full. What a level holds varies with its length, so each end of the
-    // comparison takes the smallest of a few levels' heaps.
-    private int WarmUpLevels => Math.Min(50, _options.Levels / 4);
-
-    private int HeapWindow => Math.Clamp(_options.Levels / 20, 1, 10);
-
-    private void SampleHeap()
+    // The heap after a build holds the level being played, and levels grow with the record until the last row of
+    // the mix table: fixed files first, then random levels of more and harder chunks. Comparing a short early level
+    // with a long late one reads as growth, so the heap is compared only between levels of the last mix row, where
+    // every level is drawn the same way, once the record reached it; each end of the comparison takes the smallest
+    // of a few levels' heaps. A run that ends before enough such levels is not judged.
+    private void SampleHeap(M_SceneManager manager)
     {
         var done = _report.Levels;
-        if (done >= WarmUpLevels && done < WarmUpLevels + HeapWindow)
+        if (_report.HeapSteadyFrom == 0)
+        {
+            if (M_PlayerData.getInstance().level < SteadyLevel(manager.configure))
+            {
+                return;
+            }
+            _report.HeapSteadyFrom = done;
+            _heapWindow = Math.Clamp((_options.Levels - done) / 10, 3, 10);
+        }
+        var from = _report.HeapSteadyFrom;
+        if (_options.Levels - from < 2 * _heapWindow)
+        {
+            return;
+        }
+        if (done < from + _heapWindow)
         {
             var heap = Heap();
-            _report.HeapStart = done == WarmUpLevels ? heap : Math.Min(_report.HeapStart, heap);
+            _report.HeapStart = done == from ? heap : Math.Min(_report.HeapStart, heap);
         }
-        else if (done > _options.Levels - HeapWindow)
+        else if (done > _options.Levels - _heapWindow)
         {
             var heap = Heap();
             _report.HeapEnd = _report.HeapEnd == 0 ? heap : Math.Min(_report.HeapEnd, heap);
+        }
+    }
+
+    // The first record level past the fixed files that the last row of the mix table covers.
+    private static int SteadyLevel(M_Configure configure)
+    {
+        var level = configure.LevelObstacleFileCount + 1;
+        foreach (var row in configure.LevelSettings.RandomObstacleChunks)
+        {
+            if (row.levelUL <= row.levelDL)
+            {
+                level = Math.Max(level, row.levelUL);
+            }
+        }
+        return level;
+    }
+
+    // The level and chunk files and the obstacle templates they name, read once and kept by the game: read before
+    // the first level, they cannot fill up while the heap is being compared.
+    private static void ReadAllContent(M_Configure configure)
+    {
+        var files = new List<string>();
+        AddNumbered(files, "Levels\\", configure.LevelObstacleFileCount);
+        AddNumbered(files, "ObstacleChunk\\Easy\\", configure.EasyObstacleChunkFileCount);
+        AddNumbered(files, "ObstacleChunk\\Normal\\", configure.NormalObstacleChunkFileCount);
+        AddNumbered(files, "ObstacleChunk\\Hard\\", configure.HardObstacleChunkFileCount);
+        files.Add("ObstacleChunk/end");
+        foreach (var file in files)
+        {
+            foreach (var item in LevelContent.LoadItems(file) ?? [])
+            {
+                Assets.Load<Node>(M_SceneManager.ObstacleTemplateFolder + item.type);
+            }
+        }
+    }
+
+    private static void AddNumbered(List<string> files, string folder, int count)
+    {
+        for (var n = 1; n <= count; n++)
+        {
+            files.Add(folder + n);
         }
     }
 

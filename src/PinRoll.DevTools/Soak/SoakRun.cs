@@ -36,6 +36,7 @@ public sealed partial class SoakRun
     private int _coins;
     private bool _measured;
     private int _exceptionsSeen;
+    private int _heapWindow;
     private readonly List<M_AutoDestroy> _fading = new();
     private float _distractedFrom;
     private bool _hopeless;
@@ -68,9 +69,9 @@ public sealed partial class SoakRun
             Step();
             AfterFrames();
             Drain();
-            _report.HeapStart = Heap();
-            _report.HeapAtFirstFrame = _report.HeapStart;
+            _report.HeapAtFirstFrame = Heap();
             var manager = M_SceneManager.ins!;
+            ReadAllContent(manager.configure);
             _state = manager.GameState;
             _level = M_PlayerData.getInstance().level;
             _coins = M_PlayerData.getInstance().coin;
@@ -225,7 +226,7 @@ public sealed partial class SoakRun
         _level = level;
         _report.HighestLevel = Math.Max(_report.HighestLevel, level);
         Drain();
-        SampleHeap();
+        SampleHeap(M_SceneManager.ins!);
     }
 
     private void Step()

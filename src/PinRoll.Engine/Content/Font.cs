@@ -77,19 +77,25 @@ public sealed class Font : Asset
     {
         try
         {
-            var m = TrueTypeReader.Read(File.ReadAllBytes(path));
-            return new Font(m.Glyphs, m.Advances, m.UnitsPerEm, m.Ascender, m.Descender, m.LineGap)
-            {
-                Name = Path.GetFileNameWithoutExtension(path),
-                ResourcePath = resourcePath,
-                FilePath = path,
-            };
+            return Read(path, resourcePath);
         }
         catch (InvalidDataException e)
         {
             (log ?? Log.Fallback).Error($"Font \"{path}\" could not be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>Reads a TrueType file that passes the table and outline checks; <see cref="InvalidDataException"/> naming the first fault otherwise.</summary>
+    internal static Font Read(string path, string resourcePath)
+    {
+        var m = TrueTypeReader.Read(File.ReadAllBytes(path));
+        return new Font(m.Glyphs, m.Advances, m.UnitsPerEm, m.Ascender, m.Descender, m.LineGap)
+        {
+            Name = Path.GetFileNameWithoutExtension(path),
+            ResourcePath = resourcePath,
+            FilePath = path,
+        };
     }
 
     /// <summary>

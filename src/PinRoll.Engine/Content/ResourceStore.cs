@@ -204,7 +204,8 @@ public sealed class ResourceStore
     private Font? LoadFont(string key)
     {
         var file = FindFile(key, FontExtensions);
-        return file == null ? null : Font.FromFile(file, key, _log);
+        // A damaged font throws, so the store logs it once as unreadable rather than also as missing.
+        return file == null ? null : Font.Read(file, key);
     }
 
     private Node? LoadTemplate(string key)

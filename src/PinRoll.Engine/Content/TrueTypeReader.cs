@@ -7,8 +7,10 @@ internal static class TrueTypeReader
 {
     public readonly record struct Metrics(Dictionary<int, int> Glyphs, ushort[] Advances, int UnitsPerEm, int Ascender, int Descender, int LineGap);
 
+    /// <summary>The metrics of a font that passes <see cref="TrueTypeCheck"/>; <see cref="InvalidDataException"/> otherwise.</summary>
     public static Metrics Read(byte[] data)
     {
+        TrueTypeCheck.Check(data);
         var head = Table(data, "head");
         var hhea = Table(data, "hhea");
         var maxp = Table(data, "maxp");

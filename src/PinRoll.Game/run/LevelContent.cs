@@ -91,6 +91,15 @@ public static class LevelContent
             return null;
         }
         items.RemoveAll(i => i == null);
+        var placeable = new List<M_ObstaclesItem>(items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (ContentBounds.Placeable(items[i], i, $"Obstacle file \"{path}\""))
+            {
+                placeable.Add(items[i]);
+            }
+        }
+        items = placeable;
         StableSortByZ(items);
         ReadItems.Value[asset] = items;
         return items;
@@ -175,21 +184,26 @@ public static class LevelContent
 
     private static void Clamp(M_Configure configure, string path)
     {
-        var speeds = configure.LevelSettings.Speeds;
-        speeds.RemoveAll(s => s == null);
+        var source = $"Configuration \"{path}\"";
+        var builtIn = BuiltInConfigure();
+        configure.RoadWidth = ContentBounds.Checked(configure.RoadWidth, 1f, ContentBounds.MaxLength, builtIn.RoadWidth, source, nameof(M_Configure.RoadWidth));
+        configure.BlankLength = ContentBounds.Checked(configure.BlankLength, 0f, ContentBounds.MaxLength, builtIn.BlankLength, source, nameof(M_Configure.BlankLength));
+        configure.ObstaclesMoveTime = ContentBounds.Checked(configure.ObstaclesMoveTime, 0f, ContentBounds.MaxSeconds, builtIn.ObstaclesMoveTime, source, nameof(M_Configure.ObstaclesMoveTime));
+        configure.ObstaclesHorizontalRotateTime = ContentBounds.Checked(configure.ObstaclesHorizontalRotateTime, 0f, ContentBounds.MaxSeconds, builtIn.ObstaclesHorizontalRotateTime, source, nameof(M_Configure.ObstaclesHorizontalRotateTime));
+        configure.ObstaclesVerticalRotateTime = ContentBounds.Checked(configure.ObstaclesVerticalRotateTime, 0f, ContentBounds.MaxSeconds, builtIn.ObstaclesVerticalRotateTime, source, nameof(M_Configure.ObstaclesVerticalRotateTime));
+        configure.ReviveCountDown = ContentBounds.Checked(configure.ReviveCountDown, 0f, ContentBounds.MaxSeconds, builtIn.ReviveCountDown, source, nameof(M_Configure.ReviveCountDown));
+        var length = (int)ContentBounds.MaxLength;
+        configure.ObstacleChunkLength = ContentBounds.Clamped(configure.ObstacleChunkLength, 0, length, source, nameof(M_Configure.ObstacleChunkLength));
+        configure.ObstacelEndChunkDistance = ContentBounds.Clamped(configure.ObstacelEndChunkDistance, -length, length, source, nameof(M_Configure.ObstacelEndChunkDistance));
+        var files = ContentBounds.MaxFileCount;
+        configure.LevelObstacleFileCount = ContentBounds.Clamped(configure.LevelObstacleFileCount, 0, files, source, nameof(M_Configure.LevelObstacleFileCount));
+        configure.EasyObstacleChunkFileCount = ContentBounds.Clamped(configure.EasyObstacleChunkFileCount, 0, files, source, nameof(M_Configure.EasyObstacleChunkFileCount));
+        configure.NormalObstacleChunkFileCount = ContentBounds.Clamped(configure.NormalObstacleChunkFileCount, 0, files, source, nameof(M_Configure.NormalObstacleChunkFileCount));
+        configure.HardObstacleChunkFileCount = ContentBounds.Clamped(configure.HardObstacleChunkFileCount, 0, files, source, nameof(M_Configure.HardObstacleChunkFileCount));
         configure.LevelSettings.RandomObstacleChunks.RemoveAll(r => r == null);
         configure.LevelSettings.AbateDifficulty.RemoveAll(r => r == null);
-        if (speeds.Count == 0)
-        {
-            // Without a speed the road stands still and every obstacle timing divides by zero.
-            Log.Error($"Configuration \"{path}\": the speed table is empty; using the built-in speeds");
-            speeds.AddRange(BuiltInConfigure().LevelSettings.Speeds);
-        }
-        else if (!(speeds[0].speed > 8f))
-        {
-            Log.Error($"Configuration \"{path}\": the first speed {speeds[0].speed} must be above 8; using {MinFirstSpeed}");
-            speeds[0].speed = MinFirstSpeed;
-        }
+        ClampSpeeds(configure.LevelSettings.Speeds, path, source);
+        ClampChunkCounts(configure.LevelSettings, source);
         if (configure.RandomDecalsByLevel < 1)
         {
             Log.Error($"Configuration \"{path}\": RandomDecalsByLevel {configure.RandomDecalsByLevel} must be at least 1; using 1");
@@ -199,6 +213,64 @@ public static class LevelContent
         {
             Log.Error($"Configuration \"{path}\": RandomRoadChunkDecalsByLevel {configure.RandomRoadChunkDecalsByLevel} must be at least 1; using 1");
             configure.RandomRoadChunkDecalsByLevel = 1;
+        }
+    }
+
+    // Every level's lookup must land on a speed the road can run at, or the finish never comes.
+    private static void ClampSpeeds(List<M_Speeds> speeds, string path, string source)
+    {
+        speeds.RemoveAll(s => s == null);
+        if (speeds.Count == 0)
+        {
+            // Without a speed the road stands still and every obstacle timing divides by zero.
+            Log.Error($"Configuration \"{path}\": the speed table is empty; using the built-in speeds");
+            speeds.AddRange(BuiltInConfigure().LevelSettings.Speeds);
+        }
+        else if (!float.IsFinite(speeds[0].speed))
+        {
+            speeds[0].speed = ContentBounds.Checked(speeds[0].speed, MinFirstSpeed, ContentBounds.MaxSpeed, BuiltInConfigure().LevelSettings.Speeds[0].speed, source, "LevelSettings.Speeds[0].speed");
+        }
+        else if (!(speeds[0].speed > 8f))
+        {
+            Log.Error($"Configuration \"{path}\": the first speed {speeds[0].speed} must be above 8; using {MinFirstSpeed}");
+            speeds[0].speed = MinFirstSpeed;
+        }
+        var first = speeds[0].speed = ContentBounds.Checked(speeds[0].speed, 8f, ContentBounds.MaxSpeed, ContentBounds.MaxSpeed, source, "LevelSettings.Speeds[0].speed");
+        for (var i = 1; i < speeds.Count; i++)
+        {
+            // Zero and below are kept: the lookup reads them as "the last row's speed".
+            var speed = speeds[i].speed;
+            if (!(speed <= 0f))
+            {
+                speeds[i].speed = ContentBounds.Checked(speed, ContentBounds.MinSpeed, ContentBounds.MaxSpeed, first, source, $"LevelSettings.Speeds[{i}].speed");
+            }
+        }
+        if (speeds[^1].speed <= 0f)
+        {
+            Log.Error(FormattableString.Invariant($"{source}: the last speed {speeds[^1].speed}, which levels beyond the table run at, must be above 0; using {first}"));
+            speeds[^1].speed = first;
+        }
+    }
+
+    // Huge counts would only be capped at the pool later; capping here keeps the softening sums from overflowing.
+    private static void ClampChunkCounts(M_LevelSettings settings, string source)
+    {
+        var most = ContentBounds.MaxChunkCount;
+        for (var i = 0; i < settings.RandomObstacleChunks.Count; i++)
+        {
+            var row = settings.RandomObstacleChunks[i];
+            var field = $"LevelSettings.RandomObstacleChunks[{i}].";
+            row.easy = ContentBounds.Clamped(row.easy, -most, most, source, field + "easy");
+            row.normal = ContentBounds.Clamped(row.normal, -most, most, source, field + "normal");
+            row.hard = ContentBounds.Clamped(row.hard, -most, most, source, field + "hard");
+        }
+        for (var i = 0; i < settings.AbateDifficulty.Count; i++)
+        {
+            var row = settings.AbateDifficulty[i];
+            var field = $"LevelSettings.AbateDifficulty[{i}].";
+            row.easy = ContentBounds.Clamped(row.easy, -most, most, source, field + "easy");
+            row.normal = ContentBounds.Clamped(row.normal, -most, most, source, field + "normal");
+            row.hard = ContentBounds.Clamped(row.hard, -most, most, source, field + "hard");
         }
     }
 }

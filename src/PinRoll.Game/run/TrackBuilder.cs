@@ -33,6 +33,7 @@ internal sealed class TrackBuilder(M_SceneManager run)
         if (run.Node.World!.Scenes.ActiveSceneName == "Main")
         {
             PlaceObstacles();
+            EnsureFinish();
             _decals.PaintRoad();
             _decals.PaintObstacles();
         }
@@ -48,12 +49,20 @@ internal sealed class TrackBuilder(M_SceneManager run)
     /// <summary>Places the obstacles of the fixed level file <paramref name="loadPath"/> + <paramref name="file"/>.</summary>
     public void PlaceFixedLevel(string loadPath, string file)
     {
-        LogUtil.LogError("加载关卡：" + loadPath + file);
-        var items = LevelContent.LoadItems(loadPath + file);
-        if (items == null)
+        List<M_ObstaclesItem>? items;
+        while (true)
         {
-            ReplaceMissingLevel(loadPath);
-            return;
+            LogUtil.LogError("加载关卡：" + loadPath + file);
+            items = LevelContent.LoadItems(loadPath + file);
+            if (items != null)
+            {
+                break;
+            }
+            if (DrawReplacementLevel() is not { } drawn)
+            {
+                return;
+            }
+            file = drawn;
         }
         run.loadTimes = 0;
         var v = run.getSpeedForLevel(-1);
@@ -202,8 +211,9 @@ internal sealed class TrackBuilder(M_SceneManager run)
         run.initObstacleForLevel("Levels\\", file);
     }
 
-    // A missing file is replaced by a drawn one, at most as many times in a row as there are files.
-    private void ReplaceMissingLevel(string loadPath)
+    // A missing file is replaced by a drawn one, at most as many times in a row as there are files; the caller
+    // loops rather than calling itself again, so a large file count cannot run out of stack. Null: give up.
+    private string? DrawReplacementLevel()
     {
         var fileCount = run.configure.LevelObstacleFileCount;
         LogUtil.LogError("无" + M_PlayerData.getInstance().level + "关卡的障碍物数据！随机生成");
@@ -211,13 +221,66 @@ internal sealed class TrackBuilder(M_SceneManager run)
         if (run.loadTimes < fileCount)
         {
             run.loadTimes += 1;
-            run.initObstacleForLevel(loadPath, r.ToString());
+            return r.ToString();
         }
-        else
+        run.loadTimes = 0;
+        return null;
+    }
+
+    // A level without a finish the ball can reach would stay in play for ever: one is set past the last obstacle,
+    // and a finish off the road, behind the start or beyond reach is moved back onto it.
+    private void EnsureFinish()
+    {
+        var cache = run.obstacleCache;
+        Node? finish = null;
+        var farthest = run.configure.BlankLength;
+        for (var i = 0; i < cache.Count; i++)
         {
-            run.loadTimes = 0;
+            var o = cache[i];
+            if (!o.Alive())
+            {
+                continue;
+            }
+            farthest = MathF.Max(farthest, o.Transform.Position.Z);
+            if (finish == null && o.GetComponent<M_Obstacle>() is { obstacleType: OBSTACLETYPE.End })
+            {
+                finish = o;
+            }
+        }
+        if (finish == null)
+        {
+            var template = Assets.Load<Node>(M_SceneManager.ObstacleTemplateFolder + FinishType);
+            if (template == null)
+            {
+                Log.Error("Level build: the level has no finish and there is no finish template; it cannot end");
+                return;
+            }
+            var z = MathF.Min(farthest + FinishGap, MaxFinishDistance);
+            Log.Error(FormattableString.Invariant($"Level build: the level has no finish; one is set at {z}"));
+            finish = EngineObject.Instantiate(template);
+            finish.Transform.Position = new Vector3(0, 0, z);
+            cache.Add(finish);
+        }
+        var p = finish.Transform.Position;
+        var half = run.configure.RoadWidth * 0.5f;
+        var reachable = new Vector3(MathF.Abs(p.X) <= half ? p.X : 0f, MathF.Abs(p.Y) <= 1f ? p.Y : 0f, Math.Clamp(p.Z, MinFinishDistance, MaxFinishDistance));
+        if (reachable != p)
+        {
+            Log.Error(FormattableString.Invariant($"Level build: the finish at {p} is out of the ball's reach; moved to {reachable}"));
+            finish.Transform.Position = reachable;
         }
     }
+
+    private const string FinishType = "End";
+
+    // Space between the last obstacle and a finish the build had to add, as the shipped end chunk leaves.
+    private const float FinishGap = 24f;
+
+    // The nearest a finish may stand: far enough ahead that the ball does not start on it.
+    private const float MinFinishDistance = 10f;
+
+    // The farthest a finish may stand: at the slowest road speed still well under an hour of play.
+    private const float MaxFinishDistance = 20_000f;
 
     private void PlaceObstacle(M_ObstaclesItem item, float z, string file)
     {

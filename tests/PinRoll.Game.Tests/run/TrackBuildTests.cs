@@ -53,7 +53,7 @@ public sealed class TrackBuildTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_level_file_is_replaced_by_a_drawn_one_and_gives_up_after_as_many_tries_as_there_are_files()
+    public void A_missing_level_file_is_replaced_by_a_drawn_one_and_gives_up_after_as_many_tries_as_there_are_files_leaving_only_a_finish()
     {
         var configure = LevelContent.BuiltInConfigure();
         configure.LevelObstacleFileCount = 3;
@@ -64,8 +64,9 @@ public sealed class TrackBuildTests : IDisposable
         Build(game, 2);
 
         Assert.Equal(4, game.Host.Log.Lines.Count(l => l.Message == "无2关卡的障碍物数据！随机生成"));
-        Assert.Empty(game.Manager.obstacleCache);
-        Assert.Equal((0f, 0), (game.Manager.roadLength, game.Manager.loadTimes));
+        // A level that gave up still ends: the finish stands past the blank stretch.
+        Assert.Equal([(OBSTACLETYPE.End, 45f + 24f)], game.Manager.obstacleCache.Select(o => (o.GetComponent<M_Obstacle>()!.obstacleType, o.Transform.Position.Z)));
+        Assert.Equal((45f + 24f, 0), (game.Manager.roadLength, game.Manager.loadTimes));
     }
 
     [Fact]
