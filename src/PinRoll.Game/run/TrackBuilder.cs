@@ -52,7 +52,7 @@ internal sealed class TrackBuilder(M_SceneManager run)
         List<M_ObstaclesItem>? items;
         while (true)
         {
-            LogUtil.LogDevelopment("加载关卡：" + loadPath + file);
+            LogUtil.LogDevelopment("加载关卡：" + ShownPath.Of(loadPath + file));
             items = LevelContent.LoadItems(loadPath + file);
             if (items != null)
             {
@@ -127,7 +127,7 @@ internal sealed class TrackBuilder(M_SceneManager run)
         var files = Math.Max(fileCount, 0);
         if (randomCount > files)
         {
-            Log.Error($"Level build: {randomCount} chunks asked from \"{folderPath}\", which holds {files}; drawing {files}");
+            Log.Error($"Level build: {randomCount} chunks asked from \"{ShownPath.Of(folderPath)}\", which holds {files}; drawing {files}");
             randomCount = files;
         }
         while (list.Count < randomCount)
@@ -287,7 +287,7 @@ internal sealed class TrackBuilder(M_SceneManager run)
         var template = Assets.Load<Node>(M_SceneManager.ObstacleTemplateFolder + item.type);
         if (template == null)
         {
-            Log.Error($"Level build: \"{file}\" names the obstacle \"{item.type}\", which has no template; skipped");
+            Log.Error($"Level build: \"{ShownPath.Of(file)}\" names the obstacle \"{item.type}\", which has no template; skipped");
             return;
         }
         var copy = EngineObject.Instantiate(template);
