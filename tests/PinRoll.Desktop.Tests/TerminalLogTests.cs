@@ -33,4 +33,21 @@ public sealed class TerminalLogTests : IDisposable
         }
         Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_says_so_once_and_the_sound_library_says_nothing()
+    {
+        DisplayRequirement.Check();
+        if (OperatingSystem.IsLinux() && Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*").Any())
+        {
+            Assert.Skip("this machine has a sound card.");
+        }
+
+        var run = _game.Run(["--screenshot", _game.PathIn("out.png"), "--frames", "5"]);
+
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, run.ToString());
+        var lines = run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines, l => l.Contains("[Warning] No audio device", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA", StringComparison.Ordinal));
+    }
 }
