@@ -20,7 +20,7 @@ var fps = new Option<int?>("--fps")
     CustomParser = r => CommandLineOptions.InRange("--fps", 0, DesktopSettingsFile.MaximumFrameRate, r),
 };
 var reduceMotion = new Option<bool>("--reduce-motion") { Description = "No camera shakes and no vibration shake or hum (the setting \"reduceMotion\" for one run)" };
-var debug = new Option<bool>("--debug") { Description = "Run as a debug build of the host application", Hidden = true };
+var debug = new Option<bool>("--debug") { Description = "Run as a debug build of the host application, and show the game's development lines on the terminal", Hidden = true };
 var noAds = new Option<bool>("--no-ads") { Description = "Show no adverts; rewarded videos pay at once" };
 var adSeconds = new Option<float>("--ad-seconds")
 {

@@ -152,7 +152,7 @@ public sealed class HostApplicationTests : IDisposable
         new Node("DataReport").AddComponent<DataReport>();
         _host.Step();
         Assert.Equal(debug, LogUtil.IsDebug);
-        Assert.True(_host.Log.Contains(LogLevel.Error, "InitNativeMethod >>> IsDebugMode=" + debug));
+        Assert.True(_host.Log.Contains(LogLevel.Development, "InitNativeMethod >>> IsDebugMode=" + debug));
     }
 
     [Fact]

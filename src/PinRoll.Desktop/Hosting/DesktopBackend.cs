@@ -60,6 +60,7 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         Raylib.SetExitKey(KeyboardKey.Null);
         _input.HostOwns = point => hostApp.OwnsPoint(point, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+        SoundLibraryErrors.Silence();
         Raylib.InitAudioDevice();
         AudioOpen = Raylib.IsAudioDeviceReady();
         if (!AudioOpen)

@@ -19,6 +19,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The name of the log file in the data directory.</summary>
     public const string LogFileName = "pinroll.log";
 
+    /// <summary>Set to 1, this environment variable shows the game's development lines on the terminal, as <c>--debug</c> does.</summary>
+    public const string ConsoleLogVariable = "PINROLL_CONSOLE_LOG";
+
     private readonly DesktopOptions _options;
     private readonly Action<EngineHost>? _startScene;
     private readonly FileLogSink _fileLog;
@@ -42,7 +45,9 @@ public sealed class DesktopHost : EngineHost
         _options = options;
         _startScene = startScene;
         _fileLog = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
-        _errorLog = new StandardErrorLogSink { MinimumLevel = LogLevel.Warning };
+        // The game's development lines stay in the file unless the player asks for them on the terminal too.
+        var terminalLevel = options.Debug || Environment.GetEnvironmentVariable(ConsoleLogVariable) == "1" ? LogLevel.Development : LogLevel.Warning;
+        _errorLog = new StandardErrorLogSink { MinimumLevel = terminalLevel };
         // The process-wide log too: lines written off the game's thread (the audio device, the host application) land in the same file.
         foreach (var channel in new[] { World.Log, Log.Fallback })
         {

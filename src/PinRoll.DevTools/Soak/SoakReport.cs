@@ -53,10 +53,10 @@ public sealed class SoakReport
     /// <summary>Exceptions the loop caught or a frame let through.</summary>
     public List<string> Exceptions { get; } = new();
 
-    /// <summary>Error-level lines that are not the game's own development lines, each once with its count.</summary>
+    /// <summary>Error and exception lines, each once with its count.</summary>
     public Dictionary<string, int> ErrorLines { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Error-level development lines the game writes on purpose.</summary>
+    /// <summary>Development lines the game writes on purpose.</summary>
     public long DevelopmentLines { get; internal set; }
 
     /// <summary>Live objects outside the level's own road and obstacles, after the first and every later level build.</summary>

@@ -161,15 +161,11 @@ public sealed partial class SoakRun
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            if (line.Level < LogLevel.Error)
-            {
-                continue;
-            }
-            if (line.Level == LogLevel.Error && DevelopmentLog.IsDevelopmentLine(line.Message))
+            if (line.Level == LogLevel.Development)
             {
                 _report.DevelopmentLines++;
             }
-            else
+            else if (line.Level >= LogLevel.Error)
             {
                 _report.ErrorLines[line.Message] = _report.ErrorLines.GetValueOrDefault(line.Message) + 1;
             }

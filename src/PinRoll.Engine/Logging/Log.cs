@@ -19,6 +19,9 @@ public static class Log
     /// <summary>An information line.</summary>
     public static void Info(string message) => Channel.Write(LogLevel.Info, message);
 
+    /// <summary>A development line.</summary>
+    public static void Development(string message) => Channel.Write(LogLevel.Development, message);
+
     /// <summary>A warning line.</summary>
     public static void Warning(string message) => Channel.Write(LogLevel.Warning, message);
 

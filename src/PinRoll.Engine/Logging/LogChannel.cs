@@ -1,7 +1,7 @@
 namespace PinRoll.Engine.Logging;
 
 /// <summary>
-/// One log with four levels, an on/off switch and any number of sinks. Every world has its own, so a test host's
+/// One log with five levels, an on/off switch and any number of sinks. Every world has its own, so a test host's
 /// sink sees only its own world's lines; while <see cref="Enabled"/> is false nothing reaches the sinks.
 /// </summary>
 public sealed class LogChannel
@@ -32,6 +32,9 @@ public sealed class LogChannel
 
     /// <summary>An information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>A development line.</summary>
+    public void Development(string message) => Write(LogLevel.Development, message);
 
     /// <summary>A warning line.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);

@@ -5,9 +5,14 @@ public enum LogLevel
 {
     /// <summary>Information.</summary>
     Info,
+    /// <summary>
+    /// One of the game's development lines (ad requests, level loading, first-open checks): kept in the log file,
+    /// and shown on the terminal only when asked for.
+    /// </summary>
+    Development,
     /// <summary>Something unexpected that the game handled.</summary>
     Warning,
-    /// <summary>An error, or one of the game's development lines.</summary>
+    /// <summary>An error.</summary>
     Error,
     /// <summary>An exception caught by the loop.</summary>
     Exception,

@@ -87,14 +87,14 @@ public static class LevelContent
         }
         if (!JsonRecords.TryFromJson(asset.Text, out List<M_ObstaclesItem>? items, out var error))
         {
-            Log.Error($"Obstacle file \"{path}\": not readable ({error}); treated as missing");
+            Log.Error($"Obstacle file \"{ShownPath.Of(path)}\": not readable ({error}); treated as missing");
             return null;
         }
         items.RemoveAll(i => i == null);
         var placeable = new List<M_ObstaclesItem>(items.Count);
         for (var i = 0; i < items.Count; i++)
         {
-            if (ContentBounds.Placeable(items[i], i, $"Obstacle file \"{path}\""))
+            if (ContentBounds.Placeable(items[i], i, $"Obstacle file \"{ShownPath.Of(path)}\""))
             {
                 placeable.Add(items[i]);
             }

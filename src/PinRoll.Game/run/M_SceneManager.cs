@@ -119,7 +119,7 @@ public sealed class M_SceneManager : ScriptedComponent
         if (debug)
         {
             setCoin(Debug_Coin);
-            LogUtil.LogError("debug模式固定金币：" + Debug_Coin);
+            LogUtil.LogDevelopment("debug模式固定金币：" + Debug_Coin);
         }
     }
 
@@ -290,7 +290,7 @@ public sealed class M_SceneManager : ScriptedComponent
         M_SDK.ins?.EventLog(EVENTLOG.FailLevel, "level", level.ToString());
         if (FailureAdvertPolicy.Judge(level, playTimer, failLevelCount) is { } verdict)
         {
-            LogUtil.LogError(verdict.Reason);
+            LogUtil.LogDevelopment(verdict.Reason);
             failLevelCount = verdict.FailLevelCount;
             if (verdict.AskInterstitial)
             {

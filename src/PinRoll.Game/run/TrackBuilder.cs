@@ -52,7 +52,7 @@ internal sealed class TrackBuilder(M_SceneManager run)
         List<M_ObstaclesItem>? items;
         while (true)
         {
-            LogUtil.LogError("加载关卡：" + loadPath + file);
+            LogUtil.LogDevelopment("加载关卡：" + ShownPath.Of(loadPath + file));
             items = LevelContent.LoadItems(loadPath + file);
             if (items != null)
             {
@@ -69,7 +69,7 @@ internal sealed class TrackBuilder(M_SceneManager run)
         if (run.debug)
         {
             v = run.getSpeedForLevel(run.Debug_CurrentLevel);
-            LogUtil.LogError("Debug模式，当前关卡：" + run.Debug_CurrentLevel + "，当前速度：" + v);
+            LogUtil.LogDevelopment("Debug模式，当前关卡：" + run.Debug_CurrentLevel + "，当前速度：" + v);
         }
         var stretch = new SpeedStretch(v, FirstSpeed);
         for (var i = 0; i < items.Count; i++)
@@ -84,9 +84,9 @@ internal sealed class TrackBuilder(M_SceneManager run)
     {
         var configure = run.configure;
         var level = M_PlayerData.getInstance().level;
-        LogUtil.LogError("当前关卡" + level + "超过关卡配置表" + configure.LevelObstacleFileCount + "！随机生成路段！");
+        LogUtil.LogDevelopment("当前关卡" + level + "超过关卡配置表" + configure.LevelObstacleFileCount + "！随机生成路段！");
         var (easy, normal, hard, n) = LevelTables.MixFor(configure.LevelSettings, level, run.currentLevelFaillCount_AbateDifficulty);
-        LogUtil.LogError("失败次数：" + n + "，生成容易路段个数：" + easy + "，一般路段个数：" + normal + "，困难路段个数：" + hard);
+        LogUtil.LogDevelopment("失败次数：" + n + "，生成容易路段个数：" + easy + "，一般路段个数：" + normal + "，困难路段个数：" + hard);
         var list = DrawChunkFiles(easy, configure.EasyObstacleChunkFileCount, loadPath + "Easy\\");
         list.AddRange(DrawChunkFiles(normal, configure.NormalObstacleChunkFileCount, loadPath + "Normal\\"));
         list.AddRange(DrawChunkFiles(hard, configure.HardObstacleChunkFileCount, loadPath + "Hard\\"));
@@ -127,7 +127,7 @@ internal sealed class TrackBuilder(M_SceneManager run)
         var files = Math.Max(fileCount, 0);
         if (randomCount > files)
         {
-            Log.Error($"Level build: {randomCount} chunks asked from \"{folderPath}\", which holds {files}; drawing {files}");
+            Log.Error($"Level build: {randomCount} chunks asked from \"{ShownPath.Of(folderPath)}\", which holds {files}; drawing {files}");
             randomCount = files;
         }
         while (list.Count < randomCount)
@@ -206,7 +206,7 @@ internal sealed class TrackBuilder(M_SceneManager run)
         if (run.debug)
         {
             file = run.Debug_CurrentLevel.ToString();
-            LogUtil.LogError("debug模式固定关卡：" + run.Debug_CurrentLevel);
+            LogUtil.LogDevelopment("debug模式固定关卡：" + run.Debug_CurrentLevel);
         }
         run.initObstacleForLevel("Levels\\", file);
     }
@@ -287,7 +287,7 @@ internal sealed class TrackBuilder(M_SceneManager run)
         var template = Assets.Load<Node>(M_SceneManager.ObstacleTemplateFolder + item.type);
         if (template == null)
         {
-            Log.Error($"Level build: \"{file}\" names the obstacle \"{item.type}\", which has no template; skipped");
+            Log.Error($"Level build: \"{ShownPath.Of(file)}\" names the obstacle \"{item.type}\", which has no template; skipped");
             return;
         }
         var copy = EngineObject.Instantiate(template);

@@ -73,7 +73,7 @@ public sealed partial class M_EndUI
     /// <summary>Pays coins × multiplier when the video was watched to the end; the screen need not be shown any more.</summary>
     public void RewardedVideoCallback(bool IsRewarded)
     {
-        LogUtil.LogError("关卡完成激励视频 >>> 完成激励事件 >>>");
+        LogUtil.LogDevelopment("关卡完成激励视频 >>> 完成激励事件 >>>");
         if (!IsRewarded)
         {
             return;
@@ -111,12 +111,12 @@ public sealed partial class M_EndUI
         ScreenServices.RewardedVideo(AdUnit.VideoDoubleCoin, RewardedVideoCallback);
         if (M_SceneManager.ins?.GameState == GAMESTATE.WINNER)
         {
-            LogUtil.LogError("过关成功  >>> 打开激励广告");
+            LogUtil.LogDevelopment("过关成功  >>> 打开激励广告");
             ScreenServices.Track(EVENTLOG.PassLevel_MoreCoin);
         }
         else
         {
-            LogUtil.LogError("过关失败  >>> 打开激励广告");
+            LogUtil.LogDevelopment("过关失败  >>> 打开激励广告");
             ScreenServices.Track(EVENTLOG.FailLevel_MoreCoin);
         }
     }

@@ -58,8 +58,8 @@ public sealed class M_ReviveUI : ScriptedComponent
         {
             return;
         }
-        LogUtil.LogError("复活视频完成 >>> ADComplete >>> ");
-        LogUtil.LogError("复活激励视频 >>> -完成激励事件 >>>");
+        LogUtil.LogDevelopment("复活视频完成 >>> ADComplete >>> ");
+        LogUtil.LogDevelopment("复活激励视频 >>> -完成激励事件 >>>");
         M_SceneManager.ins!.GameState = GAMESTATE.REVIVECOMPLETE;
         countDown.KillTweens();
     }
@@ -74,8 +74,8 @@ public sealed class M_ReviveUI : ScriptedComponent
 
     private void Revive()
     {
-        LogUtil.LogError("复活  >>> 打开激励广告");
-        LogUtil.LogError("复活激励视频 >>> +完成激励事件 >>>");
+        LogUtil.LogDevelopment("复活  >>> 打开激励广告");
+        LogUtil.LogDevelopment("复活激励视频 >>> +完成激励事件 >>>");
         ScreenServices.Track(EVENTLOG.FailLevel_Revive);
         ScreenServices.RewardedVideo(AdUnit.VideoRelive, RewardedVideoCallback);
     }

@@ -99,7 +99,7 @@ public sealed class M_ShopItemCellUI : ScriptedComponent
         }
         map["Result"] = "Success";
         M_SDK.ins?.EventLog(EVENTLOG.BuySkin, map);
-        Log.Error("钱够直接购买");
+        Log.Development("钱够直接购买");
         record.haveBowlingId.Add(data.id);
         M_SceneManager.ins!.addCoin(-data.coin);
         Select();

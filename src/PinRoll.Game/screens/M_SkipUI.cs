@@ -88,7 +88,7 @@ public sealed class M_SkipUI : ScriptedComponent
     private void Skip()
     {
         ScreenServices.Play(AUDIOTYPE.ButtonClick);
-        LogUtil.LogError("跳过关卡  >>> 打开激励广告");
+        LogUtil.LogDevelopment("跳过关卡  >>> 打开激励广告");
         ScreenServices.RewardedVideo(AdUnit.VideoSkipLevel, RewardedVideoCallback);
         ScreenServices.Track(EVENTLOG.SkipLevel);
     }

@@ -19,21 +19,21 @@ public sealed class AdsManager : ScriptedComponent
     /// <summary>Shows the banner.</summary>
     public void ShowBanner()
     {
-        Log.Error("showbanner >>");
+        Log.Development("showbanner >>");
         PardoSdkUtil.GetInstance().CreateAd(AdUnit.Banner, null);
     }
 
     /// <summary>Shows the interstitial of placement <paramref name="adUnitId"/>.</summary>
     public void ShowInterstitial(string adUnitId)
     {
-        Log.Error("ShowInterstitial >> adid=" + adUnitId);
+        Log.Development("ShowInterstitial >> adid=" + adUnitId);
         PardoSdkUtil.GetInstance().CreateAd(adUnitId, null);
     }
 
     /// <summary>Shows the rewarded video of placement <paramref name="adUnitId"/>; <paramref name="callback"/> hears true only when the reward was earned.</summary>
     public void ShowRewardVideoAd(string adUnitId, Action<bool>? callback)
     {
-        Log.Error("ShowRewardVideoAd >> adid=" + adUnitId);
+        Log.Development("ShowRewardVideoAd >> adid=" + adUnitId);
         PardoSdkUtil.GetInstance().CreateAd(adUnitId, callback);
     }
 }

@@ -42,13 +42,13 @@ public sealed class DataReport : MonoSingleton<DataReport>
             var answer = RunningWorld.Require().Host.CallStatic(packagename + ".NobraActivity", "IsDebugMode");
             var isDebug = answer is bool flag ? flag : throw new InvalidCastException($"IsDebugMode answered {answer ?? "nothing"}, not a boolean");
             LogUtil.IsDebug = isDebug;
-            LogUtil.LogError("InitNativeMethod >>> IsDebugMode=" + isDebug);
+            LogUtil.LogDevelopment("InitNativeMethod >>> IsDebugMode=" + isDebug);
         }
         catch (Exception e)
         {
             LogUtil.LogError(e.Message);
         }
-        LogUtil.LogError("LogUtil.IsDebugVersion=" + LogUtil.IsDebug);
+        LogUtil.LogDevelopment("LogUtil.IsDebugVersion=" + LogUtil.IsDebug);
     }
 
     /// <summary>Sends <paramref name="eventName"/>, with <paramref name="value"/> as its label when there is one.</summary>

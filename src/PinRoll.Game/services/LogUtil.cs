@@ -40,6 +40,9 @@ public static class LogUtil
     /// <summary>Writes <paramref name="message"/> at error level, naming <paramref name="context"/>.</summary>
     public static void LogError(object? message, EngineObject? context) => Write(LogLevel.Error, message, context);
 
+    /// <summary>Writes one of the game's development lines, <paramref name="message"/>, at development level.</summary>
+    public static void LogDevelopment(object? message) => Write(LogLevel.Development, message, null);
+
     /// <summary>Writes <paramref name="message"/> at warning level.</summary>
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message, null);
 

@@ -54,7 +54,7 @@ public sealed class M_SDK : ScriptedComponent
         var clock = RunningWorld.Require().Clock;
         if (!Preferences.HasKey(FirstOpenKey))
         {
-            Log.Error("用户第一次登录");
+            Log.Development("用户第一次登录");
             Preferences.SetString(FirstOpenKey, string.Format(CultureInfo.CurrentCulture, "{0:d}", clock.Now));
         }
         var now = clock.Now;
@@ -74,8 +74,8 @@ public sealed class M_SDK : ScriptedComponent
             var days = (now - first).Days;
             message = days == 1 ? "用户第二天登录" : "用户不是第二天登录，Day：" + days.ToString(CultureInfo.InvariantCulture);
         }
-        Log.Error(message);
-        Log.Error("init GiftSDK");
-        Log.Error("init GiftSDK over");
+        Log.Development(message);
+        Log.Development("init GiftSDK");
+        Log.Development("init GiftSDK over");
     }
 }

@@ -120,7 +120,7 @@ public sealed class ConfigurationTests : IDisposable
 
         Assert.Equal("b c d a", string.Join(" ", items.Select(i => i.type)));
         Assert.Null(LevelContent.LoadItems("Levels\\4"));
-        Assert.True(host.Log.Contains("Obstacle file \"Levels\\4\""));
+        Assert.True(host.Log.Contains($"Obstacle file \"Levels{Path.DirectorySeparatorChar}4\""));
         Assert.Null(LevelContent.LoadItems("Levels\\99"));
     }
 

@@ -85,7 +85,7 @@ public sealed class ContentBoundsTests : IDisposable
         var items = LevelContent.LoadItems("Levels\\3")!;
 
         Assert.Equal(["Cube"], items.Select(i => i.type));
-        Assert.Single(host.Log.Messages(LogLevel.Error), m => m.Contains("\"Levels\\3\"") && m.Contains(logged) && m.Contains("BallBottle"));
+        Assert.Single(host.Log.Messages(LogLevel.Error), m => m.Contains($"\"Levels{Path.DirectorySeparatorChar}3\"") && m.Contains(logged) && m.Contains("BallBottle"));
     }
 
     [Theory]

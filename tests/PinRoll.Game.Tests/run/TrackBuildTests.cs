@@ -31,7 +31,8 @@ public sealed class TrackBuildTests : IDisposable
 
         Build(game, 5);
 
-        Assert.True(game.Host.Log.Contains("加载关卡：Levels\\5"));
+        // The path is shown with the platform's separator, the prefix exactly as the game writes it.
+        Assert.True(game.Host.Log.Contains(LogLevel.Development, $"加载关卡：Levels{Path.DirectorySeparatorChar}5"));
         var placed = game.Manager.obstacleCache.Select(o => (o.GetComponent<M_Obstacle>()!.obstacleType, o.Transform.Position.X, o.Transform.Position.Z)).ToList();
         Assert.Equal([(OBSTACLETYPE.BallBottle, 0f, 45f), (OBSTACLETYPE.End, -1f, 60f), (OBSTACLETYPE.Cube, 1f, 75f)], placed);
         Assert.Equal(60f, game.Manager.roadLength);
@@ -45,7 +46,7 @@ public sealed class TrackBuildTests : IDisposable
         game.Manager.Debug_CurrentLevel = 7;
 
         Build(game, 3);
-        Assert.True(game.Host.Log.Contains("加载关卡：Levels\\7"));
+        Assert.True(game.Host.Log.Contains(LogLevel.Development, $"加载关卡：Levels{Path.DirectorySeparatorChar}7"));
         Assert.True(game.Host.Log.Contains("Debug模式，当前关卡：7，当前速度：23"));
 
         Build(game, 25);
@@ -77,7 +78,7 @@ public sealed class TrackBuildTests : IDisposable
 
         Assert.Equal([OBSTACLETYPE.End], game.Manager.obstacleCache.Select(o => o.GetComponent<M_Obstacle>()!.obstacleType));
         // Bad content is logged with its file, as all content is.
-        Assert.Single(game.Host.Log.Messages(LogLevel.Error), m => m.Contains("\"Levels\\1\"") && m.Contains("Teapot"));
+        Assert.Single(game.Host.Log.Messages(LogLevel.Error), m => m.Contains($"\"Levels{Path.DirectorySeparatorChar}1\"") && m.Contains("Teapot"));
     }
 
     [Fact]
@@ -117,7 +118,7 @@ public sealed class TrackBuildTests : IDisposable
         Assert.Equal(drawn, list.Distinct().Count());
         Assert.Equal(drawn, list.Count);
         Assert.All(list, p => Assert.InRange(int.Parse(p["ObstacleChunk\\Hard\\".Length..]), 1, files));
-        Assert.Equal(count > files, game.Host.Log.Contains($"{count} chunks asked from \"ObstacleChunk\\Hard\\\", which holds {files}"));
+        Assert.Equal(count > files, game.Host.Log.Contains($"{count} chunks asked from \"ObstacleChunk{Path.DirectorySeparatorChar}Hard{Path.DirectorySeparatorChar}\", which holds {files}"));
     }
 
     [Fact]

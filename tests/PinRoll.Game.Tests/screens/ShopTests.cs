@@ -84,7 +84,7 @@ public sealed class ShopTests
         var e = Assert.Single(game.Events("BuySkin"));
         Assert.Equal("3", e.Attribute("id"));
         Assert.Equal("Success", e.Attribute("Result"));
-        Assert.True(game.Host.Log.Contains(LogLevel.Error, "钱够直接购买"));
+        Assert.True(game.Host.Log.Contains(LogLevel.Development, "钱够直接购买"));
         game.Run(0.3f);
         Assert.Equal("0$", game.Hub.Coin.GetComponentInChildren<Label>()!.Text);
         var ball = game.Hub.playUI.BowlingController.Entity!.GetComponentInChildren<PinRoll.Engine.Rendering.MeshDrawer>()!;

@@ -26,7 +26,7 @@ public class AdsBridgeTests
 
         Assert.Equal(
             ["showbanner >>", "ShowInterstitial >> adid=Fail_Interstitial", "ShowRewardVideoAd >> adid=VideoDoubleCoin"],
-            services.Host.Log.Messages(LogLevel.Error));
+            services.Host.Log.Messages(LogLevel.Development));
         Assert.Equal(
             ["Banner", "Fail_Interstitial", "VideoDoubleCoin"],
             services.Host.HostCalls.CallsTo("nobraShowAd").Select(c => c.Arg(0)));
@@ -103,12 +103,13 @@ public class AdsBridgeTests
         Assert.False(enabled);
         Assert.Empty(heard);
         var errors = services.Host.Log.Messages(LogLevel.Error);
-        Assert.StartsWith("Nobra-ShowAD:", errors[1]);
-        Assert.Contains("no SDK for nobraShowAd", errors[1]);
-        Assert.StartsWith("Nobra-IsEnabledAd:", errors[2]);
-        Assert.Contains("no SDK for nobraIsEnabledAd", errors[2]);
-        Assert.StartsWith("Nobra-LogEvent:", errors[3]);
-        Assert.Contains("no SDK for nobraLogEvent", errors[3]);
+        Assert.Equal(3, errors.Count);
+        Assert.StartsWith("Nobra-ShowAD:", errors[0]);
+        Assert.Contains("no SDK for nobraShowAd", errors[0]);
+        Assert.StartsWith("Nobra-IsEnabledAd:", errors[1]);
+        Assert.Contains("no SDK for nobraIsEnabledAd", errors[1]);
+        Assert.StartsWith("Nobra-LogEvent:", errors[2]);
+        Assert.Contains("no SDK for nobraLogEvent", errors[2]);
     }
 
     [Theory]

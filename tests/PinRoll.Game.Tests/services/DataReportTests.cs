@@ -26,7 +26,8 @@ public class DataReportTests
         Assert.Equal("Static com.zemblor.cn.NobraActivity.IsDebugMode()", call.ToString());
         Assert.Equal(debug, LogUtil.IsDebug);
         Assert.True(LogUtil.IsLogOn);
-        Assert.Equal([answerLine, versionLine], services.Host.Log.Messages(LogLevel.Error));
+        Assert.Equal([answerLine, versionLine], services.Host.Log.Messages(LogLevel.Development));
+        Assert.Empty(services.Host.Log.Messages(LogLevel.Error));
         Assert.DoesNotContain(services.Host.Log.Lines, l => l.Message.Contains(report.android_umeng_key));
         Assert.Matches("^[0-9a-f]{24}$", report.android_umeng_key);
     }
@@ -46,7 +47,8 @@ public class DataReportTests
         services.Host.Step();
 
         Assert.True(LogUtil.IsDebug);
-        Assert.Equal([logged, "LogUtil.IsDebugVersion=True"], services.Host.Log.Messages(LogLevel.Error));
+        Assert.Equal([logged], services.Host.Log.Messages(LogLevel.Error));
+        Assert.Equal(["LogUtil.IsDebugVersion=True"], services.Host.Log.Messages(LogLevel.Development));
         Assert.Empty(services.Host.Exceptions);
     }
 

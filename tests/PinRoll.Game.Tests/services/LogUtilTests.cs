@@ -15,7 +15,8 @@ public sealed class LogUtilTests : IDisposable
     {
         { "Log", _ => LogUtil.Log("加载关卡：1"), LogLevel.Info, "加载关卡：1" },
         { "Log with context", o => LogUtil.Log("hello", o), LogLevel.Info, "hello" },
-        { "LogError", _ => LogUtil.LogError("debug模式固定金币：500"), LogLevel.Error, "debug模式固定金币：500" },
+        { "LogError", _ => LogUtil.LogError("关卡配置表未初始化或json有错误！"), LogLevel.Error, "关卡配置表未初始化或json有错误！" },
+        { "LogDevelopment", _ => LogUtil.LogDevelopment("debug模式固定金币：500"), LogLevel.Development, "debug模式固定金币：500" },
         { "LogError with context", o => LogUtil.LogError(42, o), LogLevel.Error, "42" },
         { "LogWarning", _ => LogUtil.LogWarning(1.5f), LogLevel.Warning, "1.5" },
         { "LogException", _ => LogUtil.LogException(new InvalidOperationException("boom")), LogLevel.Exception, "boom" },
@@ -55,10 +56,10 @@ public sealed class LogUtilTests : IDisposable
     {
         LogUtil.IsDebug = false;
 
-        LogUtil.LogError("过关成功  >>> 打开激励广告");
+        LogUtil.LogDevelopment("过关成功  >>> 打开激励广告");
 
         Assert.True(LogUtil.IsLogOn);
-        Assert.True(_host.Log.Contains(LogLevel.Error, "过关成功  >>> 打开激励广告"));
+        Assert.True(_host.Log.Contains(LogLevel.Development, "过关成功  >>> 打开激励广告"));
     }
 
     [Fact]
