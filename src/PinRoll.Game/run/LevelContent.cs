@@ -255,22 +255,23 @@ public static class LevelContent
     // Huge counts would only be capped at the pool later; capping here keeps the softening sums from overflowing.
     private static void ClampChunkCounts(M_LevelSettings settings, string source)
     {
-        var most = ContentBounds.MaxChunkCount;
         for (var i = 0; i < settings.RandomObstacleChunks.Count; i++)
         {
             var row = settings.RandomObstacleChunks[i];
-            var field = $"LevelSettings.RandomObstacleChunks[{i}].";
-            row.easy = ContentBounds.Clamped(row.easy, -most, most, source, field + "easy");
-            row.normal = ContentBounds.Clamped(row.normal, -most, most, source, field + "normal");
-            row.hard = ContentBounds.Clamped(row.hard, -most, most, source, field + "hard");
+            ClampMix(ref row.easy, ref row.normal, ref row.hard, source, $"LevelSettings.RandomObstacleChunks[{i}].");
         }
         for (var i = 0; i < settings.AbateDifficulty.Count; i++)
         {
             var row = settings.AbateDifficulty[i];
-            var field = $"LevelSettings.AbateDifficulty[{i}].";
-            row.easy = ContentBounds.Clamped(row.easy, -most, most, source, field + "easy");
-            row.normal = ContentBounds.Clamped(row.normal, -most, most, source, field + "normal");
-            row.hard = ContentBounds.Clamped(row.hard, -most, most, source, field + "hard");
+            ClampMix(ref row.easy, ref row.normal, ref row.hard, source, $"LevelSettings.AbateDifficulty[{i}].");
         }
+    }
+
+    private static void ClampMix(ref int easy, ref int normal, ref int hard, string source, string field)
+    {
+        var most = ContentBounds.MaxChunkCount;
+        easy = ContentBounds.Clamped(easy, -most, most, source, field + "easy");
+        normal = ContentBounds.Clamped(normal, -most, most, source, field + "normal");
+        hard = ContentBounds.Clamped(hard, -most, most, source, field + "hard");
     }
 }
