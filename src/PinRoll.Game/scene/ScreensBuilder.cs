@@ -93,7 +93,8 @@ public static class ScreensBuilder
         var tip = UiParts.Image("Tip", screenRect, null, Bottom, new Vector2(0, 820), new Vector2(900, 120), Color.White.WithAlpha(0f));
         tip.ReceivesPointer = false;
         // White with a firm shadow: the tip sits over pale road textures of every colour.
-        var tipText = UiParts.Label("TipText", tip.LayoutRect, "DRAG TO ROLL", Centre, Vector2.Zero, new Vector2(900, 120), 84, Color.White);
+        var tipText = UiParts.Label("TipText", tip.LayoutRect, "", Centre, Vector2.Zero, new Vector2(900, 120), 84, Color.White);
+        Text(tipText, "guide.tip");
         tipText.Node.AddComponent<Shadow>().EffectColor = Color.FromBytes(0x3A, 0x2E, 0x5C, 200);
         guide.Tip = tip;
         guide.Btn_Skip = UiParts.Button("Btn_Skip", screenRect, "btn_skip", new Vector2(1f, 0.5f), new Vector2(-130, 200), new Vector2(200, 200));

@@ -78,7 +78,7 @@ public sealed class ShopTests
         Assert.True(cell.select.Node.ActiveSelf);
         Assert.False(cell.coin.Node.ActiveSelf);
         Assert.False(Cell(game, 0).select.Node.ActiveSelf);
-        Assert.Equal("购买成功！", game.Hub.shopUI.tips.Text);
+        Assert.Equal("PURCHASE SUCCESSFUL!", game.Hub.shopUI.tips.Text);
         Assert.Equal(1, game.Clicks(AUDIOTYPE.BuySuccess));
         Assert.Equal(1, game.Clicks(AUDIOTYPE.ButtonClick));
         var e = Assert.Single(game.Events("BuySkin"));
@@ -102,7 +102,7 @@ public sealed class ShopTests
         Assert.Equal(299, game.Record.coin);
         Assert.Equal([0], game.Record.haveBowlingId);
         Assert.Equal(before, PinRoll.Engine.Storage.Preferences.GetString(M_PlayerData.Key));
-        Assert.Equal("钱不够哦！", game.Hub.shopUI.tips.Text);
+        Assert.Equal("NOT ENOUGH COINS!", game.Hub.shopUI.tips.Text);
         Assert.Equal(1, game.Clicks(AUDIOTYPE.BuyFail));
         var e = Assert.Single(game.Events("BuySkin"));
         Assert.Equal("Fail", e.Attribute("Result"));

@@ -5,6 +5,7 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
 using PinRoll.Engine.UI;
+using PinRoll.Game.options;
 using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.Tests.viewstack;
@@ -46,7 +47,7 @@ public sealed class PauseTests : IDisposable
         Assert.True(SoundOutput.Pause);
         Assert.Same(UIType.PauseView, ContextManager.Instance.PeekOrNull()!.ViewType);
         Assert.True(View.Node.ActiveInHierarchy);
-        Assert.Equal("Paused", View.txt_Title!.Text);
+        Assert.Equal("PAUSED", View.txt_Title!.Text);
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public sealed class PauseTests : IDisposable
     {
         _host.Dispose();
         using var host = new HeadlessHost(new HostOptions());
-        GameBoot.Start(host, new GameSettings { PauseOnFocusLoss = setting });
+        GameBoot.Start(host, new GameSettings { Options = new KeptOptions(new OptionValues { PauseOnFocusLoss = setting }) });
         var pause = M_PauseManager.ins!;
         pause.canPause = () => true;
         host.Step();
