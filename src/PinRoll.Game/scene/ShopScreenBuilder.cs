@@ -26,7 +26,7 @@ internal static class ShopScreenBuilder
         shop.Mask = mask.Node.AddComponent<Button>();
         shop.Mask.PressedScale = 1f;
 
-        var bg = UiParts.Image("BG", screen, "panel", Centre, new Vector2(0, 520), new Vector2(940, 950));
+        var bg = UiParts.Image("BG", screen, "panel", Centre, new Vector2(0, 440), new Vector2(940, 950));
         bg.LayoutRect.Pivot = Top;
         shop.BG = bg.LayoutRect;
         var ribbon = UiParts.Image("Ribbon", shop.BG, "btn_blue", Top, new Vector2(0, 70), new Vector2(520, 170));
@@ -38,7 +38,8 @@ internal static class ShopScreenBuilder
         shop.shopItemParent.Node.AddComponent<ColumnLayout>().ChildAlignment = TextAlign.UpperCenter;
         shop.shopItemPre = RowTemplate(screen);
 
-        var tipsAnchor = LayoutRect.Create("TipsAnchor", screen).Place(Centre, new Vector2(0, -620), new Vector2(900, 140));
+        // Over the panel's title, clear of the panel and the coin counter, where the dim is plain and the message reads.
+        var tipsAnchor = LayoutRect.Create("TipsAnchor", screen).Place(Centre, new Vector2(0, 760), new Vector2(900, 140));
         shop.tips = Caption("tips", tipsAnchor, "", Vector2.Zero, new Vector2(900, 120), 72);
         shop.tips.Color = Color.White.WithAlpha(0f);
         shop.tips.GetComponent<Shadow>()!.EffectColor = Color.FromBytes(30, 20, 60, 220);

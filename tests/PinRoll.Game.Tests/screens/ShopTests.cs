@@ -197,4 +197,33 @@ public sealed class ShopTests
         Assert.Equal(1f, shop.GetComponent<OpacityGroup>()!.Alpha);
         Assert.Equal(1f, shop.Transform.LocalScale.X);
     }
+
+    [Fact]
+    public void The_message_shows_clear_of_the_panel_and_its_title_on_its_way_in_and_out()
+    {
+        using var game = Shop(0);
+        var shop = game.Hub.shopUI;
+        var ribbon = (LayoutRect)shop.BG.Find("Ribbon")!;
+        var (panelTop, panelBottom) = Edges(shop.BG);
+        var up = MathF.Sign(panelTop - panelBottom);
+        var (ribbonTop, _) = Edges(ribbon);
+        shop.BuyFail();
+        foreach (var seconds in new[] { 0f, 0.6f, 2.0f, 0.6f })
+        {
+            game.Run(seconds);
+            var (_, messageBottom) = Edges(shop.tips.LayoutRect);
+            Assert.True((messageBottom - panelTop) * up > 0f && (messageBottom - ribbonTop) * up > 0f, $"the message reaches into the panel at {messageBottom}");
+        }
+        // Drawn after the dimming layer, so the dim never covers it.
+        Assert.True(UiGeometry.CompareHierarchy(shop.tips.Transform, shop.Mask.Transform) > 0);
+    }
+
+    private static (float Top, float Bottom) Edges(LayoutRect rect)
+    {
+        var r = rect.Rect;
+        var toScreen = UiGeometry.LocalToScreen(rect.Transform);
+        var top = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height), toScreen);
+        var bottom = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y), toScreen);
+        return (top.Y, bottom.Y);
+    }
 }
