@@ -31,9 +31,10 @@ internal static class HomeScreenBuilder
         levelLabel.label = UiParts.Label("txt_Level", level.Transform, "", Centre, Vector2.Zero, new Vector2(400, 90), 60, Gold);
 
         idle.Btn_Settings = UiParts.Button("Btn_Settings", screen, "btn_settings", TopLeft, new Vector2(125, -125), new Vector2(170, 170));
-        idle.Settings_Btn_Voice = Switch("Settings_Btn_Voice", screen, 315);
-        idle.Settings_Btn_Vibrate = Switch("Settings_Btn_Vibrate", screen, 495);
-        idle.Settings_Btn_Options = Switch("Settings_Btn_Options", screen, 675, "btn_options");
+        idle.Settings_Btn_Voice = Switch("Settings_Btn_Voice", screen, new Vector2(295, -125));
+        idle.Settings_Btn_Vibrate = Switch("Settings_Btn_Vibrate", screen, new Vector2(450, -125));
+        // Three to a row end short of the coin counter at the top right.
+        idle.Settings_Btn_Options = Switch("Settings_Btn_Options", screen, new Vector2(605, -125), "btn_options");
 
         idle.Btn_Shop = UiParts.Button("Btn_Shop", screen, "btn_shop", new Vector2(1f, 0.5f), new Vector2(-140, 260), new Vector2(210, 210));
         Text(UiParts.Label("Text", idle.Btn_Shop.Transform, "", Centre, new Vector2(0, -135), new Vector2(240, 70), 50, UiParts.Ink), "home.skins");
@@ -59,9 +60,9 @@ internal static class HomeScreenBuilder
     }
 
     // Put away (scale 0) until the settings button pops them out, so they take no presses while invisible.
-    private static Button Switch(string name, Transform parent, float x, string sprite = "btn_sound_on")
+    private static Button Switch(string name, Transform parent, Vector2 position, string sprite = "btn_sound_on")
     {
-        var button = UiParts.Button(name, parent, sprite, TopLeft, new Vector2(x, -125), new Vector2(160, 160));
+        var button = UiParts.Button(name, parent, sprite, TopLeft, position, new Vector2(150, 150));
         button.Transform.LocalScale = Vector3.Zero;
         return button;
     }

@@ -16,7 +16,7 @@ namespace PinRoll.Game.scene;
 /// </summary>
 public static class OptionsViewTemplate
 {
-    private const float RowTop = 560f, RowStep = 150f, ControlLeft = 0f, ControlWidth = 440f;
+    private const float RowTop = 600f, RowStep = 150f, ControlLeft = 0f, ControlWidth = 440f;
 
     /// <summary>Builds the template.</summary>
     public static Node Build()
@@ -27,7 +27,7 @@ public static class OptionsViewTemplate
         var backdrop = UiParts.Image("Img_Backdrop", root.Transform, "white", Centre, Vector2.Zero, Vector2.Zero, Color.FromBytes(214, 226, 250));
         backdrop.LayoutRect.Stretch(-400);
 
-        var panel = UiParts.Image("Panel", root.Transform, "panel", Centre, new Vector2(0, -20), new Vector2(1000, 1640)).LayoutRect;
+        var panel = UiParts.Image("Panel", root.Transform, "panel", Centre, new Vector2(0, -10), new Vector2(1000, 1560)).LayoutRect;
         panel.Node.GetComponent<Image>()!.ReceivesPointer = false;
         var ribbon = UiParts.Image("Ribbon", panel, "btn_blue", Top, new Vector2(0, -10), new Vector2(560, 170));
         ribbon.ReceivesPointer = false;
@@ -51,12 +51,12 @@ public static class OptionsViewTemplate
             Choice(panel, 7, 0, 2, "Btn_English", "", "options.english"),
             Choice(panel, 7, 1, 2, "Btn_Chinese", "", "options.chinese"),
         ];
-        view.Btn_Back = CaptionButton("Btn_Back", panel, "btn_green", new Vector2(0, -690), new Vector2(520, 180), "options.back", 76);
+        view.Btn_Back = CaptionButton("Btn_Back", panel, "btn_green", new Vector2(0, -650), new Vector2(520, 180), "options.back", 76);
 
         view.Img_On = Assets.Load<Sprite>("UI/progress_fill");
         view.Img_Off = Assets.Load<Sprite>("UI/progress_frame");
         view.Img_Chosen = Assets.Load<Sprite>("UI/price_tag");
-        view.Img_NotChosen = Assets.Load<Sprite>("UI/progress_frame");
+        view.Img_NotChosen = Assets.Load<Sprite>("UI/cell");
 
         var animator = root.AddComponent<Animator>();
         animator.UpdateMode = AnimatorClock.RealTimeElapsed;
@@ -83,9 +83,9 @@ public static class OptionsViewTemplate
     private static (Slider, Label) SliderRow(LayoutRect panel, int row, string key, string name)
     {
         RowName(panel, row, key);
-        var hit = UiParts.Image(name, panel, null, Centre, new Vector2(ControlLeft + 150, RowY(row)), new Vector2(320, 120), Color.White.WithAlpha(0f));
-        UiParts.Image("Track", hit.LayoutRect, "progress_frame", Centre, Vector2.Zero, new Vector2(300, 56)).ReceivesPointer = false;
-        var area = LayoutRect.Create("Area", hit.LayoutRect).Place(Centre, Vector2.Zero, new Vector2(272, 28));
+        var hit = UiParts.Image(name, panel, null, Centre, new Vector2(ControlLeft + 130, RowY(row)), new Vector2(290, 120), Color.White.WithAlpha(0f));
+        UiParts.Image("Track", hit.LayoutRect, "progress_frame", Centre, Vector2.Zero, new Vector2(270, 56)).ReceivesPointer = false;
+        var area = LayoutRect.Create("Area", hit.LayoutRect).Place(Centre, Vector2.Zero, new Vector2(244, 28));
         var fill = UiParts.Image("Fill", area, "progress_fill", Centre, Vector2.Zero, Vector2.Zero);
         fill.ReceivesPointer = false;
         var knob = UiParts.Image("Handle", area, "coin", Centre, Vector2.Zero, new Vector2(84, 84));
@@ -99,7 +99,7 @@ public static class OptionsViewTemplate
         slider.HandleRect = knob.LayoutRect;
         slider.TargetGraphic = knob;
         slider.PressedScale = 1f;
-        var value = UiParts.Label(name + "Value", panel, "", Centre, new Vector2(ControlLeft + 380, RowY(row)), new Vector2(130, 90), 44, UiParts.Ink);
+        var value = UiParts.Label(name + "Value", panel, "", Centre, new Vector2(ControlLeft + 392, RowY(row)), new Vector2(116, 90), 42, UiParts.Ink);
         return (slider, value);
     }
 
