@@ -13,7 +13,8 @@ public sealed class OptionsRealInputTests
 {
     private static readonly (int X, int Y) SettingsButton = (62, 62), OptionsButton = (302, 62);
     private static readonly (int X, int Y) MusicHigh = (390, 185), MusicLow = (290, 185);
-    private static readonly (int X, int Y) ChineseButton = (435, 710), FrameCap30 = (295, 635);
+    private static readonly (int X, int Y) ChineseButton = (435, 710), FrameCap30 = (295, 635), ReduceMotion = (430, 410);
+    private static readonly (int X, int Y) PauseOptions = (270, 535);
 
     // Left of the panel the options screen's backdrop shows, a pale blue nothing else on the home screen has there.
     private static bool ShowsOptions(PngImage frame) => Near(frame.Pixel(10, 480), 214, 226, 250);
@@ -76,6 +77,30 @@ public sealed class OptionsRealInputTests
         input.Click(FrameCap30.X, FrameCap30.Y, TimeSpan.FromMilliseconds(60));
         game.WaitUntil(() => Settings(game)?["frameRateCap"]?.GetValue<int?>() == 30, "the frame cap in the settings file");
         Assert.Equal("zh", Settings(game)!["language"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void Over_a_paused_run_the_options_change_at_once_and_escape_leaves_the_run_paused()
+    {
+        DisplayRequirement.Check();
+        using var game = LiveGame.Start(["--seed", "1"]);
+        using var input = game.Input();
+        game.WaitForFrame(frame => frame.CountColours(64) > 32, "a drawn home screen");
+        input.Drag((270, 700), (300, 700), TimeSpan.FromMilliseconds(200));
+        RealPointer.Wait(TimeSpan.FromMilliseconds(500));
+        input.Tap("p", TimeSpan.FromMilliseconds(80));
+        RealPointer.Wait(TimeSpan.FromMilliseconds(600));
+        input.Click(PauseOptions.X, PauseOptions.Y, TimeSpan.FromMilliseconds(60));
+        game.WaitForFrame(ShowsOptions, "the options screen over the pause dialog");
+        input.Click(ReduceMotion.X, ReduceMotion.Y, TimeSpan.FromMilliseconds(60));
+        game.WaitUntil(() => Settings(game)?["reduceMotion"]?.GetValue<bool>() == true, "reduced motion in the settings file");
+
+        input.Tap("Escape", TimeSpan.FromMilliseconds(80));
+        game.WaitForFrame(frame => !ShowsOptions(frame), "the pause dialog again");
+        RealPointer.Wait(TimeSpan.FromMilliseconds(400));
+        var first = game.Window.Capture();
+        RealPointer.Wait(TimeSpan.FromMilliseconds(600));
+        Assert.False(Differs(first, game.Window.Capture(), 0, 0, 540, 960), "the run went on after the options closed");
     }
 
     private static bool Differs(PngImage a, PngImage b, int left, int top, int right, int bottom)
