@@ -76,6 +76,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The window's remembered state.</summary>
     internal DesktopWindow Window => _window;
 
+    /// <summary>The window's side of each frame: pacing, input, sound, drawing.</summary>
+    internal DesktopBackend Backend => _backend;
+
     /// <summary>The host application around the game.</summary>
     internal HostApplication HostApp => _hostApp;
 
