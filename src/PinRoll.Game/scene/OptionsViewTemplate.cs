@@ -79,14 +79,19 @@ public static class OptionsViewTemplate
         Text(UiParts.Label("Name" + row, panel, "", Centre, new Vector2(-250, RowY(row)), new Vector2(430, 130), 46, UiParts.Ink, TextAlign.MiddleLeft), key);
 
     // The slider's own object is a transparent strip taller than the bar, so a finger need not hit the thin bar
-    // itself; the fill and the knob move inside an area inset to the bar's inner track.
+    // itself; the fill and the knob sit inside an area inset to the bar's inner track.
     private static (Slider, Label) SliderRow(LayoutRect panel, int row, string key, string name)
     {
         RowName(panel, row, key);
         var hit = UiParts.Image(name, panel, null, Centre, new Vector2(ControlLeft + 130, RowY(row)), new Vector2(290, 120), Color.White.WithAlpha(0f));
         UiParts.Image("Track", hit.LayoutRect, "progress_frame", Centre, Vector2.Zero, new Vector2(270, 56)).ReceivesPointer = false;
         var area = LayoutRect.Create("Area", hit.LayoutRect).Place(Centre, Vector2.Zero, new Vector2(244, 28));
+        // A filled bar cut at the value, not a sliced one shrunk to it: a sliced bar narrower than its rounded ends
+        // would vanish at low volumes.
         var fill = UiParts.Image("Fill", area, "progress_fill", Centre, Vector2.Zero, Vector2.Zero);
+        fill.LayoutRect.Stretch();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
         fill.ReceivesPointer = false;
         var knob = UiParts.Image("Handle", area, "coin", Centre, Vector2.Zero, new Vector2(84, 84));
         knob.ReceivesPointer = false;
