@@ -6,7 +6,8 @@ namespace PinRoll.Desktop.Hosting;
 /// <summary>
 /// The window's size, place and fullscreen state across launches: it opens as it was left when that still fits a
 /// monitor (otherwise at the default size, centred), F11 switches between the window and borderless fullscreen on
-/// its monitor, and the state is written back to the desktop settings when the game closes. A window that does not
+/// its monitor, and the state is written back to the desktop settings when the game closes (and with every options
+/// change, which the settings carry too). A window that does not
 /// <paramref name="remembers"/> (screenshot runs, test scenes) neither restores nor saves it, so their pictures are
 /// the same on every machine.
 /// </summary>

@@ -10,7 +10,7 @@ namespace PinRoll.Desktop.Settings;
 /// The options screen's desktop side: each change applies to the window, the frame pacing, the sound device's
 /// levels, the background mute and the reduced motion at once, and is written into the desktop settings file
 /// before the call returns. What this run was started with on the command line (<c>--fps</c>,
-/// <c>--reduce-motion</c>) shows as the option until the player changes it.
+/// <c>--reduce-motion</c>) shows as the option, and is stored only once the player changes that option.
 /// </summary>
 internal sealed class DesktopOptionsService : IOptionsService
 {
@@ -54,24 +54,39 @@ internal sealed class DesktopOptionsService : IOptionsService
     /// <inheritdoc />
     public void Change(OptionValues values)
     {
-        if (values.Fullscreen != _window.Fullscreen)
+        // Only what the player changed is applied and stored: a one-run --fps or --reduce-motion showing on the
+        // screen must not land in the file because another option changed.
+        var old = Values;
+        var stored = _window.Settings;
+        if (values.Fullscreen != old.Fullscreen)
         {
             _window.ToggleFullscreen();
+            stored = stored with { Fullscreen = values.Fullscreen };
         }
-        _world.Application.ReduceMotion = values.ReduceMotion;
-        _hostApp.ReduceMotion = values.ReduceMotion;
-        _mute.Enabled = values.MuteOnFocusLoss;
-        _backend.FrameRateCap = values.FrameCap;
-        _backend.Levels = (values.MusicVolume / 100f, values.SoundVolume / 100f);
-        _window.Change(_window.Settings with
+        if (values.ReduceMotion != old.ReduceMotion)
         {
-            MusicVolume = values.MusicVolume,
-            SoundVolume = values.SoundVolume,
-            Fullscreen = values.Fullscreen,
-            ReduceMotion = values.ReduceMotion,
+            _world.Application.ReduceMotion = values.ReduceMotion;
+            _hostApp.ReduceMotion = values.ReduceMotion;
+            stored = stored with { ReduceMotion = values.ReduceMotion };
+        }
+        if (values.MuteOnFocusLoss != old.MuteOnFocusLoss)
+        {
+            _mute.Enabled = values.MuteOnFocusLoss;
+            stored = stored with { MuteOnFocusLoss = values.MuteOnFocusLoss };
+        }
+        if (values.FrameCap != old.FrameCap)
+        {
+            _backend.FrameRateCap = values.FrameCap;
+            stored = stored with { FrameRateCap = values.FrameCap };
+        }
+        if (values.MusicVolume != old.MusicVolume || values.SoundVolume != old.SoundVolume)
+        {
+            _backend.Levels = (values.MusicVolume / 100f, values.SoundVolume / 100f);
+            stored = stored with { MusicVolume = values.MusicVolume, SoundVolume = values.SoundVolume };
+        }
+        _window.Change(stored with
+        {
             PauseOnFocusLoss = values.PauseOnFocusLoss,
-            MuteOnFocusLoss = values.MuteOnFocusLoss,
-            FrameRateCap = values.FrameCap,
             Language = GameLanguages.Code(values.Language),
         });
     }

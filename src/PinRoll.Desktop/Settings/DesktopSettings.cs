@@ -12,7 +12,7 @@ public sealed record DesktopSettings
     /// <summary>The window's last size and position when not fullscreen; null for the default window.</summary>
     public WindowBounds? Window { get; init; }
 
-    /// <summary>Whether the window covers its monitor (F11 toggles).</summary>
+    /// <summary>Whether the window covers its monitor (F11 and the options toggle it).</summary>
     public bool Fullscreen { get; init; }
 
     /// <summary>No camera shakes, no window shake or hum for the vibrator.</summary>

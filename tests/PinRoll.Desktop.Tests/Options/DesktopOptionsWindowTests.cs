@@ -48,4 +48,31 @@ public sealed class DesktopOptionsWindowTests : IDisposable
         Assert.Equal((20, 70, true, true, false, false, 30, "zh"),
             (stored.MusicVolume, stored.SoundVolume, stored.Fullscreen, stored.ReduceMotion, stored.PauseOnFocusLoss, stored.MuteOnFocusLoss, stored.FrameRateCap, stored.Language));
     }
+
+    [Fact]
+    public void A_one_run_frame_cap_shows_but_reaches_the_file_only_when_the_player_picks_one()
+    {
+        DisplayRequirement.Check();
+        var path = Path.Combine(_data, DesktopSettings.FileName);
+        using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 3, FrameRateCap = 45, ReduceMotion = true });
+        var frame = 0;
+        DesktopSettings? afterOther = null, afterCap = null;
+        host.AfterFrame = h =>
+        {
+            frame++;
+            if (frame == 3)
+            {
+                Assert.Equal((45, true), (GameOptions.Values.FrameCap, GameOptions.Values.ReduceMotion));
+                GameOptions.Change(o => o with { SoundVolume = 40 });
+                afterOther = DesktopSettingsFile.Load(path);
+                GameOptions.Change(o => o with { FrameCap = 120 });
+                afterCap = DesktopSettingsFile.Load(path);
+            }
+            h.World.Application.QuitRequested |= frame >= 4;
+        };
+        host.Run();
+
+        Assert.Equal((null, false, 40), (afterOther!.FrameRateCap, afterOther.ReduceMotion, afterOther.SoundVolume));
+        Assert.Equal(120, afterCap!.FrameRateCap);
+    }
 }
