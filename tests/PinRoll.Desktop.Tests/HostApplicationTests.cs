@@ -107,6 +107,22 @@ public sealed class HostApplicationTests : IDisposable
     }
 
     [Fact]
+    public void An_interstitial_due_while_a_press_is_held_waits_for_its_release()
+    {
+        var (ads, _) = Install();
+        AdsManager.Instance!.ShowInterstitial(AdUnit.Fail_Interstitial);
+        ads.Update(1f / 60f);
+
+        for (var step = 0; step < 40; step++)
+        {
+            ads.Update(0.05f, pressHeld: true);
+        }
+        Assert.False(ads.CoversGame);
+        ads.Update(0.05f, pressHeld: false);
+        Assert.True(ads.CoversGame);
+    }
+
+    [Fact]
     public void While_an_interstitial_waits_a_rewarded_video_takes_its_place_and_another_interstitial_is_refused()
     {
         var (ads, _) = Install();

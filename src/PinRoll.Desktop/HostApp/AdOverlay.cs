@@ -8,7 +8,8 @@ namespace PinRoll.Desktop.HostApp;
 /// placements starting with "Video" are rewarded videos: a countdown, then an end card, and the reply
 /// "placement|0" once it closes (closing before the end replies "placement|1"); any other placement is an
 /// interstitial card, shown <see cref="InterstitialDelay"/> after it was asked for (as a real ad host takes a
-/// moment), whose close button appears after <see cref="InterstitialCloseDelay"/>. While an interstitial waits the
+/// moment), and not while the player holds a press (so a press the game took ends in the game, never under the
+/// card), whose close button appears after <see cref="InterstitialCloseDelay"/>. While an interstitial waits the
 /// game runs on and nothing covers it; a rewarded video asked for meanwhile, the player's own choice, shows at once
 /// in its place, and another interstitial is refused. With ads switched off, a rewarded request is answered
 /// "placement|0" at once and nothing shows.
@@ -99,14 +100,14 @@ internal sealed class AdOverlay(World world, float rewardedSeconds, bool noAds)
         Present(advert);
     }
 
-    /// <summary>Moves the advert on by <paramref name="realSeconds"/>.</summary>
-    public void Update(float realSeconds)
+    /// <summary>Moves the advert on by <paramref name="realSeconds"/>; <paramref name="pressHeld"/> tells that a mouse button or a touch is down.</summary>
+    public void Update(float realSeconds, bool pressHeld = false)
     {
         if (Waiting is { } waiting)
         {
             // The frame that asked began before the request, so the wait counts from the frame after it.
             _waitingSince = _waitingSince == null ? 0 : _waitingSince + realSeconds;
-            if (_waitingSince >= InterstitialDelay)
+            if (_waitingSince >= InterstitialDelay && !pressHeld)
             {
                 Waiting = null;
                 Present(waiting);

@@ -76,6 +76,36 @@ public sealed class LevelEndRealInputTests
     }
 
     [Fact]
+    public void A_press_begun_while_the_card_waits_ends_in_the_game_before_the_card_comes()
+    {
+        DisplayRequirement.Check();
+        using var folder = FolderAtLevel(5);
+        using var game = WinScreenWithNoThanks(folder);
+        using var input = game.Input();
+
+        input.Click(NoThanks.X, NoThanks.Y, TimeSpan.FromMilliseconds(40));
+        // Soon after on the home screen's start area (a few frames apart, so the window sees the click's release
+        // first), and held well past the half second.
+        RealPointer.Wait(TimeSpan.FromMilliseconds(100));
+        input.MoveTo(270, 700);
+        input.Press();
+        var held = Stopwatch.StartNew();
+        var coveredWhileHeld = false;
+        while (held.Elapsed < TimeSpan.FromSeconds(1.2))
+        {
+            coveredWhileHeld |= ShowsCard(game.Window.Capture());
+        }
+        input.Release();
+        game.WaitForFrame(ShowsCard, "the interstitial card after the release", TimeSpan.FromSeconds(3));
+
+        Assert.False(coveredWhileHeld, "the card came while the press was held");
+        // The press reached the game and started the run (the ball turns invincible) before the card came.
+        var log = game.SessionLog();
+        var started = log.IndexOf("无敌", StringComparison.Ordinal);
+        Assert.InRange(started, 0, log.IndexOf("Ads: showing the interstitial", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Winning_level_two_brings_the_rating_prompt_over_home_once_and_a_click_closes_it_for_good()
     {
         DisplayRequirement.Check();
