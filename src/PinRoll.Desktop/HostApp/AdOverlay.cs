@@ -76,9 +76,11 @@ internal sealed class AdOverlay(World world, float rewardedSeconds, bool noAds)
             }
             return;
         }
-        if (Current != null || (Waiting != null && kind == AdKind.Interstitial))
+        // A waiting interstitial gives way to a rewarded video (below), not to another interstitial.
+        var busy = Current ?? (kind == AdKind.Interstitial ? Waiting : null);
+        if (busy != null)
         {
-            Log.Warning($"Ads: \"{placement}\" asked for while \"{(Current ?? Waiting)!.Placement}\" {(Current != null ? "shows" : "waits")}; not shown");
+            Log.Warning($"Ads: \"{placement}\" asked for while \"{busy.Placement}\" {(busy == Current ? "shows" : "waits")}; not shown");
             if (kind == AdKind.Rewarded)
             {
                 Reply(placement, replyObject, replyMethod, "1");
@@ -90,6 +92,7 @@ internal sealed class AdOverlay(World world, float rewardedSeconds, bool noAds)
         {
             Waiting = advert;
             _waitingSince = null;
+            Log.Info($"Ads: the interstitial \"{placement}\" shows in {InterstitialDelay * 1000:0} ms");
             return;
         }
         if (Waiting != null)
