@@ -9,7 +9,7 @@ namespace PinRoll.Engine.Analytics;
 /// <summary>
 /// The analytics service the game reports to: it keeps every event in memory and, given a file, appends each as one
 /// JSON object per line with its UTC time and the session id. A file about to grow past its size limit is first
-/// moved aside as "analytics.1.jsonl" (the older ones one number on, up to <see cref="KeptFiles"/>), so the files
+/// moved aside as "analytics.1.jsonl" (the older ones one number on, up to <see cref="OlderFilesKept"/>), so the files
 /// stay bounded and every event lands whole in one of them. The app key the game starts it with is checked for
 /// presence and otherwise forgotten: it never reaches the log. Writing never throws: a file that can't be written
 /// is told once and the events stay in memory.
@@ -23,7 +23,7 @@ public sealed class AnalyticsLog : IDisposable
     public const long DefaultRotateBytes = 1024 * 1024;
 
     /// <summary>How many moved-aside files are kept beside the current one, newest first.</summary>
-    public const int KeptFiles = 4;
+    public const int OlderFilesKept = 4;
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
@@ -194,7 +194,7 @@ public sealed class AnalyticsLog : IDisposable
         Close();
         try
         {
-            Storage.KeptFiles.Shift(path, KeptFiles);
+            KeptFiles.Shift(path, OlderFilesKept);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -23,7 +23,7 @@ public sealed class AnalyticsLogTests : IDisposable
 
     // Oldest first: the kept files from the highest number down, then the current one.
     private List<string> IdsOnDisk() =>
-        Enumerable.Range(1, AnalyticsLog.KeptFiles + 1).Reverse().Select(g => KeptFiles.PathOf(FilePath, g)).Append(FilePath)
+        Enumerable.Range(1, AnalyticsLog.OlderFilesKept + 1).Reverse().Select(g => KeptFiles.PathOf(FilePath, g)).Append(FilePath)
             .Where(File.Exists)
             .SelectMany(File.ReadAllLines)
             .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("id").GetString()!)
