@@ -12,7 +12,8 @@ namespace PinRoll.Game.autoplay;
 /// <summary>
 /// Plays the game the way a player would: presses the start area when the bars ahead will let the ball through,
 /// steers by dragging a finger on the ball's pad while looking ahead at the obstacles, goes on to the next level
-/// through the end screen's plain continue, and closes the rating prompt when it asks. Call <see cref="BeforeFrame"/> before every frame; it only writes pointer input.
+/// through the end screen's plain continue, and closes the rating prompt when it asks. Call
+/// <see cref="BeforeFrame"/> before every frame; it only writes pointer input.
 /// </summary>
 public sealed class AutoplayBot
 {
