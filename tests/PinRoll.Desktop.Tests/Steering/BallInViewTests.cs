@@ -44,9 +44,11 @@ public sealed class BallInViewTests
             {
                 var point = CurvedWorldController.Bend(new Vector3(side * Reach, y, 0f), eye, ahead, bend);
                 var clip = Vector4.Transform(new Vector4(point, 1f), viewProjection);
-                var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
-                Assert.True(clip.W > 0 && MathF.Abs(ndc.X) <= 1f && MathF.Abs(ndc.Y) <= 0.85f,
-                    $"At {width}×{height} the ball's edge point ({side * Reach}, {y}) is drawn at {ndc} (field of view {camera.FieldOfView:0.#}°).");
+                // In window pixels: it must fall inside the play column (the window beside a column is covered by bars)
+                // and above the banner along the bottom.
+                var pixel = new Vector2((clip.X / clip.W + 1f) * 0.5f * width, (1f - clip.Y / clip.W) * 0.5f * height);
+                Assert.True(clip.W > 0 && pixel.X >= viewport.X && pixel.X <= viewport.X + viewport.Width && pixel.Y >= 0 && pixel.Y <= height * 0.9f,
+                    $"At {width}×{height} the ball's edge point ({side * Reach}, {y}) is drawn at {pixel}, outside the column {viewport} (field of view {camera.FieldOfView:0.#}°).");
             }
         }
     }
