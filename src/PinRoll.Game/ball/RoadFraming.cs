@@ -22,7 +22,7 @@ public sealed class RoadFraming : ScriptedComponent
     public Vector3 LookAt = new(0f, 0.5f, 10f);
 
     /// <summary>The ball's centre on the centre line: the depth at which the road must fit.</summary>
-    public Vector3 Focus = new(0f, 0.5f, 0f);
+    public Vector3 BallCentre = new(0f, 0.5f, 0f);
 
     /// <summary>What must show either side of the centre line at the ball's depth: half the road, the ball's radius and a margin.</summary>
     public float HalfWidth = 4f;
@@ -38,7 +38,7 @@ public sealed class RoadFraming : ScriptedComponent
     {
         var forward = Vector3.Normalize(LookAt - Eye);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
-        var edge = Focus + right * HalfWidth - Eye;
+        var edge = BallCentre + right * HalfWidth - Eye;
         var depth = Vector3.Dot(edge, forward);
         var needed = Vector3.Dot(edge, right) / (depth * MathF.Max(aspect, 1e-4f));
         if (needed <= TanHalf(BaseFieldOfView))
