@@ -5,15 +5,19 @@ namespace PinRoll.Desktop.Hosting;
 /// <summary>
 /// Turns SIGTERM and SIGINT into a request to close, which the window loop takes at the end of its frame, so the
 /// game ends the way a closed window ends it: nothing is cut off mid-write. Every signal is kept from ending the
-/// process, a second one during the shutdown too; the first says why.
+/// process, a second one during the shutdown too; the first says why. Each one also wakes the loop, in case it
+/// waits for the window's events.
 /// </summary>
 internal sealed class CloseSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] _registrations;
+    private readonly Action _wake;
     private int _reason;
 
-    public CloseSignals()
+    /// <summary>Takes the signals over; <paramref name="wake"/> is called from the signal's thread.</summary>
+    public CloseSignals(Action wake)
     {
+        _wake = wake;
         _registrations =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => Take(context, CloseReason.Terminate)),
@@ -37,5 +41,6 @@ internal sealed class CloseSignals : IDisposable
     {
         context.Cancel = true;
         Interlocked.CompareExchange(ref _reason, (int)reason, (int)CloseReason.None);
+        _wake();
     }
 }

@@ -153,10 +153,14 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         _pacer.WaitForNextFrame(_targetFrameRate, _poll ??= Poll);
     }
 
+    // A minimised window's poll waits for an event (raylib's rule), so it is left to raylib's own poll of the frame.
     private void Poll()
     {
-        Raylib.PollInputEvents();
-        _queue.Collect();
+        if (!Raylib.IsWindowMinimized())
+        {
+            Raylib.PollInputEvents();
+            _queue.Collect();
+        }
     }
 
     /// <summary>Closes the sound device and the window.</summary>

@@ -1,4 +1,5 @@
 using PinRoll.Desktop.HostApp;
+using PinRoll.Desktop.Input;
 using PinRoll.Desktop.Settings;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
@@ -110,7 +111,7 @@ public sealed class DesktopHost : EngineHost
 
     private int RunWindow()
     {
-        _signals = new CloseSignals();
+        _signals = new CloseSignals(GlfwCallbacks.WakeLoop);
         EnterWorld();
         _backend.Open(World);
         if (_startScene != null)

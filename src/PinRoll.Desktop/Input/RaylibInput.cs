@@ -52,7 +52,13 @@ internal sealed class RaylibInput
         }
         else
         {
-            MoveTo(input, viewport.ToGame(Raylib.GetMousePosition()));
+            var position = viewport.ToGame(Raylib.GetMousePosition());
+            // A release that came while the game was held (an advert covered it) reached no frame.
+            if (_pointerDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
+            {
+                Release(input, position);
+            }
+            MoveTo(input, position);
         }
     }
 
@@ -68,9 +74,14 @@ internal sealed class RaylibInput
 
     private void Press(InputState input, GameViewport viewport, Vector2 window)
     {
-        if (_pointerDown || HostOwns?.Invoke(window) == true)
+        if (HostOwns?.Invoke(window) == true)
         {
             return;
+        }
+        if (_pointerDown)
+        {
+            // Its release went by while the game was held.
+            Release(input, _lastPosition);
         }
         _pointerDown = true;
         _lastPosition = viewport.ToGame(window);

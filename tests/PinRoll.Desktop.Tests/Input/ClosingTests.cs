@@ -65,15 +65,23 @@ public sealed class ClosingTests
         input.Click(62, 62, TimeSpan.FromMilliseconds(30));
         Thread.Sleep(600);
         var saves = Saves(game);
-        // The sound switch saves the player's record; the signals land while that frame runs, the second during the shutdown.
+        // The sound switch saves the player's record: the first signal goes the moment its log line shows, while the
+        // file is being written, the second during the shutdown.
         input.Click(157, 62, TimeSpan.Zero);
-        RealPointer.Wait(TimeSpan.FromMilliseconds(5));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Saves(game) == saves && clock.Elapsed < LiveGame.PatienceLimit)
+        {
+            Thread.Yield();
+        }
         game.SendSignal(2);
-        RealPointer.Wait(TimeSpan.FromMilliseconds(5));
+        RealPointer.Wait(TimeSpan.FromMilliseconds(2));
         var run = game.Interrupt();
 
         AssertEndedCleanly(game, run, "SIGINT");
-        Assert.True(Saves(game) > saves, "The switch saved nothing: the test did not close during a save.");
+        Assert.True(Saves(game) > saves, "The switch saved nothing.");
+        using var preferences = JsonDocument.Parse(File.ReadAllText(game.DataPath("preferences.json")));
+        using var record = JsonDocument.Parse(preferences.RootElement.GetProperty("PlayerData").GetString()!);
+        Assert.False(record.RootElement.GetProperty("openVoice").GetBoolean());
     }
 
     private static bool IsGreen(uint pixel) => (pixel >> 16 & 0xFF) > 150 && pixel >> 24 < 120;
