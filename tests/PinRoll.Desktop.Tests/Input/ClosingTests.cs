@@ -45,12 +45,9 @@ public sealed class ClosingTests
     public void SIGTERM_while_a_rewarded_video_shows_ends_cleanly()
     {
         DisplayRequirement.Check();
-        using var game = LiveGame.Start(["--seed", "1", "--show-screen", "revive", "--ad-seconds", "30"]);
-        // The revive button, green, which plays a rewarded video before the run goes on.
-        game.WaitForFrame(frame => IsGreen(frame.Pixel(330, 575)), "the revive screen");
+        using var game = LiveGame.Start(RewardedVideo.Arguments);
         using var input = game.Input();
-        input.Click(330, 575, TimeSpan.FromMilliseconds(30));
-        game.WaitUntil(() => game.SessionLog().Contains("Ads: showing the rewarded"), "the rewarded video");
+        RewardedVideo.Play(game, input);
 
         AssertEndedCleanly(game, game.Terminate(), "SIGTERM");
     }
@@ -83,8 +80,6 @@ public sealed class ClosingTests
         using var record = JsonDocument.Parse(preferences.RootElement.GetProperty("PlayerData").GetString()!);
         Assert.False(record.RootElement.GetProperty("openVoice").GetBoolean());
     }
-
-    private static bool IsGreen(uint pixel) => (pixel >> 16 & 0xFF) > 150 && pixel >> 24 < 120;
 
     private static GameRun CloseWindow(LiveGame game)
     {

@@ -5,7 +5,8 @@ namespace PinRoll.Desktop.Tests.Input;
 /// <summary>
 /// Clicks and key taps shorter than a frame, sent as real X events, each do what a long one does: the settings
 /// button's switches pop out and back at every tap, at a slow and a fast frame rate, and even when the press and
-/// release reach the window at the same instant.
+/// release reach the window at the same instant; a key tapped inside one frame pauses the run; the host's own
+/// advert takes a same-instant tap on its close button, or Escape, while the game is held.
 /// </summary>
 public sealed class QuickTapTests(ITestOutputHelper output)
 {
@@ -51,6 +52,30 @@ public sealed class QuickTapTests(ITestOutputHelper output)
         game.WaitForFrame(frame => home.ShareChanged(frame) > 0.2, "a run under way");
         input.Tap(key, TimeSpan.Zero);
         Assert.True(Seen(game, PauseDialogShows), $"No pause dialog after {key} was tapped.");
+    }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("Escape")]
+    public void A_rewarded_video_closes_on_a_same_instant_tap_of_its_close_button_or_Escape(string how)
+    {
+        DisplayRequirement.Check();
+        using var game = LiveGame.Start(RewardedVideo.Arguments);
+        using var input = game.Input();
+        RewardedVideo.Play(game, input);
+
+        if (how == "click")
+        {
+            // The × in the video's top-right corner.
+            input.Click(472, 72, TimeSpan.Zero);
+        }
+        else
+        {
+            input.Tap("Escape", TimeSpan.Zero);
+        }
+
+        // Closed before its end, the video answers "not watched".
+        game.WaitUntil(() => game.SessionLog().Contains("|1\" to"), "the video's reply", TimeSpan.FromSeconds(3));
     }
 
     private static bool Seen(LiveGame game, Func<PngImage, bool> looksRight)
