@@ -24,7 +24,7 @@ internal static unsafe class GlfwCallbacks
     /// <summary>Hooks the callbacks on the window whose context is current and sends their edges to <paramref name="queue"/>; whether that worked.</summary>
     public static bool Install(WindowInputQueue queue)
     {
-        var found = NativeSymbols.Find("libraylib", "InitWindow", ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwPostEmptyEvent"]);
+        var found = NativeSymbols.Find("libraylib", ["InitWindow", "CloseWindow", "PollInputEvents"], ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwPostEmptyEvent"]);
         if (found == null)
         {
             return false;

@@ -7,8 +7,8 @@ namespace PinRoll.Desktop.Input;
 /// <summary>
 /// Finds functions that a loaded native library keeps to itself: the window library is linked into raylib's shared
 /// library and exports none of its own functions, but the library's symbol table still names them. Each address is
-/// the symbol's value moved by the same offset as one exported function, so a library built without its symbol
-/// table simply yields nothing.
+/// the symbol's value moved by the same offset as the exported functions; a library built without its symbol table,
+/// or a file that no longer matches what was loaded (the exported functions disagree on the offset), yields nothing.
 /// </summary>
 internal static class NativeSymbols
 {
@@ -16,10 +16,10 @@ internal static class NativeSymbols
 
     /// <summary>
     /// The addresses of <paramref name="names"/> inside the loaded library whose file name starts with
-    /// <paramref name="fileStem"/>, located through the exported <paramref name="anchor"/>; null when the library is
-    /// not an ELF file with a symbol table holding all of them.
+    /// <paramref name="fileStem"/>, located through the exported <paramref name="anchors"/>; null when the library is
+    /// not an ELF file with a symbol table holding all of them at one offset from where they were loaded.
     /// </summary>
-    public static Dictionary<string, nint>? Find(string fileStem, string anchor, IReadOnlyCollection<string> names)
+    public static Dictionary<string, nint>? Find(string fileStem, IReadOnlyCollection<string> anchors, IReadOnlyCollection<string> names)
     {
         if (!OperatingSystem.IsLinux() || LoadedPath(fileStem) is not { } path)
         {
@@ -28,20 +28,28 @@ internal static class NativeSymbols
         try
         {
             var handle = NativeLibrary.Load(path);
-            var values = ReadSymbols(File.ReadAllBytes(path), [.. names, anchor]);
-            if (values == null || !values.TryGetValue(anchor, out var anchorValue) || !NativeLibrary.TryGetExport(handle, anchor, out var anchorAddress))
+            var values = ReadSymbols(File.ReadAllBytes(path), [.. names, .. anchors]);
+            if (values == null)
             {
                 return null;
             }
-            var offset = anchorAddress - (nint)anchorValue;
-            var found = new Dictionary<string, nint>(StringComparer.Ordinal);
-            foreach (var name in names)
+            nint? offset = null;
+            foreach (var anchor in anchors)
             {
-                if (!values.TryGetValue(name, out var value))
+                if (!values.TryGetValue(anchor, out var value) || !NativeLibrary.TryGetExport(handle, anchor, out var address)
+                    || (offset ??= address - (nint)value) != address - (nint)value)
                 {
                     return null;
                 }
-                found[name] = offset + (nint)value;
+            }
+            var found = new Dictionary<string, nint>(StringComparer.Ordinal);
+            foreach (var name in names)
+            {
+                if (offset == null || !values.TryGetValue(name, out var value))
+                {
+                    return null;
+                }
+                found[name] = offset.Value + (nint)value;
             }
             return found;
         }

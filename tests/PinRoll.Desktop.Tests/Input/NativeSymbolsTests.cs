@@ -9,17 +9,23 @@ public sealed class NativeSymbolsTests
     private static readonly string Library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
 
     [Fact]
-    public void Every_symbol_read_from_the_file_is_moved_by_the_same_offset_as_the_loader_moved_the_exported_ones()
+    public void The_functions_found_lie_where_the_loader_put_the_library()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux() && File.Exists(Library), "raylib's Linux library is not next to the tests");
-        string[] exported = ["InitWindow", "CloseWindow", "PollInputEvents"];
-        var values = NativeSymbols.ReadSymbols(File.ReadAllBytes(Library), [.. exported, "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwGetCurrentContext"]);
-
-        Assert.NotNull(values);
-        Assert.Equal(6, values.Count);
         var handle = NativeLibrary.Load(Library);
-        var offsets = exported.Select(name => NativeLibrary.GetExport(handle, name) - (nint)values[name]).Distinct();
-        Assert.Single(offsets);
+
+        var found = NativeSymbols.Find("libraylib", ["InitWindow", "CloseWindow"], ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "PollInputEvents"]);
+
+        Assert.NotNull(found);
+        // An exported function asked for by name is found at its exported address.
+        Assert.Equal(NativeLibrary.GetExport(handle, "PollInputEvents"), found["PollInputEvents"]);
+        Assert.NotEqual(found["glfwSetMouseButtonCallback"], found["glfwSetKeyCallback"]);
+    }
+
+    [Fact]
+    public void A_library_that_is_not_loaded_yields_nothing()
+    {
+        Assert.Null(NativeSymbols.Find("libnothing-of-ours", ["InitWindow"], ["InitWindow"]));
     }
 
     [Theory]
