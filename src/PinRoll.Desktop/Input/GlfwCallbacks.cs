@@ -13,7 +13,7 @@ namespace PinRoll.Desktop.Input;
 /// </summary>
 internal static unsafe class GlfwCallbacks
 {
-    private const int Release = 0, Press = 1, LeftButton = 0, KeyF12 = 301;
+    private const int Release = 0, Press = 1, LeftButton = 0, KeyF4 = 293, KeyF12 = 301, ModAlt = 0x4;
 
     private static delegate* unmanaged<nint, int, int, int, void> s_raylibMouseButton;
     private static delegate* unmanaged<nint, int, int, int, int, void> s_raylibKey;
@@ -85,6 +85,12 @@ internal static unsafe class GlfwCallbacks
     [System.Runtime.InteropServices.UnmanagedCallersOnly]
     private static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
+        // The event carries the modifiers held when it happened; asking for Alt's state at the next poll misses a
+        // quick Alt+F4 on a busy frame.
+        if (key == KeyF4 && action == Press && (mods & ModAlt) != 0)
+        {
+            s_queue?.AskClose();
+        }
         if (key == KeyF12)
         {
             if (action is Press or Release)

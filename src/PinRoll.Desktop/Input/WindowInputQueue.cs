@@ -50,6 +50,9 @@ internal sealed class WindowInputQueue
     /// </summary>
     public bool CloseAsked { get; private set; }
 
+    /// <summary>Notes Alt+F4 pressed in the window, seen by the key callback as it happened.</summary>
+    public void AskClose() => CloseAsked = true;
+
     /// <summary>Adds an edge as it happens.</summary>
     public void Add(WindowEdge edge) => _pending.Add(edge);
 
