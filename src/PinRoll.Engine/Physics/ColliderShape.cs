@@ -20,4 +20,10 @@ internal struct ColliderShape
     public Vector3 SweptMin;
     /// <summary>Upper corner of that box.</summary>
     public Vector3 SweptMax;
+
+    /// <summary>Whether the swept boxes of <paramref name="a"/> and <paramref name="b"/> meet (touching counts).</summary>
+    public static bool SweptBoxesMeet(in ColliderShape a, in ColliderShape b) =>
+        a.SweptMin.X <= b.SweptMax.X && b.SweptMin.X <= a.SweptMax.X &&
+        a.SweptMin.Y <= b.SweptMax.Y && b.SweptMin.Y <= a.SweptMax.Y &&
+        a.SweptMin.Z <= b.SweptMax.Z && b.SweptMin.Z <= a.SweptMax.Z;
 }

@@ -6,8 +6,10 @@ namespace PinRoll.Engine.Physics;
 /// <summary>
 /// Finds trigger contacts once per fixed step (<see cref="FramePhase.FixedStep"/>) and tells the
 /// <see cref="ITriggerHandler"/>s on both objects: "entered" in the step a pair starts touching, "exited" in the step
-/// it stops. Colliders are kept sorted along the axis the scene spreads most along, so each step only compares
-/// neighbours (sort and sweep over the boxes each collider swept since the last step); a step allocates nothing.
+/// it stops. Candidate pairs come from a grid over the plane the scene spreads most across (<see cref="ContactGrid"/>,
+/// over the boxes each collider swept since the last step). Contacts are reported in the order of the colliders
+/// sorted along the axis of greatest spread, each pair by its earlier collider first; the sort is kept from step to
+/// step, so it is close to one pass. A step allocates nothing.
 /// </summary>
 public sealed class PhysicsSystem : IFrameStage
 {
@@ -18,8 +20,11 @@ public sealed class PhysicsSystem : IFrameStage
     private HashSet<long> _previousKeys = new(64);
     private HashSet<long> _currentKeys = new(64);
     private readonly List<(ContactPair Pair, bool Enter)> _events = new(32);
+    private readonly ContactGrid _grid = new();
     private int _nextId;
     private int _axis = 2;
+    private int _gridU;
+    private int _gridV = 2;
 
     private PhysicsSystem(World world)
     {
@@ -35,6 +40,12 @@ public sealed class PhysicsSystem : IFrameStage
 
     /// <summary>Number of pairs touching at the last step.</summary>
     public int ContactCount => _previous.Count;
+
+    /// <summary>The colliders in the order their contacts are reported.</summary>
+    internal IReadOnlyList<Collider> ReportOrder => _sorted;
+
+    /// <summary>The pairs touching at the last step, in the order their beginnings were reported.</summary>
+    internal IReadOnlyList<ContactPair> Contacts => _previous;
 
     internal void Add(Collider collider)
     {
@@ -77,6 +88,7 @@ public sealed class PhysicsSystem : IFrameStage
             max = Vector3.Max(max, _sorted[i].Shape.Center);
         }
         var spread = max - min;
+        ChooseGridPlane(spread);
         // Only switch for a clearly better axis: a new axis costs one full re-sort.
         var current = Along(spread, _axis);
         for (var axis = 0; axis < 3; axis++)
@@ -87,6 +99,18 @@ public sealed class PhysicsSystem : IFrameStage
                 current = Along(spread, axis);
             }
         }
+    }
+
+    // The grid lies across the two axes of greatest spread; the third is left to the box test.
+    private void ChooseGridPlane(Vector3 spread)
+    {
+        var least = spread.X <= spread.Y && spread.X <= spread.Z ? 0 : spread.Y <= spread.Z ? 1 : 2;
+        (_gridU, _gridV) = least switch
+        {
+            0 => (1, 2),
+            1 => (0, 2),
+            _ => (0, 1),
+        };
     }
 
     private void SortAlongAxis()
@@ -108,28 +132,15 @@ public sealed class PhysicsSystem : IFrameStage
 
     private void FindContacts()
     {
-        var count = _sorted.Count;
-        for (var i = 0; i < count; i++)
+        foreach (var key in _grid.FindPairs(_sorted, _gridU, _gridV))
         {
-            var a = _sorted[i];
-            var end = Along(a.Shape.SweptMax, _axis);
-            for (var j = i + 1; j < count; j++)
+            var a = _sorted[(int)(key >> 32)];
+            var b = _sorted[(int)(uint)key];
+            if (a.Node != b.Node && ShapeOverlap.TouchedDuringStep(a.Shape, b.Shape))
             {
-                var b = _sorted[j];
-                if (Along(b.Shape.SweptMin, _axis) > end)
-                {
-                    break;
-                }
-                if ((!a.IsTrigger && !b.IsTrigger) || !BoxesMeet(a.Shape, b.Shape) || a.Node == b.Node)
-                {
-                    continue;
-                }
-                if (ShapeOverlap.TouchedDuringStep(a.Shape, b.Shape))
-                {
-                    var pair = new ContactPair(a, b, a.ContactId, b.ContactId);
-                    _current.Add(pair);
-                    _currentKeys.Add(pair.Key);
-                }
+                var pair = new ContactPair(a, b, a.ContactId, b.ContactId);
+                _current.Add(pair);
+                _currentKeys.Add(pair.Key);
             }
         }
     }
@@ -199,11 +210,6 @@ public sealed class PhysicsSystem : IFrameStage
             }
         }
     }
-
-    private static bool BoxesMeet(in ColliderShape a, in ColliderShape b) =>
-        a.SweptMin.X <= b.SweptMax.X && b.SweptMin.X <= a.SweptMax.X &&
-        a.SweptMin.Y <= b.SweptMax.Y && b.SweptMin.Y <= a.SweptMax.Y &&
-        a.SweptMin.Z <= b.SweptMax.Z && b.SweptMin.Z <= a.SweptMax.Z;
 
     private static float Along(Vector3 v, int axis) => axis switch
     {
