@@ -3,10 +3,9 @@ using System.Numerics;
 namespace PinRoll.Engine.Physics;
 
 /// <summary>
-/// The broad phase: a uniform grid over the two axes the scene spreads most along, rebuilt every step from the boxes
-/// the colliders swept. Only colliders sharing a cell are compared, so its cost follows how crowded space is, not how
-/// many colliders share a stretch of one axis (a level whose chunks lie on top of each other along the road stays
-/// linear). Colliders too big for the grid, or with a box that is not finite, are compared with everyone.
+/// The broad phase for crowded sweeps: a uniform grid over the two axes the scene spreads most along, rebuilt every
+/// step from the boxes the colliders swept. Only colliders sharing a cell are compared, so its cost follows how
+/// crowded space is, not how many colliders share a stretch of one axis (levels laid side by side along the road). Colliders too big for the grid, or with a box that is not finite, are compared with everyone.
 /// Nothing is allocated once the buffers have grown to the scene.
 /// </summary>
 internal sealed class ContactGrid
@@ -17,11 +16,16 @@ internal sealed class ContactGrid
     // Cells per axis at most: keeps indices small whatever the spread of the scene.
     private const float MaxCellsAcross = 4096f;
 
+    // Steps between two measurements of the typical collider size.
+    private const int SizingInterval = 30;
+
+    private float _typicalSize;
+    private int _stepsUntilSizing;
     private Footprint[] _footprints = new Footprint[256];
     private float[] _sizes = new float[256];
     private Entry[] _entries = new Entry[512];
     private Entry[] _bucketed = new Entry[512];
-    private int[] _bucketStart = new int[1025];
+    private int[] _bucketStart = new int[257];
     private readonly List<int> _large = new(8);
     private long[] _pairs = new long[256];
 
@@ -42,8 +46,8 @@ internal sealed class ContactGrid
         EnsureCapacity(ref _sizes, count);
         var cell = CellSize(colliders, axisU, axisV, out var originU, out var originV);
         var entryCount = Footprints(colliders, axisU, axisV, cell, originU, originV);
-        Bucket(entryCount);
-        for (var b = 0; b + 1 < _bucketStart.Length; b++)
+        var buckets = Bucket(entryCount);
+        for (var b = 0; b < buckets; b++)
         {
             var start = _bucketStart[b];
             var end = _bucketStart[b + 1];
@@ -130,10 +134,16 @@ internal sealed class ContactGrid
         }
         originU = min.X;
         originV = min.Y;
-        var sizes = _sizes.AsSpan(0, finite);
-        sizes.Sort();
+        // Sorting every step would cost as much as the rest of the grid; colliders change size slowly if at all.
+        if (--_stepsUntilSizing <= 0)
+        {
+            var sizes = _sizes.AsSpan(0, finite);
+            sizes.Sort();
+            _typicalSize = sizes[finite * 9 / 10];
+            _stepsUntilSizing = SizingInterval;
+        }
         var spread = MathF.Max(max.X - min.X, max.Y - min.Y);
-        return MathF.Max(MathF.Max(sizes[finite * 9 / 10], spread / MaxCellsAcross), 1e-4f);
+        return MathF.Max(MathF.Max(_typicalSize, spread / MaxCellsAcross), 1e-4f);
     }
 
     // Works out each collider's cells and lists one entry per cell it covers; returns the number of entries.
@@ -178,44 +188,41 @@ internal sealed class ContactGrid
     }
 
     // Counting sort of the entries into hash buckets of their cells: bucket b ends up at [start[b], start[b + 1]).
-    private void Bucket(int entryCount)
+    // Returns the number of buckets.
+    private int Bucket(int entryCount)
     {
-        var buckets = 1024;
+        var buckets = 16;
         while (buckets < entryCount * 2)
         {
             buckets *= 2;
         }
-        if (_bucketStart.Length != buckets + 1)
-        {
-            _bucketStart = new int[buckets + 1];
-        }
-        else
-        {
-            Array.Clear(_bucketStart);
-        }
+        EnsureCapacity(ref _bucketStart, buckets + 1);
         EnsureCapacity(ref _bucketed, entryCount);
+        var start = _bucketStart.AsSpan(0, buckets + 1);
+        start.Clear();
         var mask = buckets - 1;
         for (var e = 0; e < entryCount; e++)
         {
-            _bucketStart[Hash(_entries[e], mask)]++;
+            start[Hash(_entries[e], mask)]++;
         }
         var sum = 0;
         for (var b = 0; b < buckets; b++)
         {
-            var size = _bucketStart[b];
-            _bucketStart[b] = sum;
+            var size = start[b];
+            start[b] = sum;
             sum += size;
         }
         for (var e = 0; e < entryCount; e++)
         {
-            _bucketed[_bucketStart[Hash(_entries[e], mask)]++] = _entries[e];
+            _bucketed[start[Hash(_entries[e], mask)]++] = _entries[e];
         }
         // Each start now holds its bucket's end, which is the next one's start.
         for (var b = buckets; b > 0; b--)
         {
-            _bucketStart[b] = _bucketStart[b - 1];
+            start[b] = start[b - 1];
         }
-        _bucketStart[0] = 0;
+        start[0] = 0;
+        return buckets;
     }
 
     private static int Hash(in Entry entry, int mask) => ((entry.U * 73856093) ^ (entry.V * 19349663)) & mask;

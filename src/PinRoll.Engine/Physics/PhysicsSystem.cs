@@ -6,10 +6,12 @@ namespace PinRoll.Engine.Physics;
 /// <summary>
 /// Finds trigger contacts once per fixed step (<see cref="FramePhase.FixedStep"/>) and tells the
 /// <see cref="ITriggerHandler"/>s on both objects: "entered" in the step a pair starts touching, "exited" in the step
-/// it stops. Candidate pairs come from a grid over the plane the scene spreads most across (<see cref="ContactGrid"/>,
-/// over the boxes each collider swept since the last step). Contacts are reported in the order of the colliders
-/// sorted along the axis of greatest spread, each pair by its earlier collider first; the sort is kept from step to
-/// step, so it is close to one pass. A step allocates nothing.
+/// it stops. Colliders are kept sorted along the axis the scene spreads most along (the sort is kept from step to step,
+/// so it is close to one pass), and contacts are reported in that order, each pair by its earlier collider first.
+/// Candidate pairs come from a sweep along that axis over the boxes each collider swept since the last step, the
+/// cheapest way for a level laid out down the road. When too many colliders overlap along the axis for the sweep to
+/// stay cheap (levels piled side by side), they come from a grid over the plane the scene spreads across
+/// (<see cref="ContactGrid"/>) for a while, and the sweep is tried again. A step allocates nothing.
 /// </summary>
 public sealed class PhysicsSystem : IFrameStage
 {
@@ -25,6 +27,14 @@ public sealed class PhysicsSystem : IFrameStage
     private int _axis = 2;
     private int _gridU;
     private int _gridV = 2;
+    private int _gridStepsLeft;
+
+    // Comparisons per collider past which a sweep counts as crowded; each costs a few nanoseconds, a collider entered
+    // in the grid a few tens, so the grid pays only well past that.
+    private const int CrowdedSweep = 64;
+
+    // Steps the grid runs before the sweep is tried again.
+    private const int GridSpell = 50;
 
     private PhysicsSystem(World world)
     {
@@ -46,6 +56,9 @@ public sealed class PhysicsSystem : IFrameStage
 
     /// <summary>The pairs touching at the last step, in the order their beginnings were reported.</summary>
     internal IReadOnlyList<ContactPair> Contacts => _previous;
+
+    /// <summary>Which broad phase finds the candidate pairs; tests pin one to compare both with every pair.</summary>
+    internal BroadPhase BroadPhase { get; set; } = BroadPhase.Adaptive;
 
     internal void Add(Collider collider)
     {
@@ -119,9 +132,9 @@ public sealed class PhysicsSystem : IFrameStage
         for (var i = 1; i < _sorted.Count; i++)
         {
             var item = _sorted[i];
-            var key = Along(item.Shape.SweptMin, _axis);
+            var key = StartOf(item);
             var j = i - 1;
-            while (j >= 0 && Along(_sorted[j].Shape.SweptMin, _axis) > key)
+            while (j >= 0 && StartOf(_sorted[j]) > key)
             {
                 _sorted[j + 1] = _sorted[j];
                 j--;
@@ -132,16 +145,58 @@ public sealed class PhysicsSystem : IFrameStage
 
     private void FindContacts()
     {
-        foreach (var key in _grid.FindPairs(_sorted, _gridU, _gridV))
+        var useGrid = BroadPhase == BroadPhase.Grid || (BroadPhase == BroadPhase.Adaptive && _gridStepsLeft > 0);
+        if (useGrid)
         {
-            var a = _sorted[(int)(key >> 32)];
-            var b = _sorted[(int)(uint)key];
-            if (a.Node != b.Node && ShapeOverlap.TouchedDuringStep(a.Shape, b.Shape))
+            _gridStepsLeft--;
+            foreach (var key in _grid.FindPairs(_sorted, _gridU, _gridV))
             {
-                var pair = new ContactPair(a, b, a.ContactId, b.ContactId);
-                _current.Add(pair);
-                _currentKeys.Add(pair.Key);
+                Touch(_sorted[(int)(key >> 32)], _sorted[(int)(uint)key]);
             }
+            return;
+        }
+        var comparisons = Sweep();
+        if (BroadPhase == BroadPhase.Adaptive && comparisons > (long)CrowdedSweep * _sorted.Count + 256)
+        {
+            _gridStepsLeft = GridSpell;
+        }
+    }
+
+    // Sort and sweep: each collider against the later ones that start before it ends along the axis. Returns the
+    // number of pairs compared.
+    private long Sweep()
+    {
+        var comparisons = 0L;
+        var count = _sorted.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var a = _sorted[i];
+            var end = Along(a.Shape.SweptMax, _axis);
+            for (var j = i + 1; j < count; j++)
+            {
+                var b = _sorted[j];
+                if (StartOf(b) > end)
+                {
+                    break;
+                }
+                comparisons++;
+                if ((a.IsTrigger || b.IsTrigger) && ColliderShape.SweptBoxesMeet(a.Shape, b.Shape))
+                {
+                    Touch(a, b);
+                }
+            }
+        }
+        return comparisons;
+    }
+
+    // The narrow phase for a candidate pair, a before b in the report order.
+    private void Touch(Collider a, Collider b)
+    {
+        if (a.Node != b.Node && ShapeOverlap.TouchedDuringStep(a.Shape, b.Shape))
+        {
+            var pair = new ContactPair(a, b, a.ContactId, b.ContactId);
+            _current.Add(pair);
+            _currentKeys.Add(pair.Key);
         }
     }
 
@@ -209,6 +264,14 @@ public sealed class PhysicsSystem : IFrameStage
                 _world.ReportException(e, components[i]);
             }
         }
+    }
+
+    // Where a collider starts along the sweep axis. A position that is not a number sorts last: compared with
+    // nothing it would stop the insertion sort there and leave the colliders behind it out of order.
+    private float StartOf(Collider collider)
+    {
+        var start = Along(collider.Shape.SweptMin, _axis);
+        return float.IsNaN(start) ? float.PositiveInfinity : start;
     }
 
     private static float Along(Vector3 v, int axis) => axis switch

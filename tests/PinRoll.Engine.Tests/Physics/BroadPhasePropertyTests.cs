@@ -9,21 +9,22 @@ namespace PinRoll.Engine.Tests.Physics;
 /// <summary>
 /// On random layouts (stacked along one axis, spread out, clustered, with giant and non-finite colliders and nodes
 /// holding two colliders) every step reports exactly the contacts, orientation and order that comparing every
-/// collider with every later one in the report order gives.
+/// collider with every later one in the report order gives, whichever broad phase finds the candidates.
 /// </summary>
-public sealed class ContactGridPropertyTests
+public sealed class BroadPhasePropertyTests
 {
     private enum Layout { Stacked, Spread, Cluster, Mixed }
 
     [Fact]
-    public void The_grid_finds_the_pairs_and_order_of_comparing_all_of_them()
+    public void Sweep_and_grid_find_the_pairs_and_order_of_comparing_all_of_them()
     {
-        Gen.Select(Gen.Int[2, 140], Gen.Enum<Layout>(), Gen.Int).Sample((count, layout, seed) =>
+        Gen.Select(Gen.Int[2, 140], Gen.Enum<Layout>(), Gen.Enum<BroadPhase>(), Gen.Int).Sample((count, layout, broadPhase, seed) =>
         {
             using var host = new HeadlessHost();
             var random = new Random(seed);
             var colliders = Build(count, layout, random);
             var system = PhysicsSystem.Of(host.World);
+            system.BroadPhase = broadPhase;
             for (var step = 0; step < 6; step++)
             {
                 foreach (var c in colliders)
