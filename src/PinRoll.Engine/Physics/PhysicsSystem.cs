@@ -28,6 +28,7 @@ public sealed class PhysicsSystem : IFrameStage
     private int _gridU;
     private int _gridV = 2;
     private int _gridStepsLeft;
+    private SweptBox[] _boxes = new SweptBox[256];
 
     // Comparisons per collider past which a sweep counts as crowded; each costs a few nanoseconds, a collider entered
     // in the grid a few tens, so the grid pays only well past that.
@@ -166,27 +167,44 @@ public sealed class PhysicsSystem : IFrameStage
     // number of pairs compared.
     private long Sweep()
     {
-        var comparisons = 0L;
         var count = _sorted.Count;
+        if (_boxes.Length < count)
+        {
+            _boxes = new SweptBox[Math.Max(count, _boxes.Length * 2)];
+        }
+        // The boxes side by side in sweep order: the inner loop reads one array instead of one object a collider.
+        var boxes = _boxes.AsSpan(0, count);
         for (var i = 0; i < count; i++)
         {
-            var a = _sorted[i];
-            var end = Along(a.Shape.SweptMax, _axis);
+            var c = _sorted[i];
+            boxes[i] = new SweptBox(c.Shape.SweptMin, c.Shape.SweptMax, StartOf(c), c.IsTrigger);
+        }
+        var comparisons = 0L;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var a = ref boxes[i];
+            var end = Along(a.Max, _axis);
             for (var j = i + 1; j < count; j++)
             {
-                var b = _sorted[j];
-                if (StartOf(b) > end)
+                ref readonly var b = ref boxes[j];
+                if (b.Start > end)
                 {
                     break;
                 }
                 comparisons++;
-                if ((a.IsTrigger || b.IsTrigger) && ColliderShape.SweptBoxesMeet(a.Shape, b.Shape))
+                if ((a.Trigger || b.Trigger) && a.Meets(b))
                 {
-                    Touch(a, b);
+                    Touch(_sorted[i], _sorted[j]);
                 }
             }
         }
         return comparisons;
+    }
+
+    /// <summary>A collider's swept box as the sweep reads it.</summary>
+    private readonly record struct SweptBox(Vector3 Min, Vector3 Max, float Start, bool Trigger)
+    {
+        public bool Meets(in SweptBox other) => ColliderShape.BoxesMeet(Min, Max, other.Min, other.Max);
     }
 
     // The narrow phase for a candidate pair, a before b in the report order.
