@@ -109,6 +109,7 @@ public sealed class DesktopHost : EngineHost
     {
         EnterWorld();
         _backend.Open(World);
+        World.Assets.Unloaded += NativeHeap.Trim;
         if (_startScene != null)
         {
             _startScene(this);
