@@ -3,12 +3,13 @@ using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
 using PinRoll.DevTools;
 using PinRoll.DevTools.Bench;
+using PinRoll.DevTools.Memory;
 using PinRoll.DevTools.Scenes;
 using PinRoll.DevTools.Soak;
 
 var root = new RootCommand("PinRoll's development tools: the soak, the save loop, the render benchmark and the test scenes.")
 {
-    SoakCommand(), SaveLoopCommand(), BenchRenderCommand(), TestSceneCommand(), UiPanelCommand(),
+    SoakCommand(), SaveLoopCommand(), BenchRenderCommand(), TestSceneCommand(), UiPanelCommand(), MemoryCurveCommand(),
 };
 return CommandLineOptions.Invoke(root, args, Console.Error);
 
@@ -21,14 +22,24 @@ static Command SoakCommand()
     };
     var seed = CommandLineOptions.Seed();
     var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Where the soak's preferences go (default: kept in memory)" };
+    var distraction = new Option<double>("--distraction-rate")
+    {
+        Description = "Chance per run that the bot stops steering for a few seconds",
+        DefaultValueFactory = _ => new SoakOptions().DistractionRate,
+    };
+    var json = new Option<bool>("--json") { Description = "Print the report as one JSON object, for the tests" };
     var command = new Command("soak", "Play N levels headless (no window) with the bot and a random monkey, print the soak report; exit 1 when an invariant broke")
     {
-        levels, seed, dataDir,
+        levels, seed, dataDir, distraction, json,
     };
     command.SetAction(parsed =>
     {
-        var report = SoakRun.Run(new SoakOptions { Levels = parsed.GetValue(levels), Seed = parsed.GetValue(seed) ?? 1, DataDirectory = parsed.GetValue(dataDir)?.FullName });
-        Console.Out.WriteLine(report);
+        var report = SoakRun.Run(new SoakOptions
+        {
+            Levels = parsed.GetValue(levels), Seed = parsed.GetValue(seed) ?? 1, DataDirectory = parsed.GetValue(dataDir)?.FullName,
+            DistractionRate = parsed.GetValue(distraction),
+        });
+        Console.Out.WriteLine(parsed.GetValue(json) ? System.Text.Json.JsonSerializer.Serialize(report) : report.ToString());
         return report.Passed ? 0 : 1;
     });
     return command;
@@ -46,6 +57,18 @@ static Command BenchRenderCommand()
 {
     var command = new Command("bench-render", "Time 600 frames of the render test scene against a bare raylib loop and print the ratio");
     command.SetAction(_ => NoDisplay() ?? RenderBench.Run(Console.Out));
+    return command;
+}
+
+static Command MemoryCurveCommand()
+{
+    var minutes = new Option<double>("--minutes") { Description = "How long the game plays", DefaultValueFactory = _ => 11 };
+    var every = new Option<double>("--every") { Description = "Seconds between samples", DefaultValueFactory = _ => 10 };
+    var command = new Command("memory-curve", "Autoplay the windowed game, print its resident memory over time and its growth after the first minute; exit 1 past 2 %")
+    {
+        minutes, every,
+    };
+    command.SetAction(parsed => NoDisplay() ?? MemoryCurve.Run(TimeSpan.FromMinutes(parsed.GetValue(minutes)), TimeSpan.FromSeconds(parsed.GetValue(every)), Console.Out));
     return command;
 }
 

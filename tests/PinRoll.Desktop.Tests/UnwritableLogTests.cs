@@ -1,28 +1,32 @@
 namespace PinRoll.Desktop.Tests;
 
-public sealed class UnwritableLogTests : IDisposable
+public sealed class UnwritableLogTests
 {
-    private readonly GameProcess _game = new();
-
-    public void Dispose() => _game.Dispose();
-
     // Both stop root too, which the tests run as: a folder where the log goes, a data folder under a plain file.
-    [Theory]
-    [InlineData("data", true)]
-    [InlineData("a-file/data", false)]
-    public void A_log_that_cannot_be_written_is_told_once_and_the_game_plays_on_and_saves_where_it_can(string dataDir, bool canSave)
+    // Each plays 600 frames at the frame cap, so the two run at once, each in its own folder.
+    private static readonly (string DataDir, bool CanSave)[] Cases = [("data", true), ("a-file/data", false)];
+
+    [Fact]
+    public void A_log_that_cannot_be_written_is_told_once_and_the_game_plays_on_and_saves_where_it_can()
     {
         DisplayRequirement.Check();
-        File.WriteAllText(_game.PathIn("a-file"), "not a folder");
-        Directory.CreateDirectory(_game.PathIn(Path.Combine("data", "pinroll.log")));
-        var data = _game.PathIn(dataDir);
+        Parallel.ForEach(Cases, new ParallelOptions { MaxDegreeOfParallelism = Cases.Length }, c => PlaysOn(c.DataDir, c.CanSave));
+    }
 
-        var run = _game.Run(["--data-dir", data, "--autoplay", "--seed", "1", "--screenshot", _game.PathIn("out.png"), "--frames", "600"], withDataDir: false);
+    private static void PlaysOn(string dataDir, bool canSave)
+    {
+        using var game = new GameProcess();
+        File.WriteAllText(game.PathIn("a-file"), "not a folder");
+        Directory.CreateDirectory(game.PathIn(Path.Combine("data", "pinroll.log")));
+        var data = game.PathIn(dataDir);
 
-        Assert.True(run.ExitCode == 0 && !run.TimedOut, run.ToString());
-        Assert.True(File.Exists(_game.PathIn("out.png")), run.ToString());
+        var run = game.Run(["--data-dir", data, "--autoplay", "--seed", "1", "--screenshot", game.PathIn("out.png"), "--frames", "600"], withDataDir: false);
+
+        var because = $"data folder {dataDir}: {run}";
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, because);
+        Assert.True(File.Exists(game.PathIn("out.png")), because);
         var told = run.StandardError.Split('\n').Where(l => l.StartsWith("The log ", StringComparison.Ordinal)).ToList();
-        Assert.True(told.Count == 1 && told[0].Contains(Path.Combine(data, "pinroll.log"), StringComparison.Ordinal), run.ToString());
-        Assert.Equal(canSave, File.Exists(Path.Combine(data, "preferences.json")));
+        Assert.True(told.Count == 1 && told[0].Contains(Path.Combine(data, "pinroll.log"), StringComparison.Ordinal), because);
+        Assert.True(canSave == File.Exists(Path.Combine(data, "preferences.json")), because);
     }
 }

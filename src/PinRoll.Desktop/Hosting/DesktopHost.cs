@@ -122,6 +122,7 @@ public sealed class DesktopHost : EngineHost
         EnterWorld();
         _backend.Open(World);
         _mute = new MuteOnFocusLoss(_window.Settings.MuteOnFocusLoss, _backend.AudioOpen);
+        World.Assets.Unloaded += NativeHeap.Trim;
         if (_startScene != null)
         {
             _startScene(this);

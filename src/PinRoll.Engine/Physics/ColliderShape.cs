@@ -20,4 +20,13 @@ internal struct ColliderShape
     public Vector3 SweptMin;
     /// <summary>Upper corner of that box.</summary>
     public Vector3 SweptMax;
+
+    /// <summary>Whether the swept boxes of <paramref name="a"/> and <paramref name="b"/> meet (touching counts).</summary>
+    public static bool SweptBoxesMeet(in ColliderShape a, in ColliderShape b) => BoxesMeet(a.SweptMin, a.SweptMax, b.SweptMin, b.SweptMax);
+
+    /// <summary>Whether two boxes given by their corners meet (touching counts; a corner that is not a number meets nothing).</summary>
+    public static bool BoxesMeet(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
+        minA.X <= maxB.X && minB.X <= maxA.X &&
+        minA.Y <= maxB.Y && minB.Y <= maxA.Y &&
+        minA.Z <= maxB.Z && minB.Z <= maxA.Z;
 }

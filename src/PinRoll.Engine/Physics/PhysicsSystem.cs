@@ -6,8 +6,12 @@ namespace PinRoll.Engine.Physics;
 /// <summary>
 /// Finds trigger contacts once per fixed step (<see cref="FramePhase.FixedStep"/>) and tells the
 /// <see cref="ITriggerHandler"/>s on both objects: "entered" in the step a pair starts touching, "exited" in the step
-/// it stops. Colliders are kept sorted along the axis the scene spreads most along, so each step only compares
-/// neighbours (sort and sweep over the boxes each collider swept since the last step); a step allocates nothing.
+/// it stops. Colliders are kept sorted along the axis the scene spreads most along (the sort is kept from step to step,
+/// so it is close to one pass), and contacts are reported in that order, each pair by its earlier collider first.
+/// Candidate pairs come from a sweep along that axis over the boxes each collider swept since the last step, the
+/// cheapest way for a level laid out down the road. When too many colliders overlap along the axis for the sweep to
+/// stay cheap (levels piled side by side), they come from a grid over the plane the scene spreads across
+/// (<see cref="ContactGrid"/>) for a while, and the sweep is tried again. A step allocates nothing.
 /// </summary>
 public sealed class PhysicsSystem : IFrameStage
 {
@@ -18,8 +22,20 @@ public sealed class PhysicsSystem : IFrameStage
     private HashSet<long> _previousKeys = new(64);
     private HashSet<long> _currentKeys = new(64);
     private readonly List<(ContactPair Pair, bool Enter)> _events = new(32);
+    private readonly ContactGrid _grid = new();
     private int _nextId;
     private int _axis = 2;
+    private int _gridU;
+    private int _gridV = 2;
+    private int _gridStepsLeft;
+    private SweptBox[] _boxes = new SweptBox[256];
+
+    // Comparisons per collider past which a sweep counts as crowded; each costs a few nanoseconds, a collider entered
+    // in the grid a few tens, so the grid pays only well past that.
+    private const int CrowdedSweep = 64;
+
+    // Steps the grid runs before the sweep is tried again.
+    private const int GridSpell = 50;
 
     private PhysicsSystem(World world)
     {
@@ -35,6 +51,15 @@ public sealed class PhysicsSystem : IFrameStage
 
     /// <summary>Number of pairs touching at the last step.</summary>
     public int ContactCount => _previous.Count;
+
+    /// <summary>The colliders in the order their contacts are reported.</summary>
+    internal IReadOnlyList<Collider> ReportOrder => _sorted;
+
+    /// <summary>The pairs touching at the last step, in the order their beginnings were reported.</summary>
+    internal IReadOnlyList<ContactPair> Contacts => _previous;
+
+    /// <summary>Which broad phase finds the candidate pairs; tests pin one to compare both with every pair.</summary>
+    internal BroadPhase BroadPhase { get; set; } = BroadPhase.Adaptive;
 
     internal void Add(Collider collider)
     {
@@ -77,6 +102,7 @@ public sealed class PhysicsSystem : IFrameStage
             max = Vector3.Max(max, _sorted[i].Shape.Center);
         }
         var spread = max - min;
+        ChooseGridPlane(spread);
         // Only switch for a clearly better axis: a new axis costs one full re-sort.
         var current = Along(spread, _axis);
         for (var axis = 0; axis < 3; axis++)
@@ -89,15 +115,27 @@ public sealed class PhysicsSystem : IFrameStage
         }
     }
 
+    // The grid lies across the two axes of greatest spread; the third is left to the box test.
+    private void ChooseGridPlane(Vector3 spread)
+    {
+        var least = spread.X <= spread.Y && spread.X <= spread.Z ? 0 : spread.Y <= spread.Z ? 1 : 2;
+        (_gridU, _gridV) = least switch
+        {
+            0 => (1, 2),
+            1 => (0, 2),
+            _ => (0, 1),
+        };
+    }
+
     private void SortAlongAxis()
     {
         // Insertion sort: the order barely changes between steps, so this is close to one pass.
         for (var i = 1; i < _sorted.Count; i++)
         {
             var item = _sorted[i];
-            var key = Along(item.Shape.SweptMin, _axis);
+            var key = StartOf(item);
             var j = i - 1;
-            while (j >= 0 && Along(_sorted[j].Shape.SweptMin, _axis) > key)
+            while (j >= 0 && StartOf(_sorted[j]) > key)
             {
                 _sorted[j + 1] = _sorted[j];
                 j--;
@@ -108,29 +146,75 @@ public sealed class PhysicsSystem : IFrameStage
 
     private void FindContacts()
     {
+        var useGrid = BroadPhase == BroadPhase.Grid || (BroadPhase == BroadPhase.Adaptive && _gridStepsLeft > 0);
+        if (useGrid)
+        {
+            _gridStepsLeft--;
+            foreach (var key in _grid.FindPairs(_sorted, _gridU, _gridV))
+            {
+                Touch(_sorted[(int)(key >> 32)], _sorted[(int)(uint)key]);
+            }
+            return;
+        }
+        var comparisons = Sweep();
+        if (BroadPhase == BroadPhase.Adaptive && comparisons > (long)CrowdedSweep * _sorted.Count + 256)
+        {
+            _gridStepsLeft = GridSpell;
+        }
+    }
+
+    // Sort and sweep: each collider against the later ones that start before it ends along the axis. Returns the
+    // number of pairs compared.
+    private long Sweep()
+    {
         var count = _sorted.Count;
+        if (_boxes.Length < count)
+        {
+            _boxes = new SweptBox[Math.Max(count, _boxes.Length * 2)];
+        }
+        // The boxes side by side in sweep order: the inner loop reads one array instead of one object a collider.
+        var boxes = _boxes.AsSpan(0, count);
         for (var i = 0; i < count; i++)
         {
-            var a = _sorted[i];
-            var end = Along(a.Shape.SweptMax, _axis);
+            var c = _sorted[i];
+            boxes[i] = new SweptBox(c.Shape.SweptMin, c.Shape.SweptMax, StartOf(c), c.IsTrigger);
+        }
+        var comparisons = 0L;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var a = ref boxes[i];
+            var end = Along(a.Max, _axis);
             for (var j = i + 1; j < count; j++)
             {
-                var b = _sorted[j];
-                if (Along(b.Shape.SweptMin, _axis) > end)
+                ref readonly var b = ref boxes[j];
+                if (b.Start > end)
                 {
                     break;
                 }
-                if ((!a.IsTrigger && !b.IsTrigger) || !BoxesMeet(a.Shape, b.Shape) || a.Node == b.Node)
+                comparisons++;
+                if ((a.Trigger || b.Trigger) && a.Meets(b))
                 {
-                    continue;
-                }
-                if (ShapeOverlap.TouchedDuringStep(a.Shape, b.Shape))
-                {
-                    var pair = new ContactPair(a, b, a.ContactId, b.ContactId);
-                    _current.Add(pair);
-                    _currentKeys.Add(pair.Key);
+                    Touch(_sorted[i], _sorted[j]);
                 }
             }
+        }
+        return comparisons;
+    }
+
+    /// <summary>A collider's swept box as the sweep reads it.</summary>
+    private readonly record struct SweptBox(Vector3 Min, Vector3 Max, float Start, bool Trigger)
+    {
+        public bool Meets(in SweptBox other) => ColliderShape.BoxesMeet(Min, Max, other.Min, other.Max);
+    }
+
+    // The narrow phase for a candidate pair, a before b in the report order.
+    private void Touch(Collider a, Collider b)
+    {
+        if (a.Node != b.Node && ShapeOverlap.TouchedDuringStep(a.Shape, b.Shape))
+        {
+            var pair = new ContactPair(a, b, a.ContactId, b.ContactId);
+            _current.Add(pair);
+            _currentKeys.Add(pair.Key);
         }
     }
 
@@ -200,10 +284,13 @@ public sealed class PhysicsSystem : IFrameStage
         }
     }
 
-    private static bool BoxesMeet(in ColliderShape a, in ColliderShape b) =>
-        a.SweptMin.X <= b.SweptMax.X && b.SweptMin.X <= a.SweptMax.X &&
-        a.SweptMin.Y <= b.SweptMax.Y && b.SweptMin.Y <= a.SweptMax.Y &&
-        a.SweptMin.Z <= b.SweptMax.Z && b.SweptMin.Z <= a.SweptMax.Z;
+    // Where a collider starts along the sweep axis. A position that is not a number sorts last: compared with
+    // nothing it would stop the insertion sort there and leave the colliders behind it out of order.
+    private float StartOf(Collider collider)
+    {
+        var start = Along(collider.Shape.SweptMin, _axis);
+        return float.IsNaN(start) ? float.PositiveInfinity : start;
+    }
 
     private static float Along(Vector3 v, int axis) => axis switch
     {

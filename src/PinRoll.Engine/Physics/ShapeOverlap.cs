@@ -83,6 +83,12 @@ internal static class ShapeOverlap
                 return false;
             }
         }
+        // Two boxes square to the world: every edge cross product is zero or, exactly, one of the face normals
+        // already tested, so those nine tests could only repeat the answer.
+        if (SquareToWorld(a) && SquareToWorld(b))
+        {
+            return true;
+        }
         for (var i = 0; i < 3; i++)
         {
             for (var j = 0; j < 3; j++)
@@ -96,6 +102,9 @@ internal static class ShapeOverlap
         }
         return true;
     }
+
+    private static bool SquareToWorld(in ColliderShape box) =>
+        box.AxisX == Vector3.UnitX && box.AxisY == Vector3.UnitY && box.AxisZ == Vector3.UnitZ;
 
     private static bool Separated(Vector3 axis, Vector3 d, in ColliderShape a, in ColliderShape b) =>
         MathF.Abs(Vector3.Dot(d, axis)) > Reach(axis, a) + Reach(axis, b);
