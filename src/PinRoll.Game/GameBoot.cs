@@ -22,6 +22,7 @@ public static class GameBoot
         RegisterScenes(host.World);
         host.LoadScene(MainScene.Name);
         M_PauseManager.ins?.UseFocusLossPause(new FocusLossPause(settings.PauseOnFocusLoss));
+        M_UI.ins?.idleUI.UseQuit(settings.OffersQuit);
         foreach (var prompt in host.World.FindComponents<M_AppraiseUI>(true))
         {
             prompt.UseStoreAddress(settings.StoreAddress);

@@ -8,4 +8,7 @@ public sealed record GameSettings
 
     /// <summary>Whether the window losing the focus pauses a run.</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>Whether the platform lets the game close itself (a desktop window does; a phone's game never quits).</summary>
+    public bool OffersQuit { get; init; }
 }

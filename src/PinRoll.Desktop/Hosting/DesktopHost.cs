@@ -141,6 +141,7 @@ public sealed class DesktopHost : EngineHost
         {
             StoreAddress = _window.Settings.RateUrl,
             PauseOnFocusLoss = _window.Settings.PauseOnFocusLoss,
+            OffersQuit = true,
         });
         if (_options.Autoplay)
         {

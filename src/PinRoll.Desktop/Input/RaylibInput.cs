@@ -19,6 +19,14 @@ internal sealed class RaylibInput
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
         (KeyboardKey.P, Key.P), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+    ];
+
+    private static readonly (GamepadButton Raylib, Key Engine)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, Key.GamepadA), (GamepadButton.RightFaceRight, Key.GamepadB),
+        (GamepadButton.LeftFaceUp, Key.GamepadUp), (GamepadButton.LeftFaceDown, Key.GamepadDown),
+        (GamepadButton.LeftFaceLeft, Key.GamepadLeft), (GamepadButton.LeftFaceRight, Key.GamepadRight),
     ];
 
     private readonly Dictionary<int, Vector2> _touches = new();
@@ -51,7 +59,12 @@ internal sealed class RaylibInput
     private static void PollGamepad(InputState input)
     {
         const int pad = 0;
-        var steer = Raylib.IsGamepadAvailable(pad)
+        var available = Raylib.IsGamepadAvailable(pad);
+        foreach (var (button, key) in PadMap)
+        {
+            input.SetKey(key, available && Raylib.IsGamepadButtonDown(pad, button));
+        }
+        var steer = available
             ? GamepadSteering.Horizontal(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
                 Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight))
             : 0f;

@@ -32,7 +32,7 @@ internal static class ShopScreenBuilder
         var ribbon = UiParts.Image("Ribbon", shop.BG, "btn_blue", Top, new Vector2(0, 70), new Vector2(520, 170));
         ribbon.ReceivesPointer = false;
         Caption("Title", ribbon.LayoutRect, "SKINS", new Vector2(0, 8), new Vector2(480, 120), 84);
-        shop.Btn_Close = UiParts.Button("Btn_Close", shop.BG, "btn_close", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(140, 140));
+        shop.Btn_Close = Focus(UiParts.Button("Btn_Close", shop.BG, "btn_close", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(140, 140)), back: true);
 
         shop.shopItemParent = LayoutRect.Create("shopItemParent", shop.BG).Place(Top, new Vector2(0, -115), new Vector2(3 * ColumnWidth, 4 * RowHeight), Top);
         shop.shopItemParent.Node.AddComponent<ColumnLayout>().ChildAlignment = TextAlign.UpperCenter;

@@ -23,8 +23,8 @@ internal static class SkipScreenBuilder
         UiParts.Label("Title", skip.BG, "SKIP LEVEL", Centre, new Vector2(0, 290), new Vector2(760, 110), 84, UiParts.Ink);
         UiParts.Image("Icon", skip.BG, "icon_skip", Centre, new Vector2(0, 140), new Vector2(190, 190), Gold).ReceivesPointer = false;
         skip.tip = UiParts.Label("tip", skip.BG, Tip, Centre, new Vector2(0, -30), new Vector2(740, 170), 52, UiParts.Ink);
-        skip.Btn_Skip = CaptionButton("Btn_Skip", skip.BG, "btn_orange", new Vector2(0, -230), new Vector2(580, 210), "SKIP", 84, "video");
-        skip.Btn_No = UiParts.Button("Btn_No", skip.BG, "btn_close", Centre, new Vector2(370, 350), new Vector2(150, 150));
+        skip.Btn_Skip = Focus(CaptionButton("Btn_Skip", skip.BG, "btn_orange", new Vector2(0, -230), new Vector2(580, 210), "SKIP", 84, "video"), main: true);
+        skip.Btn_No = Focus(UiParts.Button("Btn_No", skip.BG, "btn_close", Centre, new Vector2(370, 350), new Vector2(150, 150)), back: true);
         return skip;
     }
 }

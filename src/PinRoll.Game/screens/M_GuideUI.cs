@@ -1,4 +1,5 @@
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Input;
 using PinRoll.Engine.UiEvents;
 using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
@@ -14,6 +15,8 @@ public sealed class M_GuideUI : ScriptedComponent
     public Node Btn_Start = null!;
     public Scrollbar Scroll = null!;
     public Image Tip = null!;
+
+    private static readonly Key[] StartKeys = [Key.Up, Key.Left, Key.Right, Key.A, Key.D];
 
     private Tween TC;
 
@@ -41,6 +44,23 @@ public sealed class M_GuideUI : ScriptedComponent
         Tip.Transform.KillTweens();
         Btn_Skip.Transform.KillTweens();
         Tip.Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    // The steering keys start the run and, held on, steer it from its first frame.
+    protected override void OnFrame()
+    {
+        var world = Node.World!;
+        foreach (var key in StartKeys)
+        {
+            if (world.Input.WasPressed(key))
+            {
+                if (FocusNavigator.For(world).HasFocus(Btn_Start))
+                {
+                    StartRun();
+                }
+                return;
+            }
+        }
     }
 
     /// <summary>Shows (pulsing) or hides the skip button.</summary>

@@ -4,10 +4,14 @@ using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
 using PinRoll.Game.services;
+using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.screens;
 
-/// <summary>The home screen: a settings button that pops the sound and vibration switches in and out, and a pulsing shop button.</summary>
+/// <summary>
+/// The home screen: a settings button that pops the sound and vibration switches in and out, a pulsing shop button
+/// and, where the platform lets the game quit, a QUIT button that asks before it closes the game.
+/// </summary>
 public sealed class M_IdleUI : ScriptedComponent
 {
     public Button Btn_Settings = null!;
@@ -18,6 +22,12 @@ public sealed class M_IdleUI : ScriptedComponent
     public Sprite? Img_Voice_Close;
     public Sprite? Img_Vibrate_Open;
     public Sprite? Img_Vibrate_Close;
+
+    /// <summary>Closes the game after a question; shown only where the platform lets the game quit.</summary>
+    public Button? Btn_Quit;
+
+    /// <summary>What QUIT asks before the game closes.</summary>
+    public const string QuitQuestion = "QUIT PINROLL?";
     private bool settingsOpen;
 
     protected override void OnFirstFrame()
@@ -29,7 +39,11 @@ public sealed class M_IdleUI : ScriptedComponent
         Settings_Btn_Vibrate.OnClick.AddListener(ToggleVibrate);
         initSettins();
         Btn_Shop.OnClick.AddListener(OpenShop);
+        Btn_Quit?.OnClick.AddListener(AskQuit);
     }
+
+    /// <summary>Shows QUIT when the platform lets the game quit (a desktop window), hides it otherwise.</summary>
+    public void UseQuit(bool offered) => Btn_Quit?.Node.SetActive(offered);
 
     protected override void OnActivated()
     {
@@ -108,6 +122,16 @@ public sealed class M_IdleUI : ScriptedComponent
         M_PlayerData.save();
         initSettins();
     }
+
+    private static void AskQuit()
+    {
+        ScreenServices.Play(AUDIOTYPE.ButtonClick);
+        ContextManager.Instance.Push(new ConfirmContext(QuitQuestion, QuitGame));
+    }
+
+    // The one place the game asks to close: the host ends the loop after this frame and saves its window settings on
+    // the way out; the player's record is saved as it changes.
+    private static void QuitGame() => Application.Quit();
 
     private static void OpenShop()
     {

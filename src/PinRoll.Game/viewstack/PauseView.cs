@@ -5,7 +5,8 @@ using PinRoll.Engine.UI;
 namespace PinRoll.Game.viewstack;
 
 /// <summary>
-/// The pause dialog: "Paused" with Resume and Quit. Resume counts 3-2-1 in real time (game time is frozen while the
+/// The pause dialog: "PAUSED" with RESUME and HOME. HOME asks first, then ends the run the way a failed run ends and
+/// goes back to the home screen (<see cref="M_PauseManager.GoHome"/>). RESUME counts 3-2-1 in real time (game time is frozen while the
 /// dialog shows) and then hands back to <see cref="M_PauseManager"/>, which pops the dialog and restores time.
 /// The dialog hides itself once its exit animation has run.
 /// </summary>
@@ -13,8 +14,11 @@ public sealed class PauseView : AnimateView
 {
     public const float countdownStep = 1f;
 
+    /// <summary>What HOME asks before the run is given up.</summary>
+    public const string HomeQuestion = "GO BACK HOME?\nTHIS RUN ENDS.";
+
     public Button? Btn_Resume;
-    public Button? Btn_Quit;
+    public Button? Btn_Home;
     public Label? txt_Title;
     public Label? txt_Countdown;
     public OpacityGroup? group;
@@ -25,7 +29,7 @@ public sealed class PauseView : AnimateView
     public override void OnAwake()
     {
         Btn_Resume?.OnClick.AddListener(OnResumeClick);
-        Btn_Quit?.OnClick.AddListener(OnQuitClick);
+        Btn_Home?.OnClick.AddListener(OnHomeClick);
     }
 
     public override void OnEnter(BaseContext context)
@@ -65,11 +69,12 @@ public sealed class PauseView : AnimateView
         StartRoutine(CountDown());
     }
 
-    public void OnQuitClick()
+    /// <summary>Asks whether to leave the run; a yes goes home.</summary>
+    public void OnHomeClick()
     {
-        if (!isCountingDown)
+        if (!isCountingDown && M_PauseManager.ins is { } pause)
         {
-            M_PauseManager.ins?.Quit();
+            ContextManager.Instance.Push(new ConfirmContext(HomeQuestion, pause.GoHome));
         }
     }
 
@@ -90,7 +95,7 @@ public sealed class PauseView : AnimateView
     private void ShowButtons(bool show)
     {
         Btn_Resume?.Node.SetActive(show);
-        Btn_Quit?.Node.SetActive(show);
+        Btn_Home?.Node.SetActive(show);
         txt_Countdown?.Node.SetActive(!show);
     }
 

@@ -46,7 +46,7 @@ public sealed class PauseTests : IDisposable
         Assert.True(SoundOutput.Pause);
         Assert.Same(UIType.PauseView, ContextManager.Instance.PeekOrNull()!.ViewType);
         Assert.True(View.Node.ActiveInHierarchy);
-        Assert.Equal("Paused", View.txt_Title!.Text);
+        Assert.Equal("PAUSED", View.txt_Title!.Text);
     }
 
     [Fact]
@@ -168,15 +168,6 @@ public sealed class PauseTests : IDisposable
         Assert.False(_pause.isPaused);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(_host.Exceptions);
-    }
-
-    [Fact]
-    public void Quit_asks_the_host_to_close()
-    {
-        Press(Key.Escape);
-        _host.Input.Tap(View.Btn_Quit!.Node);
-
-        Assert.True(_host.World.Application.QuitRequested);
     }
 
     [Fact]

@@ -1,0 +1,331 @@
+using System.Numerics;
+using PinRoll.Engine.Core;
+using PinRoll.Engine.Input;
+using PinRoll.Engine.UI;
+
+namespace PinRoll.Engine.UiEvents;
+
+/// <summary>
+/// The keyboard and gamepad way through the UI. The stops are the objects of the top view that a pointer could press
+/// now: every interactable widget, and every object marked with a <see cref="FocusStop"/>, whose centre a pointer
+/// would hit (so a pop-up's shade keeps the focus off the screen below it). Tab and Shift+Tab go round them in
+/// reading order, the arrows (or the d-pad) to the nearest one that way, or step a focused slider; Enter, Space or
+/// a gamepad's A presses the focused one as a pointer would; Escape or B presses the top view's way back.
+/// The focus starts on the view's main action, and goes back there when its object leaves the top view. A pointer
+/// press moves the focus to what it pressed, so the keys go on from there. The <see cref="FocusRing"/> shows the
+/// focus once a key has moved or revealed it.
+/// </summary>
+public sealed class FocusNavigator : IFrameStage
+{
+    /// <summary>The pointer id of presses made from the keyboard.</summary>
+    public const int KeyPointerId = -1;
+
+    private static readonly Key[] Next = [Key.Tab];
+    private static readonly Key[] Choose = [Key.Enter, Key.Space, Key.GamepadA];
+    private static readonly Key[] Back = [Key.Escape, Key.GamepadB];
+    private static readonly (Key Key, Vector2 Direction)[] Arrows =
+    [
+        (Key.Up, Vector2.UnitY), (Key.GamepadUp, Vector2.UnitY), (Key.Down, -Vector2.UnitY), (Key.GamepadDown, -Vector2.UnitY),
+        (Key.Left, -Vector2.UnitX), (Key.GamepadLeft, -Vector2.UnitX), (Key.Right, Vector2.UnitX), (Key.GamepadRight, Vector2.UnitX),
+    ];
+
+    private readonly World _world;
+    private readonly UiDrawList _drawList = new();
+    private readonly List<FocusCandidate> _candidates = new(16);
+    private readonly HashSet<Key> _used = new();
+    private Node? _focused;
+
+    private FocusNavigator(World world)
+    {
+        _world = world;
+        Ring = new FocusRing(world, this);
+    }
+
+    /// <summary>The ring that shows the focus.</summary>
+    public FocusRing Ring { get; }
+
+    /// <summary>The object with the focus, while it is alive and active; null before any has it.</summary>
+    public Node? Focused => _focused != null && _focused.IsAlive && _focused.ActiveInHierarchy ? _focused : null;
+
+    /// <summary>The navigator of <paramref name="world"/>, made and hooked in after its pointer events on first use.</summary>
+    public static FocusNavigator For(World world)
+    {
+        // The pointer events run first, so a press moves the focus before the keys of the same frame act.
+        PointerRouter.For(world);
+        var existing = world.FindSystem<FocusNavigator>();
+        if (existing != null)
+        {
+            return existing;
+        }
+        var made = world.GetSystem(w => new FocusNavigator(w));
+        world.AddStage(FramePhase.Input, made);
+        world.AddStage(FramePhase.Visibility, made.Ring);
+        return made;
+    }
+
+    /// <summary>Whether the navigator acted on <paramref name="key"/>'s press this frame, so the game leaves it alone.</summary>
+    public bool WasUsed(Key key) => _used.Contains(key);
+
+    /// <summary>Gives <paramref name="target"/> the focus, and shows the ring when <paramref name="showRing"/>.</summary>
+    public void Focus(Node target, bool showRing)
+    {
+        _focused = target;
+        Ring.Shown |= showRing;
+    }
+
+    /// <summary>Whether <paramref name="target"/> is a stop of the top view now and has the focus (the view's main action until a key or a press moves it).</summary>
+    public bool HasFocus(Node target)
+    {
+        Collect();
+        return _candidates.Count > 0 && _candidates[CurrentIndex()].Node == target;
+    }
+
+    /// <summary>The stops of the top view as they stand now, in reading order.</summary>
+    public IReadOnlyList<FocusCandidate> Candidates()
+    {
+        Collect();
+        return _candidates;
+    }
+
+    /// <inheritdoc />
+    public void Run(float deltaTime)
+    {
+        _used.Clear();
+        var input = _world.Input;
+        FollowPointerPresses(input);
+        var tab = Pressed(input, Next);
+        var choose = Pressed(input, Choose);
+        var back = Pressed(input, Back);
+        var arrow = Key.None;
+        var direction = Vector2.Zero;
+        foreach (var (key, way) in Arrows)
+        {
+            if (input.WasPressed(key))
+            {
+                arrow = key;
+                direction = way;
+                break;
+            }
+        }
+        if (tab == Key.None && choose == Key.None && back == Key.None && arrow == Key.None)
+        {
+            return;
+        }
+        Collect();
+        if (_candidates.Count == 0)
+        {
+            return;
+        }
+        var current = CurrentIndex();
+        if (back != Key.None && BackIndex() is var backIndex and >= 0)
+        {
+            Press(_candidates[backIndex]);
+            _used.Add(back);
+            return;
+        }
+        if (choose != Key.None)
+        {
+            if (_candidates[current].Widget is not Slider)
+            {
+                Press(_candidates[current]);
+            }
+            _used.Add(choose);
+            return;
+        }
+        if (tab != Key.None)
+        {
+            var step = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift) ? -1 : 1;
+            MoveTo(Ring.Shown ? (current + step + _candidates.Count) % _candidates.Count : current);
+            _used.Add(tab);
+            return;
+        }
+        if (arrow != Key.None && !_candidates[current].KeepsArrows)
+        {
+            if (!Ring.Shown)
+            {
+                MoveTo(current);
+            }
+            else if (_candidates[current].Widget is Slider slider && Along(slider, direction) is var steps and not 0)
+            {
+                slider.Step(steps);
+            }
+            else if (FocusOrder.Nearest(_candidates, current, direction) is var next and >= 0)
+            {
+                MoveTo(next);
+            }
+            _used.Add(arrow);
+        }
+    }
+
+    /// <summary>
+    /// Where the ring belongs this frame: the focused stop's screen rectangle, with the focus moved to the view's main
+    /// action when its object left the top view; false when the top view has no stops.
+    /// </summary>
+    internal bool TryPlace(out Rect screen)
+    {
+        Collect();
+        screen = default;
+        if (_candidates.Count == 0)
+        {
+            return false;
+        }
+        screen = _candidates[CurrentIndex()].Screen;
+        return true;
+    }
+
+    private void MoveTo(int index)
+    {
+        _focused = _candidates[index].Node;
+        Ring.Shown = true;
+    }
+
+    // The focus stays where it is while its object is a stop; otherwise it starts again on the view's main action
+    // (the topmost, should two views each name one), or on the first stop in reading order.
+    private int CurrentIndex()
+    {
+        var main = -1;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i].Node == _focused)
+            {
+                return i;
+            }
+            if (_candidates[i].IsMain)
+            {
+                main = i;
+            }
+        }
+        var start = main >= 0 ? main : 0;
+        _focused = _candidates[start].Node;
+        return start;
+    }
+
+    private int BackIndex()
+    {
+        for (var i = _candidates.Count - 1; i >= 0; i--)
+        {
+            if (_candidates[i].IsBack)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static int Along(Slider slider, Vector2 direction) => slider.Direction switch
+    {
+        SliderDirection.LeftToRight => (int)direction.X,
+        SliderDirection.RightToLeft => -(int)direction.X,
+        SliderDirection.BottomToTop => (int)direction.Y,
+        _ => -(int)direction.Y,
+    };
+
+    private static Key Pressed(InputState input, Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (input.WasPressed(key))
+            {
+                return key;
+            }
+        }
+        return Key.None;
+    }
+
+    private void FollowPointerPresses(InputState input)
+    {
+        var built = false;
+        var samples = input.PointerEvents;
+        for (var i = 0; i < samples.Count; i++)
+        {
+            if (samples[i].Phase != PointerPhase.Down)
+            {
+                continue;
+            }
+            if (!built)
+            {
+                _drawList.Build(_world);
+                built = true;
+            }
+            if (StopAt(_drawList.TopmostHit(samples[i].Position)) is { } pressed)
+            {
+                _focused = pressed;
+            }
+        }
+    }
+
+    // The stop a pointer press on <paramref name="hit"/> goes to: the nearest widget or marked object at or above it.
+    private static Node? StopAt(Node? hit)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            if (t.Node.GetComponent<Selectable>() is { } widget)
+            {
+                return widget.IsInteractable() ? t.Node : null;
+            }
+            if (t.Node.GetComponent<FocusStop>() is { Enabled: true })
+            {
+                return t.Node;
+            }
+        }
+        return null;
+    }
+
+    private void Collect()
+    {
+        _candidates.Clear();
+        _drawList.Build(_world);
+        var items = _drawList.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var node = item.Graphic.Node;
+            var widget = node.GetComponent<Selectable>();
+            var stop = node.GetComponent<FocusStop>();
+            if (widget != null ? !widget.IsInteractable() : stop is not { Enabled: true })
+            {
+                continue;
+            }
+            var screen = item.ScreenBounds;
+            if (screen.Width < 2f || screen.Height < 2f || Listed(node))
+            {
+                continue;
+            }
+            // Only what a pointer would reach belongs to the top view: a shade or a pop-up over it takes the hit.
+            var hit = _drawList.TopmostHit(screen.Center);
+            if (hit != null && hit.Transform.IsChildOf(node.Transform))
+            {
+                _candidates.Add(new FocusCandidate(node, screen, widget, stop));
+            }
+        }
+        FocusOrder.Sort(_candidates);
+    }
+
+    private bool Listed(Node node)
+    {
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i].Node == node)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Pressed as a pointer would press it at its centre, so widgets show their press feedback and a plain object's
+    // own press handlers run.
+    private void Press(FocusCandidate candidate)
+    {
+        var centre = candidate.Screen.Center;
+        var data = new PointerInfo(PointerRouter.For(_world), KeyPointerId) { Position = centre, PressPosition = centre, EligibleForClick = true };
+        var node = candidate.Node;
+        var pressed = PointerDispatch.ExecuteHierarchy(node, data, PointerDispatch.PointerDownHandler)
+            ?? PointerDispatch.GetEventHandler<IClickHandler>(node);
+        PointerDispatch.Execute(pressed, data, PointerDispatch.PointerUpHandler);
+        if (pressed != null && pressed == PointerDispatch.GetEventHandler<IClickHandler>(node))
+        {
+            PointerDispatch.Execute(pressed, data, PointerDispatch.PointerClickHandler);
+        }
+    }
+}
