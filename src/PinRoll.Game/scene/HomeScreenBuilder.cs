@@ -32,9 +32,9 @@ internal static class HomeScreenBuilder
         idle.Btn_Shop = UiParts.Button("Btn_Shop", screen, "btn_shop", new Vector2(1f, 0.5f), new Vector2(-140, 260), new Vector2(210, 210));
         UiParts.Label("Text", idle.Btn_Shop.Transform, "SKINS", Centre, new Vector2(0, -135), new Vector2(240, 70), 50, UiParts.Ink);
 
-        idle.Btn_Quit = UiParts.Button("Btn_Quit", screen, "pill", new Vector2(1f, 1f), new Vector2(-130, -190), new Vector2(200, 90));
+        idle.Btn_Quit = UiParts.Button("Btn_Quit", screen, "pill", new Vector2(1f, 1f), new Vector2(-115, -185), new Vector2(170, 84));
         idle.Btn_Quit.GetComponent<Image>()!.Color = Color.FromBytes(60, 40, 110, 235);
-        Caption("Text", idle.Btn_Quit.Transform, "QUIT", Vector2.Zero, new Vector2(190, 80), 48);
+        Caption("Text", idle.Btn_Quit.Transform, "QUIT", Vector2.Zero, new Vector2(160, 76), 46);
         idle.Btn_Quit.Node.SetActive(false);
 
         Notice(screen);

@@ -1,3 +1,4 @@
+using PinRoll.Engine.UiEvents;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
 using PinRoll.Game.viewstack;
@@ -8,7 +9,7 @@ namespace PinRoll.Game.scene;
 public static class ScreenPreview
 {
     /// <summary>The screens that can be opened.</summary>
-    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate", "pause"];
+    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate", "pause", "leave", "quit", "stuck", "focus"];
 
     /// <summary>Brings the game to the screen <paramref name="name"/> (one of <see cref="Names"/>).</summary>
     public static void Open(string name)
@@ -42,6 +43,22 @@ public static class ScreenPreview
             case "pause":
                 manager.GameState = GAMESTATE.PLAY;
                 M_PauseManager.ins!.Pause();
+                break;
+            case "leave":
+                manager.GameState = GAMESTATE.PLAY;
+                M_PauseManager.ins!.Pause();
+                UIManager.Instance._UIDict[UIType.PauseView].GetComponent<PauseView>()!.OnHomeClick();
+                break;
+            case "quit":
+                hub.idleUI.Btn_Quit?.OnClick.Invoke();
+                break;
+            case "stuck":
+                // Three crashes on the level: home offers the skip beside the shop.
+                manager.currentLevelFaillCount_Skip = M_SceneManager.skipTarget + 1;
+                manager.GameState = GAMESTATE.IDLE;
+                break;
+            case "focus":
+                FocusNavigator.For(hub.Node.World!).Focus(hub.idleUI.Btn_Shop.Node, showRing: true);
                 break;
             case "rate":
                 hub.GetComponentInChildren<M_AppraiseUI>(true)!.Node.SetActive(true);
