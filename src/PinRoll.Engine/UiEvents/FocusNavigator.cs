@@ -7,7 +7,7 @@ namespace PinRoll.Engine.UiEvents;
 
 /// <summary>
 /// The keyboard and gamepad way through the UI. The stops are the objects of the top view that a pointer could press
-/// now: every interactable widget, and every object marked with a <see cref="FocusStop"/>, whose centre a pointer
+/// now: every interactable widget that shows, and every object marked with a <see cref="FocusStop"/>, whose centre a pointer
 /// would hit (so a pop-up's shade keeps the focus off the screen below it). Tab and Shift+Tab go round them in
 /// reading order, the arrows (or the d-pad) to the nearest one that way, or step a focused slider; Enter, Space or
 /// a gamepad's A presses the focused one as a pointer would; Escape or B presses the top view's way back.
@@ -286,8 +286,10 @@ public sealed class FocusNavigator : IFrameStage
             {
                 continue;
             }
+            // A widget faded out (a button that shows only after a while) is not offered; a marked plain object may
+            // be invisible by design, as a start area is.
             var screen = item.ScreenBounds;
-            if (screen.Width < 2f || screen.Height < 2f || Listed(node))
+            if (screen.Width < 2f || screen.Height < 2f || (widget != null && item.GroupAlpha * item.Graphic.Color.A < 0.05f) || Listed(node))
             {
                 continue;
             }

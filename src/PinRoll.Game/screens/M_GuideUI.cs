@@ -8,7 +8,10 @@ using PinRoll.Game.services;
 
 namespace PinRoll.Game.screens;
 
-/// <summary>The start guide overlay: its start area begins every run; after repeated crashes it offers the skip.</summary>
+/// <summary>
+/// The start guide overlay: its start area begins every run (pressed, or from the keys while it has the focus: Enter
+/// and Space through the focus, Up and the steering keys here); after repeated crashes it offers the skip.
+/// </summary>
 public sealed class M_GuideUI : ScriptedComponent
 {
     public Button Btn_Skip = null!;
@@ -16,7 +19,7 @@ public sealed class M_GuideUI : ScriptedComponent
     public Scrollbar Scroll = null!;
     public Image Tip = null!;
 
-    private static readonly Key[] StartKeys = [Key.Up, Key.Left, Key.Right, Key.A, Key.D];
+    private static readonly Key[] StartKeys = [Key.Up, Key.Left, Key.Right, Key.A, Key.D, Key.GamepadUp, Key.GamepadLeft, Key.GamepadRight];
 
     private Tween TC;
 

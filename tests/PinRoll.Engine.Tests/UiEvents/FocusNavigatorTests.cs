@@ -162,6 +162,7 @@ public sealed class FocusNavigatorTests : IDisposable
     [InlineData("hidden")]
     [InlineData("scale 0")]
     [InlineData("not interactable")]
+    [InlineData("faded out")]
     [InlineData("under the pop-up")]
     public void Widgets_a_pointer_could_not_press_are_no_stops(string how)
     {
@@ -176,6 +177,9 @@ public sealed class FocusNavigatorTests : IDisposable
                 break;
             case "not interactable":
                 target.Interactable = false;
+                break;
+            case "faded out":
+                target.Node.AddComponent<OpacityGroup>().Alpha = 0f;
                 break;
             default:
                 _popUp.Node.SetActive(true);

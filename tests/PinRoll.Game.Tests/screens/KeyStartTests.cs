@@ -28,6 +28,7 @@ public sealed class KeyStartTests : IDisposable
     [InlineData(Key.D, 1)]
     [InlineData(Key.Left, -1)]
     [InlineData(Key.A, -1)]
+    [InlineData(Key.GamepadLeft, 0)]
     public void A_start_key_on_home_starts_the_run_and_a_held_steering_key_steers_it_at_once(Key key, int side)
     {
         var x = _game.Ball.axisX.Target!.Position.X;
