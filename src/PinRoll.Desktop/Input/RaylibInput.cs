@@ -18,15 +18,14 @@ internal sealed class RaylibInput
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
         (KeyboardKey.P, Key.P), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
-        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12), (KeyboardKey.Tab, Key.Tab),
     ];
 
-    private static readonly (GamepadButton Raylib, Key Engine)[] PadMap =
+    private static readonly (GamepadButton Raylib, PadButton Engine)[] PadMap =
     [
-        (GamepadButton.RightFaceDown, Key.GamepadA), (GamepadButton.RightFaceRight, Key.GamepadB),
-        (GamepadButton.LeftFaceUp, Key.GamepadUp), (GamepadButton.LeftFaceDown, Key.GamepadDown),
-        (GamepadButton.LeftFaceLeft, Key.GamepadLeft), (GamepadButton.LeftFaceRight, Key.GamepadRight),
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left), (GamepadButton.LeftFaceRight, PadButton.Right),
     ];
 
     private readonly Dictionary<int, Vector2> _touches = new();
@@ -45,6 +44,7 @@ internal sealed class RaylibInput
         {
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
         }
+        input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         PollGamepad(input);
         if (Raylib.GetTouchPointCount() > 0 || _touches.Count > 0)
         {
@@ -60,9 +60,9 @@ internal sealed class RaylibInput
     {
         const int pad = 0;
         var available = Raylib.IsGamepadAvailable(pad);
-        foreach (var (button, key) in PadMap)
+        foreach (var (button, engine) in PadMap)
         {
-            input.SetKey(key, available && Raylib.IsGamepadButtonDown(pad, button));
+            input.SetPadButton(engine, available && Raylib.IsGamepadButtonDown(pad, button));
         }
         var steer = available
             ? GamepadSteering.Horizontal(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),

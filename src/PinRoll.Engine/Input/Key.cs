@@ -29,26 +29,13 @@ public enum Key
     Enter,
     /// <summary>Escape.</summary>
     Escape,
+    /// <summary>Tab.</summary>
+    Tab,
+    /// <summary>Either shift key: held while the other one goes up, it stays held.</summary>
+    Shift,
+
     /// <summary>F11.</summary>
     F11,
     /// <summary>F12.</summary>
     F12,
-    /// <summary>Tab.</summary>
-    Tab,
-    /// <summary>Left Shift.</summary>
-    LeftShift,
-    /// <summary>Right Shift.</summary>
-    RightShift,
-    /// <summary>A gamepad's bottom face button (A on most pads).</summary>
-    GamepadA,
-    /// <summary>A gamepad's right face button (B on most pads).</summary>
-    GamepadB,
-    /// <summary>A gamepad's d-pad up.</summary>
-    GamepadUp,
-    /// <summary>A gamepad's d-pad down.</summary>
-    GamepadDown,
-    /// <summary>A gamepad's d-pad left.</summary>
-    GamepadLeft,
-    /// <summary>A gamepad's d-pad right.</summary>
-    GamepadRight,
 }

@@ -20,19 +20,21 @@ public sealed class FocusNavigator : IFrameStage
     /// <summary>The pointer id of presses made from the keyboard.</summary>
     public const int KeyPointerId = -1;
 
-    private static readonly Key[] Next = [Key.Tab];
-    private static readonly Key[] Choose = [Key.Enter, Key.Space, Key.GamepadA];
-    private static readonly Key[] Back = [Key.Escape, Key.GamepadB];
     private static readonly (Key Key, Vector2 Direction)[] Arrows =
     [
-        (Key.Up, Vector2.UnitY), (Key.GamepadUp, Vector2.UnitY), (Key.Down, -Vector2.UnitY), (Key.GamepadDown, -Vector2.UnitY),
-        (Key.Left, -Vector2.UnitX), (Key.GamepadLeft, -Vector2.UnitX), (Key.Right, Vector2.UnitX), (Key.GamepadRight, Vector2.UnitX),
+        (Key.Up, Vector2.UnitY), (Key.Down, -Vector2.UnitY), (Key.Left, -Vector2.UnitX), (Key.Right, Vector2.UnitX),
+    ];
+
+    private static readonly (PadButton Button, Vector2 Direction)[] PadArrows =
+    [
+        (PadButton.Up, Vector2.UnitY), (PadButton.Down, -Vector2.UnitY), (PadButton.Left, -Vector2.UnitX), (PadButton.Right, Vector2.UnitX),
     ];
 
     private readonly World _world;
     private readonly UiDrawList _drawList = new();
     private readonly List<FocusCandidate> _candidates = new(16);
-    private readonly HashSet<Key> _used = new();
+    private readonly HashSet<Key> _usedKeys = new();
+    private readonly HashSet<PadButton> _usedButtons = new();
     private Node? _focused;
 
     private FocusNavigator(World world)
@@ -64,7 +66,10 @@ public sealed class FocusNavigator : IFrameStage
     }
 
     /// <summary>Whether the navigator acted on <paramref name="key"/>'s press this frame, so the game leaves it alone.</summary>
-    public bool WasUsed(Key key) => _used.Contains(key);
+    public bool WasUsed(Key key) => _usedKeys.Contains(key);
+
+    /// <summary>Whether the navigator acted on <paramref name="button"/>'s press this frame, so the game leaves it alone.</summary>
+    public bool WasUsed(PadButton button) => _usedButtons.Contains(button);
 
     /// <summary>Gives <paramref name="target"/> the focus, and shows the ring when <paramref name="showRing"/>.</summary>
     public void Focus(Node target, bool showRing)
@@ -90,24 +95,23 @@ public sealed class FocusNavigator : IFrameStage
     /// <inheritdoc />
     public void Run(float deltaTime)
     {
-        _used.Clear();
+        _usedKeys.Clear();
+        _usedButtons.Clear();
         var input = _world.Input;
         FollowPointerPresses(input);
-        var tab = Pressed(input, Next);
-        var choose = Pressed(input, Choose);
-        var back = Pressed(input, Back);
-        var arrow = Key.None;
+        var tab = input.WasPressed(Key.Tab);
+        var choose = Pressed(input, Key.Enter) || Pressed(input, Key.Space) || Pressed(input, PadButton.A);
+        var back = Pressed(input, Key.Escape) || Pressed(input, PadButton.B);
         var direction = Vector2.Zero;
         foreach (var (key, way) in Arrows)
         {
-            if (input.WasPressed(key))
-            {
-                arrow = key;
-                direction = way;
-                break;
-            }
+            direction = direction == Vector2.Zero && Pressed(input, key) ? way : direction;
         }
-        if (tab == Key.None && choose == Key.None && back == Key.None && arrow == Key.None)
+        foreach (var (button, way) in PadArrows)
+        {
+            direction = direction == Vector2.Zero && Pressed(input, button) ? way : direction;
+        }
+        if (!tab && !choose && !back && direction == Vector2.Zero)
         {
             return;
         }
@@ -117,29 +121,27 @@ public sealed class FocusNavigator : IFrameStage
             return;
         }
         var current = CurrentIndex();
-        if (back != Key.None && BackIndex() is var backIndex and >= 0)
+        if (back && BackIndex() is var backIndex and >= 0)
         {
             Press(_candidates[backIndex]);
-            _used.Add(back);
-            return;
+            Use(input, Key.Escape, PadButton.B);
         }
-        if (choose != Key.None)
+        else if (choose)
         {
             if (_candidates[current].Widget is not Slider)
             {
                 Press(_candidates[current]);
             }
-            _used.Add(choose);
-            return;
+            Use(input, Key.Enter, PadButton.A);
+            Use(input, Key.Space, PadButton.A);
         }
-        if (tab != Key.None)
+        else if (tab)
         {
-            var step = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift) ? -1 : 1;
+            var step = input.IsHeld(Key.Shift) ? -1 : 1;
             MoveTo(Ring.Shown ? (current + step + _candidates.Count) % _candidates.Count : current);
-            _used.Add(tab);
-            return;
+            _usedKeys.Add(Key.Tab);
         }
-        if (arrow != Key.None && !_candidates[current].KeepsArrows)
+        else if (direction != Vector2.Zero && !_candidates[current].KeepsArrows)
         {
             if (!Ring.Shown)
             {
@@ -153,7 +155,14 @@ public sealed class FocusNavigator : IFrameStage
             {
                 MoveTo(next);
             }
-            _used.Add(arrow);
+            foreach (var (key, _) in Arrows)
+            {
+                Use(input, key, null);
+            }
+            foreach (var (button, _) in PadArrows)
+            {
+                Use(input, null, button);
+            }
         }
     }
 
@@ -220,16 +229,21 @@ public sealed class FocusNavigator : IFrameStage
         _ => -(int)direction.Y,
     };
 
-    private static Key Pressed(InputState input, Key[] keys)
+    private static bool Pressed(InputState input, Key key) => input.WasPressed(key);
+
+    private static bool Pressed(InputState input, PadButton button) => input.WasPressed(button);
+
+    // Marks the keys of this frame that the navigator acted on, so the game does not act on them too.
+    private void Use(InputState input, Key? key, PadButton? button)
     {
-        foreach (var key in keys)
+        if (key is { } k && input.WasPressed(k))
         {
-            if (input.WasPressed(key))
-            {
-                return key;
-            }
+            _usedKeys.Add(k);
         }
-        return Key.None;
+        if (button is { } b && input.WasPressed(b))
+        {
+            _usedButtons.Add(b);
+        }
     }
 
     private void FollowPointerPresses(InputState input)

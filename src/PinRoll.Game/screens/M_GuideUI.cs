@@ -19,7 +19,8 @@ public sealed class M_GuideUI : ScriptedComponent
     public Scrollbar Scroll = null!;
     public Image Tip = null!;
 
-    private static readonly Key[] StartKeys = [Key.Up, Key.Left, Key.Right, Key.A, Key.D, Key.GamepadUp, Key.GamepadLeft, Key.GamepadRight];
+    private static readonly Key[] StartKeys = [Key.Up, Key.Left, Key.Right, Key.A, Key.D];
+    private static readonly PadButton[] StartButtons = [PadButton.Up, PadButton.Left, PadButton.Right];
 
     private Tween TC;
 
@@ -53,15 +54,12 @@ public sealed class M_GuideUI : ScriptedComponent
     protected override void OnFrame()
     {
         var world = Node.World!;
-        foreach (var key in StartKeys)
+        var input = world.Input;
+        if (Array.Exists(StartKeys, input.WasPressed) || Array.Exists(StartButtons, input.WasPressed))
         {
-            if (world.Input.WasPressed(key))
+            if (FocusNavigator.For(world).HasFocus(Btn_Start))
             {
-                if (FocusNavigator.For(world).HasFocus(Btn_Start))
-                {
-                    StartRun();
-                }
-                return;
+                StartRun();
             }
         }
     }

@@ -6,7 +6,7 @@ using PinRoll.Engine.UiEvents;
 namespace PinRoll.Game.viewstack;
 
 /// <summary>
-/// Pauses a run from the desktop: Escape or P during a run, or the window losing the focus, pushes the pause dialog on
+/// Pauses a run from the desktop: Escape (a gamepad's B) or P during a run, or the window losing the focus, pushes the pause dialog on
 /// the view stack and freezes game time (every game-time timer, routine and countdown stands still) and the music.
 /// The dialog's Resume comes back here after its countdown; Escape or P while paused does the same, unless a dialog
 /// stands over the pause (the question of HOME), which answers the keys itself. HOME ends the run through
@@ -42,8 +42,10 @@ public sealed class M_PauseManager : ScriptedComponent
     {
         var input = Node.World!.Input;
         // Escape closes a pop-up first: the focus navigator takes it for the top view's way back.
-        var escape = input.WasPressed(Key.Escape) && !FocusNavigator.For(Node.World!).WasUsed(Key.Escape);
-        var asked = escape || input.WasPressed(Key.P);
+        var navigator = FocusNavigator.For(Node.World!);
+        var back = (input.WasPressed(Key.Escape) && !navigator.WasUsed(Key.Escape))
+            || (input.WasPressed(PadButton.B) && !navigator.WasUsed(PadButton.B));
+        var asked = back || input.WasPressed(Key.P);
         var focused = Application.IsFocused;
         var pausedByFocus = _focusLoss.Pauses(_wasFocused, focused);
         _wasFocused = focused;

@@ -52,12 +52,20 @@ public sealed class FocusNavigatorTests : IDisposable
     {
         if (shift)
         {
-            _ui.Host.Input.KeyDown(Key.LeftShift);
+            _ui.Host.Input.KeyDown(Key.Shift);
         }
         _ui.Host.Input.KeyDown(key);
         _ui.Host.Step();
         _ui.Host.Input.KeyUp(key);
-        _ui.Host.Input.KeyUp(Key.LeftShift);
+        _ui.Host.Input.KeyUp(Key.Shift);
+        _ui.Host.Step();
+    }
+
+    private void Press(PadButton button)
+    {
+        _ui.Host.Input.PadButtonDown(button);
+        _ui.Host.Step();
+        _ui.Host.Input.PadButtonUp(button);
         _ui.Host.Step();
     }
 
@@ -84,20 +92,36 @@ public sealed class FocusNavigatorTests : IDisposable
     [Fact]
     public void Arrows_and_the_d_pad_move_to_the_nearest_stop_that_way_and_stop_at_the_edge()
     {
-        var seen = Walk((Key.Up, false), (Key.Up, false), (Key.Left, false), (Key.GamepadDown, false), (Key.Down, false), (Key.GamepadRight, false));
+        var seen = Walk((Key.Up, false), (Key.Up, false), (Key.Left, false));
+        Press(PadButton.Down);
+        seen.Add(Focused!);
+        seen.AddRange(Walk((Key.Down, false)));
+        Press(PadButton.Right);
+        seen.Add(Focused!);
 
         Assert.Equal(["BR", "TR", "TL", "BL", "BL", "BR"], seen);
     }
 
     [Theory]
-    [InlineData(Key.Enter)]
-    [InlineData(Key.Space)]
-    [InlineData(Key.GamepadA)]
-    public void Enter_space_and_gamepad_a_press_the_focused_button_once(Key key)
+    [InlineData("enter")]
+    [InlineData("space")]
+    [InlineData("pad A")]
+    public void Enter_space_and_gamepad_a_press_the_focused_button_once(string how)
     {
         Press(Key.Tab);
         Press(Key.Tab);
-        Press(key);
+        switch (how)
+        {
+            case "enter":
+                Press(Key.Enter);
+                break;
+            case "space":
+                Press(Key.Space);
+                break;
+            default:
+                Press(PadButton.A);
+                break;
+        }
 
         Assert.Equal(["TL"], _clicks);
     }
@@ -135,11 +159,12 @@ public sealed class FocusNavigatorTests : IDisposable
     [Fact]
     public void Escape_with_no_way_back_in_the_top_view_is_left_to_the_game()
     {
-        _ui.Host.Input.KeyDown(Key.GamepadB);
+        _ui.Host.Input.PadButtonDown(PadButton.B);
         _ui.Host.Input.KeyDown(Key.Escape);
         _ui.Host.Step();
 
         Assert.False(Navigator.WasUsed(Key.Escape));
+        Assert.False(Navigator.WasUsed(PadButton.B));
         Assert.Empty(_clicks);
     }
 

@@ -22,13 +22,11 @@ public sealed class KeyStartTests : IDisposable
     [Theory]
     [InlineData(Key.Enter, 0)]
     [InlineData(Key.Space, 0)]
-    [InlineData(Key.GamepadA, 0)]
     [InlineData(Key.Up, 0)]
     [InlineData(Key.Right, 1)]
     [InlineData(Key.D, 1)]
     [InlineData(Key.Left, -1)]
     [InlineData(Key.A, -1)]
-    [InlineData(Key.GamepadLeft, 0)]
     public void A_start_key_on_home_starts_the_run_and_a_held_steering_key_steers_it_at_once(Key key, int side)
     {
         var x = _game.Ball.axisX.Target!.Position.X;
@@ -41,6 +39,18 @@ public sealed class KeyStartTests : IDisposable
         var moved = _game.Ball.axisX.Target!.Position.X - x;
         Assert.Equal(side, Math.Abs(moved) < 0.05f ? 0 : Math.Sign(moved));
         Assert.Single(_game.Host.Analytics.Events, e => e.Id == "StartGame");
+    }
+
+    [Theory]
+    [InlineData(PadButton.A)]
+    [InlineData(PadButton.Up)]
+    [InlineData(PadButton.Left)]
+    public void The_gamepad_starts_the_run_from_home(PadButton button)
+    {
+        _game.Host.Input.PadButtonDown(button);
+        _game.Step();
+
+        Assert.Equal(GAMESTATE.PLAY, _game.Manager.GameState);
     }
 
     [Fact]
