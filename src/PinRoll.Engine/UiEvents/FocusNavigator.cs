@@ -189,7 +189,7 @@ public sealed class FocusNavigator : IFrameStage
     }
 
     // The focus stays where it is while its object is a stop; otherwise it starts again on the view's main action
-    // (the topmost, should two views each name one), or on the first stop in reading order.
+    // (the first in reading order, should several stops be marked so, as repeated rows are), or on the first stop.
     private int CurrentIndex()
     {
         var main = -1;
@@ -199,7 +199,7 @@ public sealed class FocusNavigator : IFrameStage
             {
                 return i;
             }
-            if (_candidates[i].IsMain)
+            if (main < 0 && _candidates[i].IsMain)
             {
                 main = i;
             }

@@ -55,6 +55,11 @@ internal static class ShopScreenBuilder
         for (var i = 0; i < CellsPerRow; i++)
         {
             var cell = UiParts.Button("Cell" + i, row, "cell", Centre, new Vector2((i - 1) * ColumnWidth, 0), new Vector2(CellSize, CellSize));
+            if (i == 0)
+            {
+                // The first row's first skin is where the keys start in the shop.
+                Focus(cell, main: true);
+            }
             var ui = cell.Node.AddComponent<M_ShopItemCellUI>();
             ui.icon = UiParts.Image("icon", cell.Transform, null, Centre, new Vector2(0, 14), new Vector2(140, 140));
             ui.icon.PreserveAspect = true;
