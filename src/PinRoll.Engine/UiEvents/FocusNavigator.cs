@@ -10,7 +10,8 @@ namespace PinRoll.Engine.UiEvents;
 /// now: every interactable widget that shows, and every object marked with a <see cref="FocusStop"/>, whose centre a pointer
 /// would hit (so a pop-up's shade keeps the focus off the screen below it). Tab and Shift+Tab go round them in
 /// reading order, the arrows (or the d-pad) to the nearest one that way, or step a focused slider; Enter, Space or
-/// a gamepad's A presses the focused one as a pointer would; Escape or B presses the top view's way back.
+/// a gamepad's A presses the focused one as a pointer would (while the ring is hidden, the view's main action);
+/// Escape or B presses the top view's way back.
 /// The focus starts on the view's main action, and goes back there when its object leaves the top view. A pointer
 /// press moves the focus to what it pressed, so the keys go on from there. The <see cref="FocusRing"/> shows the
 /// focus once a key has moved or revealed it.
@@ -128,9 +129,15 @@ public sealed class FocusNavigator : IFrameStage
         }
         else if (choose)
         {
-            if (_candidates[current].Widget is not Slider)
+            // Unseen, the focus is no place to press: Enter goes to the view's main action, or shows the ring first.
+            var target = Ring.Shown ? current : MainIndex();
+            if (target < 0)
             {
-                Press(_candidates[current]);
+                MoveTo(current);
+            }
+            else if (_candidates[target].Widget is not Slider)
+            {
+                Press(_candidates[target]);
             }
             Use(input, Key.Enter, PadButton.A);
             Use(input, Key.Space, PadButton.A);
@@ -192,21 +199,29 @@ public sealed class FocusNavigator : IFrameStage
     // (the first in reading order, should several stops be marked so, as repeated rows are), or on the first stop.
     private int CurrentIndex()
     {
-        var main = -1;
         for (var i = 0; i < _candidates.Count; i++)
         {
             if (_candidates[i].Node == _focused)
             {
                 return i;
             }
-            if (main < 0 && _candidates[i].IsMain)
-            {
-                main = i;
-            }
         }
+        var main = MainIndex();
         var start = main >= 0 ? main : 0;
         _focused = _candidates[start].Node;
         return start;
+    }
+
+    private int MainIndex()
+    {
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i].IsMain)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private int BackIndex()

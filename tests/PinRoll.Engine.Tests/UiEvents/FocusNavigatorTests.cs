@@ -127,12 +127,26 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
-    public void The_main_action_is_pressed_before_any_key_moved_the_focus()
+    public void While_the_ring_is_hidden_enter_presses_the_main_action_even_after_a_click_elsewhere()
     {
         Press(Key.Enter);
+        _ui.Host.Input.Tap(_buttons["TL"].Node);
+        _ui.Host.Step();
+        Press(Key.Enter);
 
-        Assert.Equal(["BR"], _clicks);
+        Assert.Equal(["BR", "TL", "BR"], _clicks);
         Assert.False(Navigator.Ring.Shown);
+    }
+
+    [Fact]
+    public void Without_a_main_action_enter_first_shows_the_ring()
+    {
+        _buttons["BR"].GetComponent<FocusStop>()!.Main = false;
+        Press(Key.Enter);
+
+        Assert.Empty(_clicks);
+        Assert.True(Navigator.Ring.Shown);
+        Assert.Equal("TL", Focused);
     }
 
     [Fact]
