@@ -24,8 +24,8 @@ public static class ConfirmViewTemplate
 
         var panel = UiParts.Image("Panel", rect, "panel", Centre, Vector2.Zero, new Vector2(860, 640));
         var question = UiParts.Label("txt_Question", panel.LayoutRect, "", Centre, new Vector2(0, 130), new Vector2(760, 260), 76, UiParts.Ink);
-        var no = Focus(CaptionButton("Btn_No", panel.LayoutRect, "btn_blue", new Vector2(-190, -170), new Vector2(340, 170), "NO", 76), main: true, back: true);
-        var yes = CaptionButton("Btn_Yes", panel.LayoutRect, "btn_red", new Vector2(190, -170), new Vector2(340, 170), "YES", 76);
+        var no = Focus(CaptionButton("Btn_No", panel.LayoutRect, "btn_blue", new Vector2(-190, -170), new Vector2(340, 170), "common.no", 76), main: true, back: true);
+        var yes = CaptionButton("Btn_Yes", panel.LayoutRect, "btn_red", new Vector2(190, -170), new Vector2(340, 170), "common.yes", 76);
 
         var animator = root.AddComponent<Animator>();
         animator.UpdateMode = AnimatorClock.RealTimeElapsed;

@@ -2,6 +2,7 @@ using System.Numerics;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Rendering;
+using PinRoll.Game.ball;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
 
@@ -28,10 +29,10 @@ public static class MainScene
         ObstacleTemplates.Register();
         Assets.RegisterTemplate(Effects.TrailPath, Effects.Trail);
 
+        var rig = new Node("Camera Rig");
         var camera = new Node("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 4.6f, -6.5f);
-        camera.Transform.LookAt(new Vector3(0, 0.5f, 9f));
+        camera.Transform.SetParent(rig.Transform, false);
+        rig.AddComponent<RoadFraming>().Camera = camera.AddComponent<Camera>();
         ServiceObjects.Build();
 
         var light = new Node("Directional Light");

@@ -1,4 +1,5 @@
 using PinRoll.Engine.UiEvents;
+using PinRoll.Game.options;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
 using PinRoll.Game.viewstack;
@@ -9,7 +10,7 @@ namespace PinRoll.Game.scene;
 public static class ScreenPreview
 {
     /// <summary>The screens that can be opened.</summary>
-    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate", "pause", "leave", "quit", "stuck", "focus"];
+    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate", "rate-in-play", "pause", "options", "leave", "quit", "stuck", "focus"];
 
     /// <summary>Brings the game to the screen <paramref name="name"/> (one of <see cref="Names"/>).</summary>
     public static void Open(string name)
@@ -60,8 +61,16 @@ public static class ScreenPreview
             case "focus":
                 FocusNavigator.For(hub.Node.World!).Focus(hub.idleUI.Btn_Shop.Node, showRing: true);
                 break;
+            case "options":
+                ContextManager.Instance.Push(new OptionsContext());
+                break;
             case "rate":
                 hub.GetComponentInChildren<M_AppraiseUI>(true)!.Node.SetActive(true);
+                break;
+            case "rate-in-play":
+                // Home at level 3 for the first time, as after winning level 2: the prompt comes by itself.
+                M_PlayerData.getInstance().level = RatingPromptMoment.PromptLevel;
+                manager.GameState = GAMESTATE.IDLE;
                 break;
         }
     }

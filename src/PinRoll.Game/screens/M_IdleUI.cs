@@ -3,14 +3,15 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
+using PinRoll.Game.options;
 using PinRoll.Game.services;
 using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.screens;
 
 /// <summary>
-/// The home screen: a settings button that pops the sound and vibration switches in and out, a pulsing shop button
-/// and, where the platform lets the game quit, a QUIT button that asks before it closes the game.
+/// The home screen: a settings button that pops the sound and vibration switches and the options button in and out,
+/// a pulsing shop button and, where the platform lets the game quit, a QUIT button that asks before it closes the game.
 /// </summary>
 public sealed class M_IdleUI : ScriptedComponent
 {
@@ -18,6 +19,9 @@ public sealed class M_IdleUI : ScriptedComponent
     public Button Settings_Btn_Voice = null!;
     public Button Settings_Btn_Vibrate = null!;
     public Button Btn_Shop = null!;
+
+    /// <summary>Pops out with the two switches and opens the options screen.</summary>
+    public Button? Settings_Btn_Options;
     public Sprite? Img_Voice_Open;
     public Sprite? Img_Voice_Close;
     public Sprite? Img_Vibrate_Open;
@@ -26,17 +30,22 @@ public sealed class M_IdleUI : ScriptedComponent
     /// <summary>Closes the game after a question; shown only where the platform lets the game quit.</summary>
     public Button? Btn_Quit;
 
-    /// <summary>What QUIT asks before the game closes.</summary>
-    public const string QuitQuestion = "QUIT PINROLL?";
+    /// <summary>The text key of what QUIT asks before the game closes.</summary>
+    public const string QuitQuestionKey = "home.quitQuestion";
     private bool settingsOpen;
 
     protected override void OnFirstFrame()
     {
         VoiceImage.Color = Color.White.WithAlpha(0f);
         VibrateImage.Color = Color.White.WithAlpha(0f);
+        if (OptionsImage is { } options)
+        {
+            options.Color = Color.White.WithAlpha(0f);
+        }
         Btn_Settings.OnClick.AddListener(ToggleSettings);
         Settings_Btn_Voice.OnClick.AddListener(ToggleVoice);
         Settings_Btn_Vibrate.OnClick.AddListener(ToggleVibrate);
+        Settings_Btn_Options?.OnClick.AddListener(OpenOptions);
         initSettins();
         Btn_Shop.OnClick.AddListener(OpenShop);
         Btn_Quit?.OnClick.AddListener(AskQuit);
@@ -73,6 +82,8 @@ public sealed class M_IdleUI : ScriptedComponent
 
     private Image VibrateImage => Settings_Btn_Vibrate.GetComponent<Image>()!;
 
+    private Image? OptionsImage => Settings_Btn_Options?.GetComponent<Image>();
+
     private void ToggleSettings()
     {
         ScreenServices.Play(AUDIOTYPE.ButtonClick);
@@ -82,10 +93,18 @@ public sealed class M_IdleUI : ScriptedComponent
         {
             PutAway(Settings_Btn_Voice, VoiceImage);
             PutAway(Settings_Btn_Vibrate, VibrateImage);
+            if (Settings_Btn_Options != null)
+            {
+                PutAway(Settings_Btn_Options, OptionsImage!);
+            }
             return;
         }
         PopOut(Settings_Btn_Voice, VoiceImage);
         PopOut(Settings_Btn_Vibrate, VibrateImage);
+        if (Settings_Btn_Options != null)
+        {
+            PopOut(Settings_Btn_Options, OptionsImage!);
+        }
     }
 
     private static void PopOut(Button button, Image image)
@@ -123,10 +142,17 @@ public sealed class M_IdleUI : ScriptedComponent
         initSettins();
     }
 
+    private static void OpenOptions()
+    {
+        ScreenServices.Play(AUDIOTYPE.ButtonClick);
+        ContextManager.Instance.Push(new OptionsContext());
+    }
+
+
     private static void AskQuit()
     {
         ScreenServices.Play(AUDIOTYPE.ButtonClick);
-        ContextManager.Instance.Push(new ConfirmContext(QuitQuestion, QuitGame));
+        ContextManager.Instance.Push(new ConfirmContext(QuitQuestionKey, QuitGame));
     }
 
     // The one place the game asks to close: the host ends the loop after this frame and saves its window settings on

@@ -1,11 +1,12 @@
 using PinRoll.Engine.Core;
 using PinRoll.Engine.UI;
+using PinRoll.Game.text;
 
 namespace PinRoll.Game.viewstack;
 
 /// <summary>
 /// The dialog that asks before something that can't be taken back (leaving a run, closing the game): the question of
-/// its <see cref="ConfirmContext"/> with NO and YES. Either answer closes it at once; a yes then runs the context's
+/// its <see cref="ConfirmContext"/>, in the player's language, with NO and YES. Either answer closes it at once; a yes then runs the context's
 /// action. It pops in on real time, so it also works over the frozen pause.
 /// </summary>
 public sealed class ConfirmView : AnimateView
@@ -29,7 +30,7 @@ public sealed class ConfirmView : AnimateView
         _asked = context as ConfirmContext;
         if (txt_Question != null)
         {
-            txt_Question.Text = _asked?.question ?? "";
+            txt_Question.Text = _asked == null ? "" : GameText.Get(_asked.questionKey);
         }
         SetInteractive(true);
         base.OnEnter(context);

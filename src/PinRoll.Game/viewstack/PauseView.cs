@@ -1,12 +1,13 @@
 using System.Collections;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.UI;
+using PinRoll.Game.options;
 
 namespace PinRoll.Game.viewstack;
 
 /// <summary>
-/// The pause dialog: "PAUSED" with RESUME and HOME. HOME asks first, then ends the run the way a failed run ends and
-/// goes back to the home screen (<see cref="M_PauseManager.GoHome"/>). RESUME counts 3-2-1 in real time (game time is frozen while the
+/// The pause dialog: its title with RESUME, OPTIONS and HOME. HOME asks first, then ends the run the way a failed run
+/// ends and goes back to the home screen (<see cref="M_PauseManager.GoHome"/>). RESUME counts 3-2-1 in real time (game time is frozen while the
 /// dialog shows) and then hands back to <see cref="M_PauseManager"/>, which pops the dialog and restores time.
 /// The dialog hides itself once its exit animation has run.
 /// </summary>
@@ -14,10 +15,11 @@ public sealed class PauseView : AnimateView
 {
     public const float countdownStep = 1f;
 
-    /// <summary>What HOME asks before the run is given up.</summary>
-    public const string HomeQuestion = "GO BACK HOME?\nTHIS RUN ENDS.";
+    /// <summary>The text key of what HOME asks before the run is given up.</summary>
+    public const string HomeQuestionKey = "pause.homeQuestion";
 
     public Button? Btn_Resume;
+    public Button? Btn_Options;
     public Button? Btn_Home;
     public Label? txt_Title;
     public Label? txt_Countdown;
@@ -29,6 +31,7 @@ public sealed class PauseView : AnimateView
     public override void OnAwake()
     {
         Btn_Resume?.OnClick.AddListener(OnResumeClick);
+        Btn_Options?.OnClick.AddListener(OnOptionsClick);
         Btn_Home?.OnClick.AddListener(OnHomeClick);
     }
 
@@ -69,12 +72,21 @@ public sealed class PauseView : AnimateView
         StartRoutine(CountDown());
     }
 
+    /// <summary>Opens the options screen over the dialog; closing it comes back here, still paused.</summary>
+    public void OnOptionsClick()
+    {
+        if (!isCountingDown)
+        {
+            ContextManager.Instance.Push(new OptionsContext());
+        }
+    }
+
     /// <summary>Asks whether to leave the run; a yes goes home.</summary>
     public void OnHomeClick()
     {
         if (!isCountingDown && M_PauseManager.ins is { } pause)
         {
-            ContextManager.Instance.Push(new ConfirmContext(HomeQuestion, pause.GoHome));
+            ContextManager.Instance.Push(new ConfirmContext(HomeQuestionKey, pause.GoHome));
         }
     }
 
@@ -95,6 +107,7 @@ public sealed class PauseView : AnimateView
     private void ShowButtons(bool show)
     {
         Btn_Resume?.Node.SetActive(show);
+        Btn_Options?.Node.SetActive(show);
         Btn_Home?.Node.SetActive(show);
         txt_Countdown?.Node.SetActive(!show);
     }

@@ -63,6 +63,7 @@ public sealed class KeyboardMenuTests
 
         Key(input, "Tab");
         Key(input, "Down");
+        Key(input, "Down");
         Key(input, "Return");
         game.WaitForFrame(frame => ShareChanged(paused, frame) > 0.1, "the question over the pause");
         Assert.False(Logged(game, "FailLevel"));

@@ -19,6 +19,7 @@ namespace PinRoll.Desktop.Tests.RealInput;
 public sealed class LiveGame : IDisposable
 {
     private readonly GameProcess _folder;
+    private readonly bool _ownsFolder;
     private readonly PrivateDisplay _display;
     private readonly Process _process;
     private readonly StringBuilder _stdout = new();
@@ -26,9 +27,10 @@ public sealed class LiveGame : IDisposable
     private readonly List<RealPointer> _inputs = [];
     private GameWindow? _window;
 
-    private LiveGame(GameProcess folder, PrivateDisplay display, Process process)
+    private LiveGame(GameProcess folder, bool ownsFolder, PrivateDisplay display, Process process)
     {
         _folder = folder;
+        _ownsFolder = ownsFolder;
         _display = display;
         _process = process;
         process.OutputDataReceived += (_, line) => Append(_stdout, line.Data);
@@ -74,7 +76,7 @@ public sealed class LiveGame : IDisposable
                 start.Environment[name] = value;
             }
         }
-        var game = new LiveGame(folder, display,
+        var game = new LiveGame(folder, dataFolder == null, display,
             Process.Start(start) ?? throw new InvalidOperationException("The game did not start."));
         try
         {
@@ -179,7 +181,7 @@ public sealed class LiveGame : IDisposable
         return new GameRun(_process.ExitCode, StandardOutput, Read(_stderr), timedOut);
     }
 
-    /// <summary>Kills the game if it still runs and deletes its data folder.</summary>
+    /// <summary>Kills the game if it still runs and deletes its data folder, unless the caller handed that in.</summary>
     public void Dispose()
     {
         foreach (var input in _inputs)
@@ -194,7 +196,11 @@ public sealed class LiveGame : IDisposable
         _window?.Dispose();
         _process.Dispose();
         _display.Dispose();
-        _folder.Dispose();
+        // A folder handed in belongs to the caller, who may play on with it.
+        if (_ownsFolder)
+        {
+            _folder.Dispose();
+        }
     }
 
     private GameRun Signal(int signal, TimeSpan? limit)

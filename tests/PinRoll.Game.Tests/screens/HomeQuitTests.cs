@@ -1,4 +1,3 @@
-using PinRoll.Game.screens;
 using PinRoll.Game.Tests.support;
 using PinRoll.Game.viewstack;
 
@@ -27,7 +26,7 @@ public sealed class HomeQuitTests
 
         game.Host.Input.Tap(game.Hub.idleUI.Btn_Quit!.Node);
         game.Run(0.5f);
-        Assert.Equal(M_IdleUI.QuitQuestion, Question.txt_Question!.Text);
+        Assert.Equal("QUIT PINROLL?", Question.txt_Question!.Text);
         game.Host.Input.Tap(Question.Btn_No!.Node);
         game.Run(0.5f);
         Assert.False(Question.Node.ActiveSelf);

@@ -43,7 +43,7 @@ public sealed class PauseHomeTests : IDisposable
         _game.Run(1f);
 
         Assert.True(Question.Node.ActiveInHierarchy);
-        Assert.Equal(PauseView.HomeQuestion, Question.txt_Question!.Text);
+        Assert.Equal("GO BACK HOME?\nTHIS RUN ENDS.", Question.txt_Question!.Text);
         Assert.True(Pause.isPaused);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(GAMESTATE.PLAY, _game.Manager.GameState);
