@@ -11,13 +11,13 @@ internal static class MenuPlay
     public static readonly (int X, int Y) Shop = (470, 350);
     public static readonly (int X, int Y) Quit = (482, 93);
     public static readonly (int X, int Y) QuestionYes = (365, 563);
-    public static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(80);
+    public static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(150);
 
     /// <summary>Taps <paramref name="keysym"/>, then gives the game a few frames.</summary>
     public static void Key(RealPointer input, string keysym)
     {
         input.Tap(keysym, Hold);
-        RealPointer.Wait(TimeSpan.FromMilliseconds(120));
+        RealPointer.Wait(TimeSpan.FromMilliseconds(150));
     }
 
     /// <summary>Whether the game has written analytics event <paramref name="id"/>.</summary>
