@@ -32,7 +32,7 @@ public sealed class FocusNavigator : IFrameStage
     ];
 
     private readonly World _world;
-    private readonly UiDrawList _drawList = new();
+    private readonly FocusStops _stops = new();
     private readonly List<FocusCandidate> _candidates = new(16);
     private readonly HashSet<Key> _usedKeys = new();
     private readonly HashSet<PadButton> _usedButtons = new();
@@ -263,86 +263,13 @@ public sealed class FocusNavigator : IFrameStage
 
     private void FollowPointerPresses(InputState input)
     {
-        var built = false;
-        var samples = input.PointerEvents;
-        for (var i = 0; i < samples.Count; i++)
+        if (_stops.LastPressed(_world, input.PointerEvents) is { } pressed)
         {
-            if (samples[i].Phase != PointerPhase.Down)
-            {
-                continue;
-            }
-            if (!built)
-            {
-                _drawList.Build(_world);
-                built = true;
-            }
-            if (StopAt(_drawList.TopmostHit(samples[i].Position)) is { } pressed)
-            {
-                _focused = pressed;
-            }
+            _focused = pressed;
         }
     }
 
-    // The stop a pointer press on <paramref name="hit"/> goes to: the nearest widget or marked object at or above it.
-    private static Node? StopAt(Node? hit)
-    {
-        for (var t = hit?.Transform; t != null; t = t.Parent)
-        {
-            if (t.Node.GetComponent<Selectable>() is { } widget)
-            {
-                return widget.IsInteractable() ? t.Node : null;
-            }
-            if (t.Node.GetComponent<FocusStop>() is { Enabled: true })
-            {
-                return t.Node;
-            }
-        }
-        return null;
-    }
-
-    private void Collect()
-    {
-        _candidates.Clear();
-        _drawList.Build(_world);
-        var items = _drawList.Items;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            var node = item.Graphic.Node;
-            var widget = node.GetComponent<Selectable>();
-            var stop = node.GetComponent<FocusStop>();
-            if (widget != null ? !widget.IsInteractable() : stop is not { Enabled: true })
-            {
-                continue;
-            }
-            // A widget faded out (a button that shows only after a while) is not offered; a marked plain object may
-            // be invisible by design, as a start area is.
-            var screen = item.ScreenBounds;
-            if (screen.Width < 2f || screen.Height < 2f || (widget != null && item.GroupAlpha * item.Graphic.Color.A < 0.05f) || Listed(node))
-            {
-                continue;
-            }
-            // Only what a pointer would reach belongs to the top view: a shade or a pop-up over it takes the hit.
-            var hit = _drawList.TopmostHit(screen.Center);
-            if (hit != null && hit.Transform.IsChildOf(node.Transform))
-            {
-                _candidates.Add(new FocusCandidate(node, screen, widget, stop));
-            }
-        }
-        FocusOrder.Sort(_candidates);
-    }
-
-    private bool Listed(Node node)
-    {
-        for (var i = 0; i < _candidates.Count; i++)
-        {
-            if (_candidates[i].Node == node)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    private void Collect() => _stops.Collect(_world, _candidates);
 
     // Pressed as a pointer would press it at its centre, so widgets show their press feedback and a plain object's
     // own press handlers run.
