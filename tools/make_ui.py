@@ -520,6 +520,18 @@ def deco_streaks():
     save(img, "deco_streaks")
 
 
+def focus_ring():
+    """Soft gold outline the keyboard focus wears: a white core line inside a gold band with a faint outer glow."""
+    w = h = 128
+    x, y = K.grid(w, h)
+    img = K.canvas(w, h)
+    d = K.sd_round_rect(x, y, w / 2, h / 2, w / 2 - 12, h / 2 - 12, 40)
+    K.over(img, P.GOLD, np.clip(1 - np.abs(d) / 12, 0, 1) ** 2 * 0.45)
+    K.over(img, P.GOLD, K.cov(np.abs(d) - 5))
+    K.over(img, P.WHITE, K.cov(np.abs(d) - 1.8))
+    save(img, "focus_ring", (52, 52, 52, 52))
+
+
 def main():
     os.makedirs(UI, exist_ok=True)
     for f in glob.glob(os.path.join(UI, "*.png")):
@@ -545,6 +557,7 @@ def main():
     backgrounds()
     deco()
     deco_streaks()
+    focus_ring()
     with open(os.path.join(UI, "nineslice.json"), "w", encoding="utf-8", newline="\n") as f:
         json.dump(dict(sorted(NINE.items())), f, indent=2)
         f.write("\n")

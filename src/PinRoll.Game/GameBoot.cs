@@ -22,6 +22,7 @@ public static class GameBoot
         RegisterScenes(host.World);
         host.LoadScene(MainScene.Name);
         GameOptions.Use(settings.Options ?? new KeptOptions());
+        M_UI.ins?.idleUI.UseQuit(settings.OffersQuit);
         foreach (var prompt in host.World.FindComponents<M_AppraiseUI>(true))
         {
             prompt.UseStoreAddress(settings.StoreAddress);

@@ -10,4 +10,7 @@ public sealed record GameSettings
 
     /// <summary>The player's options and where they are kept; null keeps the defaults in memory.</summary>
     public IOptionsService? Options { get; init; }
+
+    /// <summary>Whether the platform lets the game close itself (a desktop window does; a phone's game never quits).</summary>
+    public bool OffersQuit { get; init; }
 }

@@ -170,6 +170,7 @@ public sealed class DesktopHost : EngineHost
         {
             StoreAddress = _window.Settings.RateUrl,
             Options = new DesktopOptionsService(World, _window, _backend, _hostApp, _mute!),
+            OffersQuit = true,
         });
         if (_options.Autoplay)
         {

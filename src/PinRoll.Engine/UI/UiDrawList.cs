@@ -59,6 +59,19 @@ public sealed class UiDrawList
         }
     }
 
+    /// <summary>The object of the topmost graphic of the last build that a pointer at <paramref name="screen"/> hits, or null.</summary>
+    public Node? TopmostHit(Vector2 screen)
+    {
+        for (var i = Items.Count - 1; i >= 0; i--)
+        {
+            if (Items[i].IsHitAt(screen))
+            {
+                return Items[i].Graphic.Node;
+            }
+        }
+        return null;
+    }
+
     private void Visit(Transform transform, Matrix3x2 parentMatrix, Rect parentRect, GroupState group, bool hittable, bool batchRoot)
     {
         var node = transform.Node;

@@ -46,6 +46,7 @@ public sealed class PointerRouter : IFrameStage, IScreenLocator
         var made = world.GetSystem(w => new PointerRouter(w));
         world.GetSystem<IScreenLocator>(_ => made);
         world.AddStage(FramePhase.Input, made);
+        FocusNavigator.For(world);
         return made;
     }
 
@@ -59,7 +60,7 @@ public sealed class PointerRouter : IFrameStage, IScreenLocator
     public Node? Raycast(Vector2 screen)
     {
         _drawList.Build(_world);
-        return HitTest(screen);
+        return _drawList.TopmostHit(screen);
     }
 
     /// <inheritdoc />
@@ -239,24 +240,6 @@ public sealed class PointerRouter : IFrameStage, IScreenLocator
             if (b.Transform.IsChildOf(t))
             {
                 return t.Node;
-            }
-        }
-        return null;
-    }
-
-    private Node? HitTest(Vector2 screen)
-    {
-        var items = _drawList.Items;
-        for (var i = items.Count - 1; i >= 0; i--)
-        {
-            var item = items[i];
-            if (!item.Graphic.ReceivesPointer || !item.BlocksPointer || !item.Hittable)
-            {
-                continue;
-            }
-            if (Matrix3x2.Invert(item.LocalToScreen, out var inverse) && item.Rect.Contains(Vector2.Transform(screen, inverse)))
-            {
-                return item.Graphic.Node;
             }
         }
         return null;

@@ -1,6 +1,5 @@
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.Input;
 using PinRoll.Engine.UI;
 using PinRoll.Game.services;
 using PinRoll.Game.screens;
@@ -77,16 +76,6 @@ public sealed class OptionsView : AnimateView, ILanguageListener
         if (!ContextManager.Instance.GetContextIsOpen(UIType.SettingView))
         {
             SetActive(false);
-        }
-    }
-
-    // After every script's frame, so the Escape that closes this screen is not also read by the pause dialog beneath
-    // as its own (it only answers while it is on top, and this screen is still on top until here).
-    protected override void OnAfterFrame()
-    {
-        if (Node.World!.Input.WasPressed(Key.Escape) && ContextManager.Instance.PeekOrNull() is OptionsContext)
-        {
-            Close();
         }
     }
 

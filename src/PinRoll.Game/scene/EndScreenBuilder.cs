@@ -36,7 +36,7 @@ internal static class EndScreenBuilder
         UiParts.Image("Coin", card.LayoutRect, "coin", Centre, new Vector2(-175, -40), new Vector2(120, 120)).ReceivesPointer = false;
         end.txt_levelCoin = UiParts.Label("txt_levelCoin", card.LayoutRect, "$0", Centre, new Vector2(55, -40), new Vector2(380, 150), 120, Gold);
 
-        end.Btn_Contrnue = CaptionButton("Btn_Contrnue", screen, "btn_green", new Vector2(0, -280), new Vector2(680, 230), "end.claim", 84, "video");
+        end.Btn_Contrnue = Focus(CaptionButton("Btn_Contrnue", screen, "btn_green", new Vector2(0, -280), new Vector2(680, 230), "end.claim", 84, "video"), main: true);
         var badge = UiParts.Image("Multiple", end.Btn_Contrnue.Transform, "badge_x2", Centre, new Vector2(290, 110), new Vector2(220, 140));
         badge.ReceivesPointer = false;
 

@@ -9,7 +9,8 @@ namespace PinRoll.Game.scene;
 
 /// <summary>
 /// The home screen: the game's name, the level the next run plays, the settings button with its two switches and
-/// the options button beside it, the shop button and the note that progress can't be saved.
+/// the options button beside it, the shop button, the QUIT button under the coins (shown where the platform lets the
+/// game quit) and the note that progress can't be saved.
 /// </summary>
 internal static class HomeScreenBuilder
 {
@@ -38,6 +39,11 @@ internal static class HomeScreenBuilder
 
         idle.Btn_Shop = UiParts.Button("Btn_Shop", screen, "btn_shop", new Vector2(1f, 0.5f), new Vector2(-140, 260), new Vector2(210, 210));
         Text(UiParts.Label("Text", idle.Btn_Shop.Transform, "", Centre, new Vector2(0, -135), new Vector2(240, 70), 50, UiParts.Ink), "home.skins");
+
+        idle.Btn_Quit = UiParts.Button("Btn_Quit", screen, "pill", new Vector2(1f, 1f), new Vector2(-115, -185), new Vector2(170, 84));
+        idle.Btn_Quit.GetComponent<Image>()!.Color = Color.FromBytes(60, 40, 110, 235);
+        Text(Caption("Text", idle.Btn_Quit.Transform, "", Vector2.Zero, new Vector2(160, 76), 46), "home.quit");
+        idle.Btn_Quit.Node.SetActive(false);
 
         Notice(screen);
 

@@ -51,7 +51,7 @@ public static class OptionsViewTemplate
             Choice(panel, 7, 0, 2, "Btn_English", "", "options.english"),
             Choice(panel, 7, 1, 2, "Btn_Chinese", "", "options.chinese"),
         ];
-        view.Btn_Back = CaptionButton("Btn_Back", panel, "btn_green", new Vector2(0, -650), new Vector2(520, 180), "options.back", 76);
+        view.Btn_Back = Focus(CaptionButton("Btn_Back", panel, "btn_green", new Vector2(0, -650), new Vector2(520, 180), "options.back", 76), back: true);
 
         view.Img_On = Assets.Load<Sprite>("UI/progress_fill");
         view.Img_Off = Assets.Load<Sprite>("UI/progress_frame");

@@ -10,7 +10,7 @@ namespace PinRoll.Game.scene;
 
 /// <summary>
 /// The pause dialog's template at "View/Dialogs/PauseView": a shade over the frozen game and a panel with its title,
-/// Resume, Options and Quit, laid out for the 1080 × 1920 reference. Its animator runs on real time so the dialog moves while
+/// RESUME (where the focus starts), OPTIONS and HOME, laid out for the 1080 × 1920 reference. Its animator runs on real time so the dialog moves while
 /// game time stands still; its clips pop the panel in and fade the whole dialog.
 /// </summary>
 public static class PauseViewTemplate
@@ -35,8 +35,9 @@ public static class PauseViewTemplate
         var titleLabel = TableText.Bind(AddLabel(title, "", 120, Ink), "pause.title");
 
         var resume = MakeButton(panel, "Btn_Resume", "UI/btn_green", "pause.resume", new Vector2(0, 90));
+        resume.Node.AddComponent<FocusStop>().Main = true;
         var options = MakeButton(panel, "Btn_Options", "UI/btn_blue", "pause.options", new Vector2(0, -110));
-        var quit = MakeButton(panel, "Btn_Quit", "UI/btn_red", "pause.quit", new Vector2(0, -310));
+        var home = MakeButton(panel, "Btn_Home", "UI/btn_red", "pause.home", new Vector2(0, -310));
 
         var countdown = LayoutRect.Create("txt_Countdown", panel).Place(new Vector2(0.5f), new Vector2(0, -110), new Vector2(420, 420));
         var countdownLabel = AddLabel(countdown, "3", 280, Color.FromBytes(255, 140, 40));
@@ -53,7 +54,7 @@ public static class PauseViewTemplate
         view.txt_Countdown = countdownLabel;
         view.Btn_Resume = resume;
         view.Btn_Options = options;
-        view.Btn_Quit = quit;
+        view.Btn_Home = home;
         return root;
     }
 

@@ -22,8 +22,8 @@ internal static class RatingPromptBuilder
             UiParts.Image("Star" + i, card, "star", Centre, new Vector2((i - 2) * 140, 100), new Vector2(120, 120)).ReceivesPointer = false;
         }
         Text(UiParts.Label("Ask", card, "", Centre, new Vector2(0, -40), new Vector2(760, 80), 48, UiParts.Ink), "rate.ask");
-        prompt.Btn_Go = CaptionButton("Btn_Go", card, "btn_green", new Vector2(0, -220), new Vector2(560, 200), "rate.button", 84);
-        prompt.Btn_Close = UiParts.Button("Btn_Close", card, "btn_close", Centre, new Vector2(370, 320), new Vector2(150, 150));
+        prompt.Btn_Go = Focus(CaptionButton("Btn_Go", card, "btn_green", new Vector2(0, -220), new Vector2(560, 200), "rate.button", 84), main: true);
+        prompt.Btn_Close = Focus(UiParts.Button("Btn_Close", card, "btn_close", Centre, new Vector2(370, 320), new Vector2(150, 150)), back: true);
         root.Node.AddComponent<RatingPromptMoment>().prompt = prompt;
         return prompt;
     }

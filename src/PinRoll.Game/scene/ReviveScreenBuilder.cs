@@ -31,7 +31,7 @@ internal static class ReviveScreenBuilder
         revive.countDown.Value = 1f;
         Text(UiParts.Label("Hint", card, "", Centre, new Vector2(0, -90), new Vector2(800, 70), 50, UiParts.Ink), "revive.hint");
 
-        revive.Btn_Contrnue = CaptionButton("Btn_Contrnue", card, "btn_green", new Vector2(0, -260), new Vector2(640, 220), "revive.button", 84, "video");
+        revive.Btn_Contrnue = Focus(CaptionButton("Btn_Contrnue", card, "btn_green", new Vector2(0, -260), new Vector2(640, 220), "revive.button", 84, "video"), main: true);
         revive.btn_No = NoThanks(screen, new Vector2(0, -520));
         return revive;
     }

@@ -57,6 +57,15 @@ internal static class ScreenParts
         return button;
     }
 
+    /// <summary>Marks <paramref name="target"/> for the keyboard focus: its view's main action, its way back, or both.</summary>
+    public static T Focus<T>(T target, bool main = false, bool back = false) where T : Component
+    {
+        var stop = target.Node.AddComponent<FocusStop>();
+        stop.Main = main;
+        stop.Back = back;
+        return target;
+    }
+
     /// <summary>A "no thanks" text button on a soft capsule, wearing an opacity group.</summary>
     public static Button NoThanks(Transform parent, Vector2 position, string name = "btn_No")
     {

@@ -1,3 +1,4 @@
+using PinRoll.Engine.UiEvents;
 using PinRoll.Game.options;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
@@ -9,7 +10,7 @@ namespace PinRoll.Game.scene;
 public static class ScreenPreview
 {
     /// <summary>The screens that can be opened.</summary>
-    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate", "rate-in-play", "pause", "options"];
+    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate", "rate-in-play", "pause", "options", "leave", "quit", "stuck", "focus"];
 
     /// <summary>Brings the game to the screen <paramref name="name"/> (one of <see cref="Names"/>).</summary>
     public static void Open(string name)
@@ -43,6 +44,22 @@ public static class ScreenPreview
             case "pause":
                 manager.GameState = GAMESTATE.PLAY;
                 M_PauseManager.ins!.Pause();
+                break;
+            case "leave":
+                manager.GameState = GAMESTATE.PLAY;
+                M_PauseManager.ins!.Pause();
+                UIManager.Instance._UIDict[UIType.PauseView].GetComponent<PauseView>()!.OnHomeClick();
+                break;
+            case "quit":
+                hub.idleUI.Btn_Quit?.OnClick.Invoke();
+                break;
+            case "stuck":
+                // Three crashes on the level: home offers the skip beside the shop.
+                manager.currentLevelFaillCount_Skip = M_SceneManager.skipTarget + 1;
+                manager.GameState = GAMESTATE.IDLE;
+                break;
+            case "focus":
+                FocusNavigator.For(hub.Node.World!).Focus(hub.idleUI.Btn_Shop.Node, showRing: true);
                 break;
             case "options":
                 ContextManager.Instance.Push(new OptionsContext());

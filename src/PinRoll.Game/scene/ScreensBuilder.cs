@@ -1,6 +1,8 @@
 using System.Numerics;
+using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.UI;
+using PinRoll.Engine.UiEvents;
 using PinRoll.Game.ball;
 using PinRoll.Game.screens;
 using static PinRoll.Game.scene.ScreenParts;
@@ -32,6 +34,7 @@ public static class ScreensBuilder
         hub.shopUI = ShopScreenBuilder.Build(rootRect);
         RatingPromptBuilder.Build(rootRect);
         hub.Coin = CoinDisplay(rootRect);
+        FocusNavigator.For(root.World!).Ring.Sprite = Assets.Load<Sprite>("UI/focus_ring");
         root.SetActive(true);
         return hub;
     }
@@ -86,6 +89,10 @@ public static class ScreensBuilder
         var guide = screen.AddComponent<M_GuideUI>();
         var start = UiParts.Image("Btn_Start", screenRect, null, Bottom, new Vector2(0, 560), new Vector2(1080, 1000), Color.White.WithAlpha(0f));
         guide.Btn_Start = start.Node;
+        // The keys start the run from here: Enter or Space press it, and the arrows start and steer at once.
+        var startStop = start.Node.AddComponent<FocusStop>();
+        startStop.Main = true;
+        startStop.KeepsArrows = true;
         var track = UiParts.Image("Scroll", screenRect, null, Bottom, new Vector2(0, 300), new Vector2(640, 40), Color.White.WithAlpha(0.5f));
         track.ReceivesPointer = false;
         var handle = UiParts.Image("Hand", track.LayoutRect, "hand", Centre, new Vector2(0, -60), new Vector2(170, 200));
@@ -102,7 +109,8 @@ public static class ScreensBuilder
         Text(tipText, "guide.tip");
         tipText.Node.AddComponent<Shadow>().EffectColor = Color.FromBytes(0x3A, 0x2E, 0x5C, 200);
         guide.Tip = tip;
-        guide.Btn_Skip = UiParts.Button("Btn_Skip", screenRect, "btn_skip", new Vector2(1f, 0.5f), new Vector2(-130, 200), new Vector2(200, 200));
+        // Mirrors the home screen's shop button on the left edge, so the two never share a press.
+        guide.Btn_Skip = UiParts.Button("Btn_Skip", screenRect, "btn_skip", new Vector2(0f, 0.5f), new Vector2(140, 260), new Vector2(200, 200));
         screen.SetActive(true);
         return guide;
     }

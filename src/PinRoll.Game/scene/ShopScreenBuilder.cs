@@ -32,7 +32,7 @@ internal static class ShopScreenBuilder
         var ribbon = UiParts.Image("Ribbon", shop.BG, "btn_blue", Top, new Vector2(0, 70), new Vector2(520, 170));
         ribbon.ReceivesPointer = false;
         Text(Caption("Title", ribbon.LayoutRect, "", new Vector2(0, 8), new Vector2(480, 120), 84), "shop.title");
-        shop.Btn_Close = UiParts.Button("Btn_Close", shop.BG, "btn_close", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(140, 140));
+        shop.Btn_Close = Focus(UiParts.Button("Btn_Close", shop.BG, "btn_close", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(140, 140)), back: true);
 
         shop.shopItemParent = LayoutRect.Create("shopItemParent", shop.BG).Place(Top, new Vector2(0, -115), new Vector2(3 * ColumnWidth, 4 * RowHeight), Top);
         shop.shopItemParent.Node.AddComponent<ColumnLayout>().ChildAlignment = TextAlign.UpperCenter;
@@ -56,6 +56,11 @@ internal static class ShopScreenBuilder
         for (var i = 0; i < CellsPerRow; i++)
         {
             var cell = UiParts.Button("Cell" + i, row, "cell", Centre, new Vector2((i - 1) * ColumnWidth, 0), new Vector2(CellSize, CellSize));
+            if (i == 0)
+            {
+                // The first row's first skin is where the keys start in the shop.
+                Focus(cell, main: true);
+            }
             var ui = cell.Node.AddComponent<M_ShopItemCellUI>();
             ui.icon = UiParts.Image("icon", cell.Transform, null, Centre, new Vector2(0, 14), new Vector2(140, 140));
             ui.icon.PreserveAspect = true;

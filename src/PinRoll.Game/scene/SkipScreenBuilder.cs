@@ -20,8 +20,8 @@ internal static class SkipScreenBuilder
         Text(UiParts.Label("Title", skip.BG, "", Centre, new Vector2(0, 290), new Vector2(760, 110), 84, UiParts.Ink), "skip.title");
         UiParts.Image("Icon", skip.BG, "icon_skip", Centre, new Vector2(0, 140), new Vector2(190, 190), Gold).ReceivesPointer = false;
         skip.tip = Text(UiParts.Label("tip", skip.BG, "", Centre, new Vector2(0, -30), new Vector2(740, 170), 52, UiParts.Ink), "skip.tip");
-        skip.Btn_Skip = CaptionButton("Btn_Skip", skip.BG, "btn_orange", new Vector2(0, -230), new Vector2(580, 210), "skip.button", 84, "video");
-        skip.Btn_No = UiParts.Button("Btn_No", skip.BG, "btn_close", Centre, new Vector2(370, 350), new Vector2(150, 150));
+        skip.Btn_Skip = Focus(CaptionButton("Btn_Skip", skip.BG, "btn_orange", new Vector2(0, -230), new Vector2(580, 210), "skip.button", 84, "video"), main: true);
+        skip.Btn_No = Focus(UiParts.Button("Btn_No", skip.BG, "btn_close", Centre, new Vector2(370, 350), new Vector2(150, 150)), back: true);
         return skip;
     }
 }

@@ -10,7 +10,7 @@ namespace PinRoll.Game.scene;
 /// <summary>
 /// What the view-stack framework expects of a scene: the "CanvasRoot" its views live under, a UI camera that draws
 /// only the "ForwardUI" layer (so views hidden behind a full-screen one are not drawn), the pause manager with the
-/// run's states it may pause in, and the templates of the pause dialog and the options screen. The root and the camera survive scene loads, as
+/// run's states it may pause in and the way its HOME ends a run, and the templates of the pause dialog, the yes-or-no dialog and the options screen. The root and the camera survive scene loads, as
 /// the views they hold do, so a reload keeps them.
 /// </summary>
 public static class ViewStackSetup
@@ -20,6 +20,7 @@ public static class ViewStackSetup
     {
         Assets.RegisterTemplate(UIType.PauseView.Path, PauseViewTemplate.Build);
         Assets.RegisterTemplate(UIType.SettingView.Path, OptionsViewTemplate.Build);
+        Assets.RegisterTemplate(UIType.ConfimView.Path, ConfirmViewTemplate.Build);
 
         if (Node.Find("CanvasRoot") == null)
         {
@@ -34,7 +35,28 @@ public static class ViewStackSetup
 
         var pause = new Node("PauseManager").AddComponent<M_PauseManager>();
         pause.canPause = RunUnderWay;
+        pause.endRun = EndRunAtHome;
         return pause;
+    }
+
+    /// <summary>
+    /// Ends the run as a failure ends it (the failure counts, with its event and advert rules, and the run's coins are
+    /// paid plain) and goes on to IDLE, the home screen.
+    /// </summary>
+    public static void EndRunAtHome()
+    {
+        var run = M_SceneManager.ins;
+        if (!run.Alive())
+        {
+            return;
+        }
+        run!.GameState = GAMESTATE.FAIL;
+        M_PlayerData.SaveTogether(() =>
+        {
+            run.addCoinForLevel();
+            M_PlayerData.save();
+            run.GameState = GAMESTATE.IDLE;
+        });
     }
 
     /// <summary>A run may be paused while the ball rolls, and while the revive offer counts down after a crash.</summary>

@@ -1,4 +1,5 @@
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Input;
 using PinRoll.Engine.UiEvents;
 using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
@@ -7,13 +8,19 @@ using PinRoll.Game.services;
 
 namespace PinRoll.Game.screens;
 
-/// <summary>The start guide overlay: its start area begins every run; after repeated crashes it offers the skip.</summary>
+/// <summary>
+/// The start guide overlay: its start area begins every run (pressed, or from the keys while it has the focus: Enter
+/// and Space through the focus, Up and the steering keys here); after repeated crashes it offers the skip.
+/// </summary>
 public sealed class M_GuideUI : ScriptedComponent
 {
     public Button Btn_Skip = null!;
     public Node Btn_Start = null!;
     public Scrollbar Scroll = null!;
     public Image Tip = null!;
+
+    private static readonly Key[] StartKeys = [Key.Up, Key.Left, Key.Right, Key.A, Key.D];
+    private static readonly PadButton[] StartButtons = [PadButton.Up, PadButton.Left, PadButton.Right];
 
     private Tween TC;
 
@@ -41,6 +48,20 @@ public sealed class M_GuideUI : ScriptedComponent
         Tip.Transform.KillTweens();
         Btn_Skip.Transform.KillTweens();
         Tip.Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    // The steering keys start the run and, held on, steer it from its first frame.
+    protected override void OnFrame()
+    {
+        var world = Node.World!;
+        var input = world.Input;
+        if (Array.Exists(StartKeys, input.WasPressed) || Array.Exists(StartButtons, input.WasPressed))
+        {
+            if (FocusNavigator.For(world).HasFocus(Btn_Start))
+            {
+                StartRun();
+            }
+        }
     }
 
     /// <summary>Shows (pulsing) or hides the skip button.</summary>

@@ -9,7 +9,10 @@ using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.screens;
 
-/// <summary>The home screen: a settings button that pops the sound and vibration switches and the options button in and out, and a pulsing shop button.</summary>
+/// <summary>
+/// The home screen: a settings button that pops the sound and vibration switches and the options button in and out,
+/// a pulsing shop button and, where the platform lets the game quit, a QUIT button that asks before it closes the game.
+/// </summary>
 public sealed class M_IdleUI : ScriptedComponent
 {
     public Button Btn_Settings = null!;
@@ -23,6 +26,12 @@ public sealed class M_IdleUI : ScriptedComponent
     public Sprite? Img_Voice_Close;
     public Sprite? Img_Vibrate_Open;
     public Sprite? Img_Vibrate_Close;
+
+    /// <summary>Closes the game after a question; shown only where the platform lets the game quit.</summary>
+    public Button? Btn_Quit;
+
+    /// <summary>The text key of what QUIT asks before the game closes.</summary>
+    public const string QuitQuestionKey = "home.quitQuestion";
     private bool settingsOpen;
 
     protected override void OnFirstFrame()
@@ -39,7 +48,11 @@ public sealed class M_IdleUI : ScriptedComponent
         Settings_Btn_Options?.OnClick.AddListener(OpenOptions);
         initSettins();
         Btn_Shop.OnClick.AddListener(OpenShop);
+        Btn_Quit?.OnClick.AddListener(AskQuit);
     }
+
+    /// <summary>Shows QUIT when the platform lets the game quit (a desktop window), hides it otherwise.</summary>
+    public void UseQuit(bool offered) => Btn_Quit?.Node.SetActive(offered);
 
     protected override void OnActivated()
     {
@@ -134,6 +147,17 @@ public sealed class M_IdleUI : ScriptedComponent
         ScreenServices.Play(AUDIOTYPE.ButtonClick);
         ContextManager.Instance.Push(new OptionsContext());
     }
+
+
+    private static void AskQuit()
+    {
+        ScreenServices.Play(AUDIOTYPE.ButtonClick);
+        ContextManager.Instance.Push(new ConfirmContext(QuitQuestionKey, QuitGame));
+    }
+
+    // The one place the game asks to close: the host ends the loop after this frame and saves its window settings on
+    // the way out; the player's record is saved as it changes.
+    private static void QuitGame() => Application.Quit();
 
     private static void OpenShop()
     {

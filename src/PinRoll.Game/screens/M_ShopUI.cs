@@ -1,5 +1,4 @@
 using PinRoll.Engine.Core;
-using PinRoll.Engine.Input;
 using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
@@ -38,14 +37,6 @@ public sealed class M_ShopUI : ScriptedComponent
         BG.SetSizeWithCurrentAnchors(Axis.Vertical, 278f);
         BG.TweenSize(BG.SizeOffset with { Y = BG.SizeOffset.Y + 950f - 278f }, 0.3f).WithEase(Ease.InQuint);
         BuildGrid();
-    }
-
-    protected override void OnFrame()
-    {
-        if (GameInput.GetKeyDown(Key.Escape))
-        {
-            Btn_Close.OnClick.Invoke();
-        }
     }
 
     /// <summary>Closes the shop with its fade and zoom, then destroys the grid.</summary>

@@ -1,6 +1,5 @@
 using Orvane.Framework;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.Input;
 using PinRoll.Engine.Logging;
 using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
@@ -33,14 +32,6 @@ public sealed class M_SkipUI : ScriptedComponent
         ScreenTweens.Pulse(Btn_Skip.Transform);
         BG.LocalScale = new System.Numerics.Vector3(0.9f);
         BG.TweenScale(1f, 0.5f).WithEase(Ease.OutBack);
-    }
-
-    protected override void OnFrame()
-    {
-        if (GameInput.GetKeyDown(Key.Escape))
-        {
-            Btn_No.OnClick.Invoke();
-        }
     }
 
     protected override void OnDeactivated()

@@ -1,13 +1,16 @@
 using PinRoll.Engine.Audio;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Input;
+using PinRoll.Engine.UiEvents;
 
 namespace PinRoll.Game.viewstack;
 
 /// <summary>
-/// Pauses a run from the desktop: Escape or P during a run, or the window losing the focus, pushes the pause dialog on
+/// Pauses a run from the desktop: Escape (a gamepad's B) or P during a run, or the window losing the focus, pushes the pause dialog on
 /// the view stack and freezes game time (every game-time timer, routine and countdown stands still) and the music.
-/// The dialog's Resume comes back here after its countdown; Escape or P while paused does the same.
+/// The dialog's Resume comes back here after its countdown; Escape or P while paused does the same, unless a dialog
+/// stands over the pause (the question of HOME), which answers the keys itself. HOME ends the run through
+/// <see cref="endRun"/>.
 /// Whether a focus loss pauses is the <see cref="FocusLossPause"/> the game was started with.
 /// </summary>
 public sealed class M_PauseManager : ScriptedComponent
@@ -22,6 +25,9 @@ public sealed class M_PauseManager : ScriptedComponent
     /// <summary>Answers whether a run is under way that may be paused.</summary>
     public Func<bool> canPause = static () => false;
 
+    /// <summary>Ends the run under way and shows the home screen.</summary>
+    public Action endRun = static () => { };
+
     private float _savedTimeScale = 1f;
     private bool _wasFocused = true;
     private FocusLossPause _focusLoss = FocusLossPause.On;
@@ -35,7 +41,11 @@ public sealed class M_PauseManager : ScriptedComponent
     protected override void OnFrame()
     {
         var input = Node.World!.Input;
-        var asked = input.WasPressed(Key.Escape) || input.WasPressed(Key.P);
+        // Escape closes a pop-up first: the focus navigator takes it for the top view's way back.
+        var navigator = FocusNavigator.For(Node.World!);
+        var back = (input.WasPressed(Key.Escape) && !navigator.WasUsed(Key.Escape))
+            || (input.WasPressed(PadButton.B) && !navigator.WasUsed(PadButton.B));
+        var asked = back || input.WasPressed(Key.P);
         var focused = Application.IsFocused;
         var pausedByFocus = _focusLoss.Pauses(_wasFocused, focused);
         _wasFocused = focused;
@@ -83,8 +93,16 @@ public sealed class M_PauseManager : ScriptedComponent
         isPaused = false;
     }
 
-    /// <summary>Closes the game; everything the player owns is saved as it changes, so nothing is written here.</summary>
-    public void Quit() => Application.Quit();
+    /// <summary>Gives up the paused run: the dialog closes, time runs again and the run ends at the home screen.</summary>
+    public void GoHome()
+    {
+        if (!isPaused)
+        {
+            return;
+        }
+        Resume();
+        endRun();
+    }
 
     // Without a dialog (its template failed to load) there is no countdown to show, and the key alone must not leave
     // the game frozen.

@@ -6,7 +6,8 @@ using PinRoll.Game.options;
 namespace PinRoll.Game.viewstack;
 
 /// <summary>
-/// The pause dialog: its title with Resume, Options and Quit. Resume counts 3-2-1 in real time (game time is frozen while the
+/// The pause dialog: its title with RESUME, OPTIONS and HOME. HOME asks first, then ends the run the way a failed run
+/// ends and goes back to the home screen (<see cref="M_PauseManager.GoHome"/>). RESUME counts 3-2-1 in real time (game time is frozen while the
 /// dialog shows) and then hands back to <see cref="M_PauseManager"/>, which pops the dialog and restores time.
 /// The dialog hides itself once its exit animation has run.
 /// </summary>
@@ -14,9 +15,12 @@ public sealed class PauseView : AnimateView
 {
     public const float countdownStep = 1f;
 
+    /// <summary>The text key of what HOME asks before the run is given up.</summary>
+    public const string HomeQuestionKey = "pause.homeQuestion";
+
     public Button? Btn_Resume;
     public Button? Btn_Options;
-    public Button? Btn_Quit;
+    public Button? Btn_Home;
     public Label? txt_Title;
     public Label? txt_Countdown;
     public OpacityGroup? group;
@@ -28,7 +32,7 @@ public sealed class PauseView : AnimateView
     {
         Btn_Resume?.OnClick.AddListener(OnResumeClick);
         Btn_Options?.OnClick.AddListener(OnOptionsClick);
-        Btn_Quit?.OnClick.AddListener(OnQuitClick);
+        Btn_Home?.OnClick.AddListener(OnHomeClick);
     }
 
     public override void OnEnter(BaseContext context)
@@ -77,11 +81,12 @@ public sealed class PauseView : AnimateView
         }
     }
 
-    public void OnQuitClick()
+    /// <summary>Asks whether to leave the run; a yes goes home.</summary>
+    public void OnHomeClick()
     {
-        if (!isCountingDown)
+        if (!isCountingDown && M_PauseManager.ins is { } pause)
         {
-            M_PauseManager.ins?.Quit();
+            ContextManager.Instance.Push(new ConfirmContext(HomeQuestionKey, pause.GoHome));
         }
     }
 
@@ -103,7 +108,7 @@ public sealed class PauseView : AnimateView
     {
         Btn_Resume?.Node.SetActive(show);
         Btn_Options?.Node.SetActive(show);
-        Btn_Quit?.Node.SetActive(show);
+        Btn_Home?.Node.SetActive(show);
         txt_Countdown?.Node.SetActive(!show);
     }
 

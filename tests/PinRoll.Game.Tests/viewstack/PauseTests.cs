@@ -172,15 +172,6 @@ public sealed class PauseTests : IDisposable
     }
 
     [Fact]
-    public void Quit_asks_the_host_to_close()
-    {
-        Press(Key.Escape);
-        _host.Input.Tap(View.Btn_Quit!.Node);
-
-        Assert.True(_host.World.Application.QuitRequested);
-    }
-
-    [Fact]
     public void Pausing_again_right_after_a_resume_keeps_the_dialog_shown()
     {
         Press(Key.Escape);
