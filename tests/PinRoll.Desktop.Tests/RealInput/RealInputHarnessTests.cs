@@ -8,7 +8,8 @@ public sealed class RealInputHarnessTests
     {
         DisplayRequirement.Check();
         using var game = LiveGame.Start(["--seed", "1"]);
-        Assert.Equal((540, 960), game.Window.Size());
+        // The window is mapped before the game has sized and placed it.
+        game.WaitUntil(() => game.Window.Size() == (540, 960), "the default window size");
         var home = game.WaitForFrame(frame => frame.CountColours(64) > 32, "a drawn home screen");
         using var input = game.Input();
         input.Drag((270, 700), (330, 700), TimeSpan.FromMilliseconds(200));
