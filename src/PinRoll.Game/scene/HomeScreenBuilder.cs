@@ -45,7 +45,7 @@ internal static class HomeScreenBuilder
         backing.ReceivesPointer = false;
         var notice = backing.Node.AddComponent<UnsavedProgressNotice>();
         notice.Group = backing.Node.AddComponent<OpacityGroup>();
-        UiParts.Label("Title", backing.Transform, "Progress can't be saved", Top, new Vector2(0, -60), new Vector2(740, 70), 54, Color.FromBytes(255, 150, 20));
+        UiParts.Label("Title", backing.Transform, "PROGRESS CAN'T BE SAVED", Top, new Vector2(0, -60), new Vector2(740, 70), 54, Color.FromBytes(255, 150, 20));
         UiParts.Label("Why", backing.Transform, "Your save file could not be read,\nso it is left as it was.", Top, new Vector2(0, -170), new Vector2(740, 110), 38, Color.White);
     }
 

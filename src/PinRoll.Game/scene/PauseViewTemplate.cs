@@ -8,7 +8,7 @@ using PinRoll.Game.viewstack;
 namespace PinRoll.Game.scene;
 
 /// <summary>
-/// The pause dialog's template at "View/Dialogs/PauseView": a shade over the frozen game and a panel with "Paused",
+/// The pause dialog's template at "View/Dialogs/PauseView": a shade over the frozen game and a panel with "PAUSED",
 /// Resume and Quit, laid out for the 1080 × 1920 reference. Its animator runs on real time so the dialog moves while
 /// game time stands still; its clips pop the panel in and fade the whole dialog.
 /// </summary>
@@ -31,10 +31,10 @@ public static class PauseViewTemplate
         AddImage(panel, "UI/panel");
 
         var title = LayoutRect.Create("txt_Title", panel).Place(new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(720, 170));
-        var titleLabel = AddLabel(title, "Paused", 120, Ink);
+        var titleLabel = AddLabel(title, "PAUSED", 120, Ink);
 
-        var resume = MakeButton(panel, "Btn_Resume", "UI/btn_green", "Resume", new Vector2(0, 20));
-        var quit = MakeButton(panel, "Btn_Quit", "UI/btn_red", "Quit", new Vector2(0, -240));
+        var resume = MakeButton(panel, "Btn_Resume", "UI/btn_green", "RESUME", new Vector2(0, 20));
+        var quit = MakeButton(panel, "Btn_Quit", "UI/btn_red", "QUIT", new Vector2(0, -240));
 
         var countdown = LayoutRect.Create("txt_Countdown", panel).Place(new Vector2(0.5f), new Vector2(0, -110), new Vector2(420, 420));
         var countdownLabel = AddLabel(countdown, "3", 280, Color.FromBytes(255, 140, 40));

@@ -46,7 +46,7 @@ public sealed class PauseTests : IDisposable
         Assert.True(SoundOutput.Pause);
         Assert.Same(UIType.PauseView, ContextManager.Instance.PeekOrNull()!.ViewType);
         Assert.True(View.Node.ActiveInHierarchy);
-        Assert.Equal("Paused", View.txt_Title!.Text);
+        Assert.Equal("PAUSED", View.txt_Title!.Text);
     }
 
     [Fact]
