@@ -18,6 +18,10 @@ namespace PinRoll.Desktop.UI;
 internal sealed class UiRenderer
 {
     private static readonly Raylib_cs.Color Bars = new(24, 26, 36, 255);
+
+    // A rim is the text drawn flat at these offsets round it: eight are enough for rims of a few pixels.
+    private static readonly Vector2[] StrokeDirections = Enumerable.Range(0, 8)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4), MathF.Sin(i * MathF.PI / 4))).ToArray();
     private readonly UiDrawList _drawList = new();
     private readonly UiTextures _textures = new();
     private readonly UiFonts _fonts = new();
@@ -157,6 +161,14 @@ internal sealed class UiRenderer
         if (shadow != null && shadow.Enabled)
         {
             DrawGlyphs(label, layout, item.PixelScale, shadow.EffectDistance, shadow.EffectColor, groupAlpha * label.Color.A, true);
+        }
+        var stroke = label.GetComponent<TextStroke>();
+        if (stroke != null && stroke.Enabled)
+        {
+            foreach (var direction in StrokeDirections)
+            {
+                DrawGlyphs(label, layout, item.PixelScale, direction * stroke.Width, stroke.Color, groupAlpha * label.Color.A, true);
+            }
         }
         DrawGlyphs(label, layout, item.PixelScale, Vector2.Zero, tint, groupAlpha, false);
     }

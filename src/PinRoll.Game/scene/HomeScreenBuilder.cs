@@ -16,7 +16,7 @@ internal static class HomeScreenBuilder
     {
         var screen = HiddenPanel("IdleUI", root);
         var idle = screen.Node.AddComponent<M_IdleUI>();
-        var title = UiParts.Label("Title", screen, "PinRoll", Top, new Vector2(0, -360), new Vector2(1000, 240), 210, Color.FromBytes(255, 138, 30));
+        var title = Rimmed(UiParts.Label("Title", screen, "PinRoll", Top, new Vector2(0, -360), new Vector2(1000, 240), 210, Color.FromBytes(255, 138, 30)));
         var shadow = title.Node.AddComponent<Shadow>();
         shadow.EffectDistance = new Vector2(0, -12);
         shadow.EffectColor = Color.FromBytes(60, 40, 110, 230);

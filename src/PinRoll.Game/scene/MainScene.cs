@@ -34,6 +34,9 @@ public static class MainScene
         camera.Transform.LookAt(new Vector3(0, 0.5f, 9f));
         ServiceObjects.Build();
 
+        // The content's sky picture, deep blue above to near white at the horizon, behind the deep roads.
+        SceneLighting.Sky = Assets.Load<TextureAsset>("Textures/Sky");
+
         var light = new Node("Directional Light");
         light.AddComponent<Light>().Intensity = 1.1f;
         light.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-0.5f, 0.9f, 0f);
