@@ -19,9 +19,12 @@ internal sealed class UiRenderer
 {
     private static readonly Raylib_cs.Color Bars = new(24, 26, 36, 255);
 
-    // A rim is the text drawn flat at these offsets round it: eight are enough for rims of a few pixels.
-    private static readonly Vector2[] StrokeDirections = Enumerable.Range(0, 8)
-        .Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4), MathF.Sin(i * MathF.PI / 4))).ToArray();
+    // A rim is the text drawn flat at these offsets round it, for a rim width of 1: sixteen round its edge keep a
+    // wide rim round, eight halfway in keep it solid next to thin strokes.
+    private static readonly Vector2[] StrokeDirections = Enumerable.Range(0, 16)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.PI / 8), MathF.Sin(i * MathF.PI / 8)))
+        .Concat(Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4), MathF.Sin(i * MathF.PI / 4)) * 0.5f))
+        .ToArray();
     private readonly UiDrawList _drawList = new();
     private readonly UiTextures _textures = new();
     private readonly UiFonts _fonts = new();
