@@ -22,19 +22,33 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
     private const double Normal = 4.5;
     private const double Large = 3.0;
 
-    // Every text has come in by then: the delayed "no thanks" buttons at 2 s; the shop's message shows from 0.5 s to 2 s.
-    private const int SettledFrame = 135;
+    // Every text has come in by then: the end screen's delayed "no thanks" at 2.5 s; the shop's message shows from 0.5 s to 2 s.
+    private const int SettledFrame = 165;
     private const int ShopMessageFrame = 90;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("pinroll-contrast-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, true);
 
-    public static TheoryData<string> Screens => new(ScreenPreview.Names);
+    // Each screen with a text that comes last or sits worst, which the check must have seen.
+    private static readonly Dictionary<string, string> Telling = new()
+    {
+        ["home"] = "DRAG TO ROLL",
+        ["settings"] = "PinRoll",
+        ["win"] = "NO, THANKS",
+        ["fail"] = "NO, THANKS",
+        ["revive"] = "NO, THANKS",
+        ["skip"] = "SKIP",
+        ["shop"] = "钱不够哦！",
+        ["rate"] = "RATE",
+        ["pause"] = "RESUME",
+    };
+
+    public static TheoryData<string, string> Screens => new(ScreenPreview.Names.Select(n => (n, Telling[n])));
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_text_meets_its_contrast_against_what_lies_behind_it(string screen)
+    public void Every_text_meets_its_contrast_against_what_lies_behind_it(string screen, string telling)
     {
         DisplayRequirement.Check();
         var measured = new List<Measure>();
@@ -42,10 +56,10 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
 
         foreach (var m in measured)
         {
-            output.WriteLine($"{screen}: \"{m.Text}\" {m.Ratio:0.00}:1 (needs {m.Needed}:1){(m.Covered ? ", under a dialog's backdrop" : "")}");
+            output.WriteLine($"{screen}: \"{m.Text}\" {m.Ratio:0.00}:1 (needs {m.Needed}:1){(m.UnderDialog ? ", under a dialog's backdrop" : "")}");
         }
-        Assert.Contains(measured, m => !m.Covered);
-        var failing = measured.Where(m => !m.Covered && m.Ratio < m.Needed).Select(m => $"\"{m.Text}\" {m.Ratio:0.00}:1 < {m.Needed}:1").ToList();
+        Assert.Contains(measured, m => m.Text == telling && !m.UnderDialog);
+        var failing = measured.Where(m => !m.UnderDialog && m.Ratio < m.Needed).Select(m => $"\"{m.Text}\" {m.Ratio:0.00}:1 < {m.Needed}:1").ToList();
         Assert.True(failing.Count == 0, $"{screen}: {string.Join("; ", failing)}");
     }
 
@@ -94,9 +108,9 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
     /// One text's contrast: the ratio that nine in ten of the pixels under its glyphs reach (a highlight or a lane
     /// line may cross a few), or, where even that is hard to tell apart, of every pixel in the glyphs' boxes.
     /// </summary>
-    private sealed record Measure(string Text, double Ratio, double Needed, bool Covered)
+    private sealed record Measure(string Text, double Ratio, double Needed, bool UnderDialog)
     {
-        public static Measure? Of(UiDrawItem item, Frame seen, Frame behind, GameViewport viewport, bool covered)
+        public static Measure? Of(UiDrawItem item, Frame seen, Frame behind, GameViewport viewport, bool underDialog)
         {
             var label = (Label)item.Graphic;
             var font = label.ResolvedFont;
@@ -134,7 +148,7 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
             }
             var sample = ratios.Count >= boxRatios.Count / 10 ? ratios : boxRatios;
             sample.Sort();
-            return new Measure(label.PlainText, sample[sample.Count / 10], smallest >= LargeText ? Large : Normal, covered);
+            return new Measure(label.PlainText, sample[sample.Count / 10], smallest >= LargeText ? Large : Normal, underDialog);
         }
 
         private static (int X0, int Y0, int X1, int Y1) WindowBox(Matrix3x2 toScreen, GameViewport viewport, Vector2 min, Vector2 max)
