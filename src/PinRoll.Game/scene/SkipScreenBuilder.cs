@@ -9,8 +9,11 @@ namespace PinRoll.Game.scene;
 /// <summary>The skip-level pop-up: its panel, the tip naming the level, the video button and the close button.</summary>
 internal static class SkipScreenBuilder
 {
-    /// <summary>The tip as the scene holds it; every showing puts the current level between the tag's "&gt;" and "&lt;".</summary>
-    public const string Tip = "Stuck? Skip level <color=red>1</color> by watching a short video.";
+    /// <summary>
+    /// The tip as the scene holds it; every showing puts the current level between the tag's "&gt;" and "&lt;",
+    /// replacing the old number wherever it occurs, so the deep red of the number is written without digits 1-9.
+    /// </summary>
+    public const string Tip = "Stuck? Skip level <color=#E0000A>1</color> by watching a short video.";
 
     public static M_SkipUI Build(Transform root)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Engine.UI;
+using PinRoll.Game.run;
 using PinRoll.Game.scene;
 using PinRoll.Tests;
 using Image = PinRoll.Engine.UI.Image;
@@ -42,9 +43,13 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
         ["shop"] = "钱不够哦！",
         ["rate"] = "RATE",
         ["pause"] = "RESUME",
+        [Play] = "1",
     };
 
-    public static TheoryData<string, string> Screens => new(ScreenPreview.Names.Select(n => (n, Telling[n])));
+    // Not a screen to open but the run itself: the heads-up display over the road.
+    private const string Play = "play";
+
+    public static TheoryData<string, string> Screens => new(ScreenPreview.Names.Append(Play).Select(n => (n, Telling[n])));
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -52,7 +57,13 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
     {
         DisplayRequirement.Check();
         var measured = new List<Measure>();
-        ScreenRun.Run(_folder, screen, screen == "shop" ? ShopMessageFrame : SettledFrame, null, host => measured.AddRange(MeasureTexts(host)));
+        ScreenRun.Run(_folder, screen == Play ? null : screen, screen == "shop" ? ShopMessageFrame : SettledFrame, (_, frame) =>
+        {
+            if (screen == Play && frame == 1)
+            {
+                M_SceneManager.ins!.GameState = GAMESTATE.PLAY;
+            }
+        }, host => measured.AddRange(MeasureTexts(host)));
 
         foreach (var m in measured)
         {
@@ -81,7 +92,7 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
             texts[i].Graphic.Tint = tints[i];
         }
         var viewport = GameViewport.Fit(seen.Width, seen.Height);
-        return texts.Select(item => Measure.Of(item, seen, behind, viewport, UnderModalLayer(list.Items, item, viewport))).OfType<Measure>().ToList();
+        return texts.SelectMany(item => Measure.Of(item, seen, behind, viewport, UnderModalLayer(list.Items, item, viewport))).ToList();
     }
 
     // A visible layer drawn later over the whole screen that takes the pointers (a dimmed backdrop) makes whatever
@@ -105,50 +116,55 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>
-    /// One text's contrast: the ratio that nine in ten of the pixels under its glyphs reach (a highlight or a lane
-    /// line may cross a few), or, where even that is hard to tell apart, of every pixel in the glyphs' boxes.
+    /// One text's contrast, each colour of a styled text on its own: the ratio that nine in ten of the pixels under
+    /// its glyphs reach (a highlight or a lane line may cross a few), or, where even that is hard to tell apart, of
+    /// every pixel in the glyphs' boxes.
     /// </summary>
     private sealed record Measure(string Text, double Ratio, double Needed, bool UnderDialog)
     {
-        public static Measure? Of(UiDrawItem item, Frame seen, Frame behind, GameViewport viewport, bool underDialog)
+        public static IEnumerable<Measure> Of(UiDrawItem item, Frame seen, Frame behind, GameViewport viewport, bool underDialog)
         {
             var label = (Label)item.Graphic;
             var font = label.ResolvedFont;
-            var layout = label.Layout(item.Rect);
-            var ratios = new List<double>();
-            var boxRatios = new List<double>();
-            var smallest = float.MaxValue;
-            foreach (var g in layout.Glyphs)
+            var glyphs = label.Layout(item.Rect).Glyphs.ToList();
+            var runs = glyphs.GroupBy(g => g.Color).ToList();
+            foreach (var run in runs)
             {
-                var colour = g.Color * label.Tint;
-                var alpha = colour.A * item.GroupAlpha;
-                var advance = font.Advance(g.Codepoint) * g.Size;
-                // The middle of the advance from the baseline to about the height of a capital.
-                var box = WindowBox(item.LocalToScreen, viewport, new Vector2(g.X + advance * 0.1f, g.Baseline), new Vector2(g.X + advance * 0.9f, g.Baseline + g.Size * 0.7f));
-                smallest = Math.Min(smallest, g.Size * item.PixelScale * 1080f / viewport.Width);
-                for (var y = Math.Max(box.Y0, 0); y < Math.Min(box.Y1, seen.Height); y++)
+                var ratios = new List<double>();
+                var boxRatios = new List<double>();
+                var smallest = float.MaxValue;
+                foreach (var g in run)
                 {
-                    for (var x = Math.Max(box.X0, 0); x < Math.Min(box.X1, seen.Width); x++)
+                    var colour = g.Color * label.Tint;
+                    var alpha = colour.A * item.GroupAlpha;
+                    var advance = font.Advance(g.Codepoint) * g.Size;
+                    // The middle of the advance from the baseline to about the height of a capital.
+                    var box = WindowBox(item.LocalToScreen, viewport, new Vector2(g.X + advance * 0.1f, g.Baseline), new Vector2(g.X + advance * 0.9f, g.Baseline + g.Size * 0.7f));
+                    smallest = Math.Min(smallest, g.Size * item.PixelScale * 1080f / viewport.Width);
+                    for (var y = Math.Max(box.Y0, 0); y < Math.Min(box.Y1, seen.Height); y++)
                     {
-                        var under = behind[x, y];
-                        var text = Blend(colour, alpha, under);
-                        var ratio = Contrast.Ratio(Contrast.Luminance(text), Contrast.Luminance(under));
-                        boxRatios.Add(ratio);
-                        var shown = seen[x, y];
-                        if (Distance(shown, under) > 30)
+                        for (var x = Math.Max(box.X0, 0); x < Math.Min(box.X1, seen.Width); x++)
                         {
-                            ratios.Add(ratio);
+                            var under = behind[x, y];
+                            var text = Blend(colour, alpha, under);
+                            var ratio = Contrast.Ratio(Contrast.Luminance(text), Contrast.Luminance(under));
+                            boxRatios.Add(ratio);
+                            if (Distance(seen[x, y], under) > 30)
+                            {
+                                ratios.Add(ratio);
+                            }
                         }
                     }
                 }
+                if (boxRatios.Count == 0)
+                {
+                    continue;
+                }
+                var sample = ratios.Count >= boxRatios.Count / 10 ? ratios : boxRatios;
+                sample.Sort();
+                var words = runs.Count == 1 ? label.PlainText : $"{label.PlainText} ({run.Key.ToHtml()[..7]} part)";
+                yield return new Measure(words, sample[sample.Count / 10], smallest >= LargeText ? Large : Normal, underDialog);
             }
-            if (boxRatios.Count == 0)
-            {
-                return null;
-            }
-            var sample = ratios.Count >= boxRatios.Count / 10 ? ratios : boxRatios;
-            sample.Sort();
-            return new Measure(label.PlainText, sample[sample.Count / 10], smallest >= LargeText ? Large : Normal, underDialog);
         }
 
         private static (int X0, int Y0, int X1, int Y1) WindowBox(Matrix3x2 toScreen, GameViewport viewport, Vector2 min, Vector2 max)
