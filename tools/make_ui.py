@@ -486,6 +486,24 @@ def deco():
     save(img, "deco_confetti")
 
 
+def deco_streaks():
+    """Thin pale streaks slanting down on transparency, for the failure screen: motion without a celebration.
+    Wraps in both directions like the confetti, so the same scroll serves it."""
+    n = 256
+    x, y = K.grid(n, n)
+    img = K.canvas(n, n)
+    rng = np.random.default_rng(2025)
+    for _ in range(14):
+        cx, cy = rng.uniform(0, n, 2)
+        length = rng.uniform(18, 40)
+        for ox in (-n, 0, n):
+            for oy in (-n, 0, n):
+                px, py = cx + ox, cy + oy
+                d = K.sd_segment(x, y, px, py, px - length * 0.25, py + length, 1.6)
+                K.over(img, P.WHITE, K.cov(d) * 0.35)
+    save(img, "deco_streaks")
+
+
 def main():
     os.makedirs(UI, exist_ok=True)
     for f in glob.glob(os.path.join(UI, "*.png")):
@@ -510,6 +528,7 @@ def main():
     titles()
     backgrounds()
     deco()
+    deco_streaks()
     with open(os.path.join(UI, "nineslice.json"), "w", encoding="utf-8", newline="\n") as f:
         json.dump(dict(sorted(NINE.items())), f, indent=2)
         f.write("\n")

@@ -32,7 +32,7 @@ public sealed class HostApplicationTests : IDisposable
 
     private static void Watch(AdOverlay ads, float seconds)
     {
-        for (var t = 0f; t < seconds; t += 0.05f)
+        for (var step = 0; step < Math.Round(seconds / 0.05f); step++)
         {
             ads.Update(0.05f);
         }
@@ -80,10 +80,19 @@ public sealed class HostApplicationTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_cannot_be_closed_for_two_seconds_and_replies_nothing()
+    public void An_interstitial_shows_half_a_second_after_its_request_cannot_be_closed_for_two_seconds_and_replies_nothing()
     {
         var (ads, _) = Install();
         AdsManager.Instance!.ShowInterstitial(AdUnit.Succeed_Interstitial);
+        // The frame that asked ends with the request; the wait starts with the next one.
+        ads.Update(1f / 60f);
+
+        Watch(ads, 0.45f);
+        Assert.False(ads.CoversGame);
+        Assert.Equal(AdUnit.Succeed_Interstitial, ads.Waiting!.Placement);
+        Watch(ads, 0.1f);
+        Assert.True(ads.CoversGame);
+        Assert.Null(ads.Waiting);
 
         Watch(ads, 1.9f);
         ads.Close();
@@ -95,6 +104,44 @@ public sealed class HostApplicationTests : IDisposable
 
         Assert.False(ads.CoversGame);
         Assert.Empty(ads.Replies);
+    }
+
+    [Fact]
+    public void An_interstitial_due_while_a_press_is_held_waits_for_its_release()
+    {
+        var (ads, _) = Install();
+        AdsManager.Instance!.ShowInterstitial(AdUnit.Fail_Interstitial);
+        ads.Update(1f / 60f);
+
+        for (var step = 0; step < 40; step++)
+        {
+            ads.Update(0.05f, pressHeld: true);
+        }
+        Assert.False(ads.CoversGame);
+        ads.Update(0.05f, pressHeld: false);
+        Assert.True(ads.CoversGame);
+    }
+
+    [Fact]
+    public void While_an_interstitial_waits_a_rewarded_video_takes_its_place_and_another_interstitial_is_refused()
+    {
+        var (ads, _) = Install();
+        var heard = new List<bool>();
+        AdsManager.Instance!.ShowInterstitial(AdUnit.Fail_Interstitial);
+        Watch(ads, 0.2f);
+        AdsManager.Instance.ShowInterstitial(AdUnit.Succeed_Interstitial);
+        Assert.Equal(AdUnit.Fail_Interstitial, ads.Waiting!.Placement);
+
+        AdsManager.Instance.ShowRewardVideoAd(AdUnit.VideoDoubleCoin, heard.Add);
+        Assert.True(ads.CoversGame);
+        Assert.Null(ads.Waiting);
+        Watch(ads, 5f + AdOverlay.EndCardSeconds + 0.1f);
+        _host.Step();
+
+        Assert.Equal([true], heard);
+        Watch(ads, 3f);
+        Assert.False(ads.CoversGame);
+        Assert.True(_host.Log.Contains(LogLevel.Warning, "\"Succeed_Interstitial\" asked for while \"Fail_Interstitial\" waits"));
     }
 
     [Fact]

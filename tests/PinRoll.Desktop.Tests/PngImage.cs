@@ -39,6 +39,62 @@ public sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>A picture from <paramref name="rgba"/>, four bytes a pixel from the top left (a window capture).</summary>
+    public static PngImage FromRgba(int width, int height, byte[] rgba) =>
+        rgba.Length == width * height * 4 ? new PngImage(width, height, rgba)
+            : throw new ArgumentException("The pixels do not fill the picture.", nameof(rgba));
+
+    /// <summary>Writes the picture as an RGBA PNG, to look at what a failing test saw.</summary>
+    public void Write(string path)
+    {
+        using var raw = new MemoryStream();
+        using (var deflater = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            for (var y = 0; y < Height; y++)
+            {
+                deflater.WriteByte(0);
+                deflater.Write(_rgba, y * Width * 4, Width * 4);
+            }
+        }
+        var header = new byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)Width);
+        BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), (uint)Height);
+        header[8] = 8;
+        header[9] = 6;
+        using var file = File.Create(path);
+        file.Write(Signature);
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", raw.ToArray());
+        WriteChunk(file, "IEND", []);
+    }
+
+    private static void WriteChunk(Stream file, string type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(word, (uint)data.Length);
+        file.Write(word);
+        var typed = new byte[4 + data.Length];
+        System.Text.Encoding.ASCII.GetBytes(type, typed);
+        data.CopyTo(typed, 4);
+        file.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
+        file.Write(word);
+    }
+
+    private static uint Crc32(byte[] bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var bit = 0; bit < 8; bit++)
+            {
+                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
+            }
+        }
+        return ~crc;
+    }
+
     /// <summary>Reads the file; throws <see cref="InvalidDataException"/> when it is not a PNG this reader knows.</summary>
     public static PngImage Read(string path)
     {

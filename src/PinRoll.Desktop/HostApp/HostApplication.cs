@@ -60,7 +60,7 @@ internal sealed class HostApplication : IDisposable
                 Ads.Close();
             }
         }
-        Ads.Update(realSeconds);
+        Ads.Update(realSeconds, Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
         FollowVibrator();
     }
 

@@ -8,24 +8,43 @@ namespace PinRoll.Engine.Analytics;
 
 /// <summary>
 /// The analytics service the game reports to: it keeps every event in memory and, given a file, appends each as one
-/// JSON object per line with its UTC time and the session id. The app key the game starts it with is checked for
-/// presence and otherwise forgotten: it never reaches the log.
+/// JSON object per line with its UTC time and the session id. A file about to grow past its size limit is first
+/// moved aside as "analytics.1.jsonl" (the older ones one number on, up to <see cref="OlderFilesKept"/>), so the files
+/// stay bounded and every event lands whole in one of them. The app key the game starts it with is checked for
+/// presence and otherwise forgotten: it never reaches the log. Writing never throws: a file that can't be written
+/// is told once and the events stay in memory.
 /// </summary>
 public sealed class AnalyticsLog : IDisposable
 {
     /// <summary>The name of the analytics file in the data directory.</summary>
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>The size in bytes past which the file is moved aside and a new one begun.</summary>
+    public const long DefaultRotateBytes = 1024 * 1024;
+
+    /// <summary>How many moved-aside files are kept beside the current one, newest first.</summary>
+    public const int OlderFilesKept = 4;
+
+    private static readonly UTF8Encoding Utf8 = new(false);
+
     private readonly IClock _clock;
     private readonly List<AnalyticsEvent> _events = new();
     private readonly LogChannel _log;
+    private readonly long _rotateBytes;
     private StreamWriter? _writer;
+    private long _fileBytes;
+    private bool _rotationFailed;
 
-    /// <summary>A log on <paramref name="clock"/>; with <paramref name="filePath"/> each event is also appended there, and trouble writing it goes to <paramref name="log"/> (by default the process-wide one).</summary>
-    public AnalyticsLog(IClock clock, string? filePath = null, LogChannel? log = null)
+    /// <summary>
+    /// A log on <paramref name="clock"/>; with <paramref name="filePath"/> each event is also appended there, moved
+    /// aside when it would grow past <paramref name="rotateBytes"/>, and trouble writing it goes to
+    /// <paramref name="log"/> (by default the process-wide one).
+    /// </summary>
+    public AnalyticsLog(IClock clock, string? filePath = null, LogChannel? log = null, long rotateBytes = DefaultRotateBytes)
     {
         _log = log ?? Log.Fallback;
         _clock = clock;
+        _rotateBytes = rotateBytes;
         FilePath = filePath;
         if (filePath == null)
         {
@@ -34,7 +53,7 @@ public sealed class AnalyticsLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _writer = new StreamWriter(LinkSafeFile.OpenForAppend(filePath), new UTF8Encoding(false)) { AutoFlush = true };
+            Open(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -54,7 +73,7 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>The channel the game started the service with.</summary>
     public string? Channel { get; private set; }
 
-    /// <summary>How many events memory keeps at most; the oldest half goes when it is full (the file keeps them all).</summary>
+    /// <summary>How many events memory keeps at most; the oldest half goes when it is full (the files keep the most recent megabytes).</summary>
     public const int MemoryLimit = 10_000;
 
     /// <summary>The events so far, oldest first (the most recent <see cref="MemoryLimit"/> at most).</summary>
@@ -99,11 +118,7 @@ public sealed class AnalyticsLog : IDisposable
         Add(new AnalyticsEvent(Now, SessionId, "host_event", id) { Label = value, Attributes = attributes == null ? null : Copy(attributes) });
 
     /// <summary>Closes the file.</summary>
-    public void Dispose()
-    {
-        _writer?.Dispose();
-        _writer = null;
-    }
+    public void Dispose() => Close();
 
     /// <summary>One event as the JSON line the file holds.</summary>
     public static string ToJsonLine(AnalyticsEvent e)
@@ -154,15 +169,60 @@ public sealed class AnalyticsLog : IDisposable
         {
             return;
         }
+        var line = ToJsonLine(e) + "\n";
+        var bytes = Utf8.GetByteCount(line);
         try
         {
-            _writer.WriteLine(ToJsonLine(e));
+            if (_fileBytes > 0 && _fileBytes + bytes > _rotateBytes && !_rotationFailed)
+            {
+                Rotate(FilePath!);
+            }
+            _writer!.Write(line);
+            _fileBytes += bytes;
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             _log.Error($"Analytics: \"{FilePath}\" write failed ({ex.Message}); events stay in memory");
-            _writer.Dispose();
-            _writer = null;
+            Close();
+        }
+    }
+
+    // The file is closed before it moves (a file open for writing can't be moved everywhere), and the event that
+    // asked for the rotation is written only once a file is open again.
+    private void Rotate(string path)
+    {
+        Close();
+        try
+        {
+            KeptFiles.Shift(path, OlderFilesKept);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The file itself moves last, so it is still there: the events go on into it, past the limit.
+            _rotationFailed = true;
+            _log.Error($"Analytics: \"{path}\" cannot be moved aside ({ex.Message}); it grows on past its limit");
+        }
+        Open(path);
+    }
+
+    private void Open(string path)
+    {
+        var stream = LinkSafeFile.OpenForAppend(path);
+        _fileBytes = stream.Length;
+        _writer = new StreamWriter(stream, Utf8) { AutoFlush = true };
+    }
+
+    private void Close()
+    {
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Every line was flushed as it was written; a failing close loses nothing more.
         }
     }
 }

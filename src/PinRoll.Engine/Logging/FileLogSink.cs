@@ -3,7 +3,7 @@ namespace PinRoll.Engine.Logging;
 /// <summary>
 /// Writes log lines to a file, flushed line by line so a crash keeps everything up to it. The logs of the
 /// <see cref="KeptSessions"/> - 1 sessions before are kept beside it, newest first, with ".1" … ".4" before its
-/// extension. A log that can't be written never stops the game: the first failure (the folder can't be made, the
+/// extension (<see cref="Storage.KeptFiles"/>). A log that can't be written never stops the game: the first failure (the folder can't be made, the
 /// file can't be opened, the disk is full) is told once on <c>stderr</c> and the sink then drops its lines.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
@@ -23,7 +23,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            Rotate(path);
+            Storage.KeptFiles.Shift(path, KeptSessions - 1);
             // A link planted after the rotation is refused, never followed.
             _writer = Open(Storage.LinkSafeFile.OpenForAppend(path));
         }
@@ -46,10 +46,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     /// <summary>Whether lines still reach the file; false after the first failure.</summary>
     public bool Writing => _writer != null;
-
-    /// <summary>The name the log of the session <paramref name="sessionsAgo"/> before this one is kept under.</summary>
-    public static string KeptPath(string path, int sessionsAgo) =>
-        System.IO.Path.ChangeExtension(path, $".{sessionsAgo}{System.IO.Path.GetExtension(path)}");
 
     /// <inheritdoc />
     public void Write(in LogLine line)
@@ -89,22 +85,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     private static StreamWriter Open(Stream stream) => new(stream) { AutoFlush = true };
-
-    private static void Rotate(string path)
-    {
-        for (var ago = KeptSessions - 2; ago >= 1; ago--)
-        {
-            var older = KeptPath(path, ago);
-            if (File.Exists(older))
-            {
-                File.Move(older, KeptPath(path, ago + 1), overwrite: true);
-            }
-        }
-        if (File.Exists(path))
-        {
-            File.Move(path, KeptPath(path, 1), overwrite: true);
-        }
-    }
 
     private void Fail(string what, Exception e)
     {

@@ -11,8 +11,9 @@ namespace PinRoll.Game.autoplay;
 
 /// <summary>
 /// Plays the game the way a player would: presses the start area when the bars ahead will let the ball through,
-/// steers by dragging a finger on the ball's pad while looking ahead at the obstacles, and goes on to the next level
-/// through the end screen's plain continue. Call <see cref="BeforeFrame"/> before every frame; it only writes pointer input.
+/// steers by dragging a finger on the ball's pad while looking ahead at the obstacles, goes on to the next level
+/// through the end screen's plain continue, and closes the rating prompt when it asks. Call
+/// <see cref="BeforeFrame"/> before every frame; it only writes pointer input.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -35,6 +36,7 @@ public sealed class AutoplayBot
     private bool _buttonDown;
     private float _lastPress = float.MinValue;
     private GAMESTATE _lastState = (GAMESTATE)(-1);
+    private M_AppraiseUI? _ratingPrompt;
 
     /// <summary>A bot for the game running in <paramref name="world"/>.</summary>
     public AutoplayBot(World world) => _world = world;
@@ -66,6 +68,9 @@ public sealed class AutoplayBot
         Observe(manager);
         switch (state)
         {
+            case GAMESTATE.IDLE when RatingPromptShown(hub) is { } prompt:
+                Press(prompt.Btn_Close);
+                break;
             case GAMESTATE.IDLE or GAMESTATE.REVIVECOMPLETE:
                 TryStart(manager, hub, deltaTime);
                 break;
@@ -133,6 +138,12 @@ public sealed class AutoplayBot
         {
             manager.GameState = GAMESTATE.FAIL;
         }
+    }
+
+    private M_AppraiseUI? RatingPromptShown(M_UI hub)
+    {
+        _ratingPrompt ??= hub.GetComponentInChildren<M_AppraiseUI>(true);
+        return _ratingPrompt != null && _ratingPrompt.Node.ActiveInHierarchy ? _ratingPrompt : null;
     }
 
     // A press lands on one frame and its release on the next, as a click does.

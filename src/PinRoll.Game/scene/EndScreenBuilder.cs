@@ -7,7 +7,7 @@ using static PinRoll.Game.scene.ScreenParts;
 
 namespace PinRoll.Game.scene;
 
-/// <summary>The end-of-level screen: background and title art, the scrolling confetti, the coin card and the two ways on.</summary>
+/// <summary>The end-of-level screen: background and title art, the scrolling decoration (confetti for a win), the coin card and the two ways on.</summary>
 internal static class EndScreenBuilder
 {
     public static M_EndUI Build(Transform root)
@@ -20,7 +20,9 @@ internal static class EndScreenBuilder
 
         var lines = LayoutRect.Create("lines", screen).Place(Centre, new Vector2(0, 380), new Vector2(1080, 1080));
         end.lines = lines.Node.AddComponent<TextureImage>();
-        end.lines.Texture = Assets.Load<TextureAsset>("UI/deco_confetti");
+        end.winnerLines = Assets.Load<TextureAsset>("UI/deco_confetti");
+        end.failLines = Assets.Load<TextureAsset>("UI/deco_streaks");
+        end.lines.Texture = end.winnerLines;
         end.lines.ReceivesPointer = false;
 
         end.Text = UiParts.Image("Text", screen, "title_win", Centre, new Vector2(0, 580), new Vector2(980, 220));

@@ -6,7 +6,7 @@ using static PinRoll.Game.scene.ScreenParts;
 
 namespace PinRoll.Game.scene;
 
-/// <summary>The rating prompt: present in the scene and hidden; the game has no trigger that shows it.</summary>
+/// <summary>The rating prompt, built hidden, and beside it what shows it once on the home screen at level 3.</summary>
 internal static class RatingPromptBuilder
 {
     public static M_AppraiseUI Build(Transform root)
@@ -24,6 +24,7 @@ internal static class RatingPromptBuilder
         UiParts.Label("Ask", card, "Rate us in the store!", Centre, new Vector2(0, -40), new Vector2(760, 80), 48, UiParts.Ink);
         prompt.Btn_Go = CaptionButton("Btn_Go", card, "btn_green", new Vector2(0, -220), new Vector2(560, 200), "RATE", 84);
         prompt.Btn_Close = UiParts.Button("Btn_Close", card, "btn_close", Centre, new Vector2(370, 320), new Vector2(150, 150));
+        root.Node.AddComponent<RatingPromptMoment>().prompt = prompt;
         return prompt;
     }
 }

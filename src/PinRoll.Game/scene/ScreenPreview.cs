@@ -8,7 +8,7 @@ namespace PinRoll.Game.scene;
 public static class ScreenPreview
 {
     /// <summary>The screens that can be opened.</summary>
-    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate", "pause"];
+    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate", "rate-in-play", "pause"];
 
     /// <summary>Brings the game to the screen <paramref name="name"/> (one of <see cref="Names"/>).</summary>
     public static void Open(string name)
@@ -45,6 +45,11 @@ public static class ScreenPreview
                 break;
             case "rate":
                 hub.GetComponentInChildren<M_AppraiseUI>(true)!.Node.SetActive(true);
+                break;
+            case "rate-in-play":
+                // Home at level 3 for the first time, as after winning level 2: the prompt comes by itself.
+                M_PlayerData.getInstance().level = RatingPromptMoment.PromptLevel;
+                manager.GameState = GAMESTATE.IDLE;
                 break;
         }
     }

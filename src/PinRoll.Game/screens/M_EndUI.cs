@@ -28,6 +28,12 @@ public sealed partial class M_EndUI : ScriptedComponent
     private Tween linesTC;
     public MULTIPLE Multiple = MULTIPLE.Multiple2;
 
+    /// <summary>The decoration's texture after a win: confetti.</summary>
+    public TextureAsset? winnerLines;
+
+    /// <summary>The decoration's texture after a failure: plain streaks, since a lost run is nothing to celebrate.</summary>
+    public TextureAsset? failLines;
+
     protected override void OnFirstFrame()
     {
         btn_No.OnClick.AddListener(NoThanks);
@@ -56,6 +62,7 @@ public sealed partial class M_EndUI : ScriptedComponent
         {
             BG.Sprite = winnerBG;
             Text.Sprite = winnerText;
+            lines.Texture = winnerLines;
             ScrollLines(-1f);
             BG.Transform.LocalScale = new System.Numerics.Vector3(5f);
             BG.Transform.TweenScale(1f, 0.5f).WithEase(Ease.OutBounce);
@@ -65,6 +72,7 @@ public sealed partial class M_EndUI : ScriptedComponent
         {
             BG.Sprite = failBG;
             Text.Sprite = failText;
+            lines.Texture = failLines;
             ScrollLines(1f);
             BG.Transform.LocalPosition = BG.Transform.LocalPosition with { Y = 900f };
             BG.Transform.TweenLocalPositionY(217f, 0.5f).WithEase(Ease.OutBounce);

@@ -42,6 +42,7 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
         ["skip"] = "SKIP",
         ["shop"] = "钱不够哦！",
         ["rate"] = "RATE",
+        ["rate-in-play"] = "RATE",
         ["pause"] = "RESUME",
         [Play] = "1",
     };

@@ -1,4 +1,5 @@
 using PinRoll.Engine.Logging;
+using PinRoll.Engine.Storage;
 
 namespace PinRoll.Engine.Tests.Logging;
 
@@ -58,10 +59,10 @@ public sealed class FileLogSinkTests : IDisposable
             sink.Write(Line($"session {session}"));
         }
 
-        var kept = new[] { path }.Concat(Enumerable.Range(1, FileLogSink.KeptSessions - 1).Select(ago => FileLogSink.KeptPath(path, ago)))
+        var kept = new[] { path }.Concat(Enumerable.Range(1, FileLogSink.KeptSessions - 1).Select(ago => KeptFiles.PathOf(path, ago)))
             .Select(p => File.ReadAllText(p).Split("] ")[1].Trim());
         Assert.Equal(["session 7", "session 6", "session 5", "session 4", "session 3"], kept);
         Assert.Equal(FileLogSink.KeptSessions, Directory.GetFiles(_dir).Length);
-        Assert.Equal(Path.Combine(_dir, "pinroll.4.log"), FileLogSink.KeptPath(path, 4));
+        Assert.Equal(Path.Combine(_dir, "pinroll.4.log"), KeptFiles.PathOf(path, 4));
     }
 }

@@ -39,6 +39,8 @@ public sealed class AutoplayTests
         Assert.Empty(crashes);
         Assert.Equal(Enumerable.Range(1, 20), won);
         Assert.True(game.Host.Analytics.Events.Count(e => e.Id == "PassLevel_Continue") >= 19);
+        // The rating prompt came on the way, at level 3, and the bot closed it.
+        Assert.True(game.Host.World.Preferences.HasKey(PinRoll.Game.screens.RatingPromptMoment.ShownKey));
     }
 
     [Fact]

@@ -186,4 +186,30 @@ public sealed class EndScreenTests
         Assert.InRange(end.lines.UvRect.Y, 0.05f, 0.15f);
         Assert.Equal(217f, end.BG.LayoutRect.AnchoredPosition.Y, 1);
     }
+
+    [Fact]
+    public void A_win_throws_confetti_and_the_failure_of_the_next_run_shows_none()
+    {
+        using var game = new ScreenGame();
+        var end = game.Hub.endUI;
+        var winnerFx = game.Hub.playUI.BowlingController.SteeredObject!.Transform.Find("WinnerFx")!.Node
+            .GetComponentsInChildren<PinRoll.Engine.Rendering.ParticleEmitter>();
+        game.Game.PressStart();
+        game.EndRun(GAMESTATE.WINNER, 10);
+        Assert.Same(end.winnerLines, end.lines.Texture);
+        Assert.True(winnerFx.Sum(e => e.ParticleCount) > 0);
+        game.Run(1.5f);
+        game.Tap(end.btn_No);
+
+        // The next run crashes at once and the revive countdown runs out.
+        game.Game.PressStart();
+        game.Manager.GameState = GAMESTATE.REVIVE;
+        game.Run(5.7f);
+
+        Assert.Equal(GAMESTATE.FAIL, game.Manager.GameState);
+        Assert.True(end.Node.ActiveInHierarchy);
+        Assert.Same(end.failLines, end.lines.Texture);
+        Assert.NotSame(end.winnerLines, end.failLines);
+        Assert.All(winnerFx, e => Assert.Equal((false, 0), (e.IsPlaying, e.ParticleCount)));
+    }
 }
