@@ -41,7 +41,8 @@ internal static class HomeScreenBuilder
     // Under the tagline and left of the shop button, so the player reads it before the first run and can still shop.
     private static void Notice(Transform parent)
     {
-        var backing = UiParts.Image("SaveNotice", parent, "pill", Top, new Vector2(-110, -700), new Vector2(780, 250), Color.FromBytes(60, 40, 110, 250));
+        // A solid plate, not a see-through pill: the note sits over the sky and the road.
+        var backing = UiParts.Image("SaveNotice", parent, "panel", Top, new Vector2(-110, -700), new Vector2(780, 250), Color.FromBytes(60, 40, 110));
         backing.ReceivesPointer = false;
         var notice = backing.Node.AddComponent<UnsavedProgressNotice>();
         notice.Group = backing.Node.AddComponent<OpacityGroup>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PinRoll.Desktop.Hosting;
+using PinRoll.Engine.Hosting;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
 using PinRoll.Game.scene;
@@ -45,20 +46,29 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
         ["rate-in-play"] = "RATE",
         ["pause"] = "RESUME",
         [Play] = "1",
+        [DamagedSave] = "PROGRESS CAN'T BE SAVED",
     };
 
-    // Not a screen to open but the run itself: the heads-up display over the road.
+    // Not screens to open but the run itself (the heads-up display over the road) and the home screen's note
+    // after a save that could not be read.
     private const string Play = "play";
+    private const string DamagedSave = "damaged-save";
 
-    public static TheoryData<string, string> Screens => new(ScreenPreview.Names.Append(Play).Select(n => (n, Telling[n])));
+    public static TheoryData<string, string> Screens => new(ScreenPreview.Names.Append(Play).Append(DamagedSave).Select(n => (n, Telling[n])));
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_text_meets_its_contrast_against_what_lies_behind_it(string screen, string telling)
     {
         DisplayRequirement.Check();
+        if (screen == DamagedSave)
+        {
+            // A link to itself: the file is there and no one can read it.
+            var preferences = Path.Combine(_folder, EngineHost.PreferenceFileName);
+            File.CreateSymbolicLink(preferences, preferences);
+        }
         var measured = new List<Measure>();
-        ScreenRun.Run(_folder, screen == Play ? null : screen, screen == "shop" ? ShopMessageFrame : SettledFrame, (_, frame) =>
+        ScreenRun.Run(_folder, screen is Play or DamagedSave ? null : screen, screen == "shop" ? ShopMessageFrame : SettledFrame, (_, frame) =>
         {
             if (screen == Play && frame == 1)
             {
