@@ -29,13 +29,14 @@ public static class MainScene
         Assets.RegisterTemplate(Effects.TrailPath, Effects.Trail);
 
         var camera = new Node("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent<Camera>();
+        var lens = camera.AddComponent<Camera>();
+        // A clear blue sky fading to near white at the horizon, where far road melts into it, behind the deep roads;
+        // the colours of the content's sky picture, drawn as a gradient, which software GL fills far more cheaply.
+        lens.SkyColor = Color.FromBytes(0x4F, 0xA3, 0xF7);
+        lens.BackgroundColor = Color.FromBytes(0xEA, 0xF4, 0xFF);
         camera.Transform.Position = new Vector3(0, 4.6f, -6.5f);
         camera.Transform.LookAt(new Vector3(0, 0.5f, 9f));
         ServiceObjects.Build();
-
-        // The content's sky picture, deep blue above to near white at the horizon, behind the deep roads.
-        SceneLighting.Sky = Assets.Load<TextureAsset>("Textures/Sky");
 
         var light = new Node("Directional Light");
         light.AddComponent<Light>().Intensity = 1.1f;
