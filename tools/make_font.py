@@ -1,4 +1,5 @@
 """Subset the Simplified Chinese face of Noto Sans CJK Bold into the game's one display font."""
+import json
 import os
 import re
 import sys
@@ -16,7 +17,7 @@ OUT = os.path.join(OUT_DIR, "PinRollSans.ttf")
 LICENSE_OUT = os.path.join(OUT_DIR, "LICENSE-OFL.txt")
 FAMILY = "PinRoll Sans"
 
-# Every Chinese string the game shows; the glyphs are taken from these.
+# Chinese texts shown outside the text table (the widget test panel); the table's own texts are read from the file.
 TEXTS = [
     "购买成功！", "钱不够哦！", "暂停", "继续", "设置", "声音", "振动", "商店", "关卡", "金币",
     "开始", "按住拖动", "跳过", "复活", "不用了", "看视频", "免费", "已拥有", "使用中",
@@ -24,6 +25,8 @@ TEXTS = [
     "跳过本关？", "获得", "皮肤", "选择", "开", "关",
 ]
 EXTRA = "$×♪"
+# The game's text table: every text of every language must have its glyphs.
+TABLE = os.path.join(ROOT, "Resources", "Text", "texts.json")
 
 
 def face_index(collection):
@@ -94,7 +97,9 @@ def main():
     notice = font["name"].getDebugName(0)
     face_name = font["name"].getDebugName(4)
 
-    wanted = set(range(32, 127)) | {ord(c) for c in EXTRA} | {ord(c) for t in TEXTS for c in t}
+    with open(TABLE, encoding="utf-8") as f:
+        table = [text for entry in json.load(f).values() for text in entry.values()]
+    wanted = set(range(32, 127)) | {ord(c) for c in EXTRA} | {ord(c) for t in TEXTS + table for c in t if c != "\n"}
     present = sorted(u for u in wanted if u in cmap)
     missing = sorted(wanted - set(present))
 

@@ -13,6 +13,7 @@ import palette as P
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 UI = os.path.join(ROOT, "Resources", "UI")
 FONT = os.path.join(ROOT, "Resources", "Fonts", "PinRollSans.ttf")
+TEXTS = os.path.join(ROOT, "Resources", "Text", "texts.json")
 NINE = {}
 
 
@@ -154,6 +155,16 @@ def glyph_gear(x, y, c, s):
     return np.maximum(d, -(r - s * 0.13))
 
 
+def glyph_sliders(x, y, c, s):
+    """Three mixer sliders: thin tracks with a round knob on each, at different heights."""
+    d = np.full(x.shape, np.inf)
+    for i, knob in enumerate((0.12, -0.14, 0.06)):
+        cx = c + (i - 1) * s * 0.2
+        d = np.minimum(d, K.sd_round_rect(x, y, cx, c, s * 0.028, s * 0.28, s * 0.028))
+        d = np.minimum(d, K.sd_circle(x, y, cx, c + knob * s, s * 0.075))
+    return d
+
+
 def glyph_speaker(x, y, c, s):
     body = K.sd_polygon(x, y, [(c - s * 0.34, c - s * 0.11), (c - s * 0.18, c - s * 0.11), (c + s * 0.02, c - s * 0.30),
                                (c + s * 0.02, c + s * 0.30), (c - s * 0.18, c + s * 0.11), (c - s * 0.34, c + s * 0.11)])
@@ -260,6 +271,7 @@ def round_buttons():
     round_button("btn_pause", P.PRIMARY["blue"], glyph_pause)
     round_button("btn_play", P.PRIMARY["green"], glyph_play)
     round_button("btn_skip", P.PRIMARY["purple"], glyph_skip)
+    round_button("btn_options", P.PRIMARY["purple"], glyph_sliders)
 
 
 def flat_icon(name, glyph, n=128, colour=P.WHITE):
@@ -402,8 +414,12 @@ def text_art(text, size, fill_top, fill_bottom, outline, stroke, name, pad=30, s
 
 
 def titles():
-    text_art("LEVEL COMPLETE!", 100, K.lighten(P.YELLOW, 0.4), P.PRIMARY["orange"], P.INK, 14, "title_win")
-    text_art("TRY AGAIN", 140, K.lighten(P.PRIMARY["blue"], 0.55), P.PRIMARY["blue"], P.INK, 14, "title_fail")
+    """One picture per language, from the game's text table: "title_win" is English, "title_win_zh" Chinese."""
+    with open(TEXTS, encoding="utf-8") as f:
+        table = json.load(f)
+    for code, suffix in (("en", ""), ("zh", "_zh")):
+        text_art(table["end.win"][code], 100, K.lighten(P.YELLOW, 0.4), P.PRIMARY["orange"], P.INK, 14, "title_win" + suffix)
+        text_art(table["end.fail"][code], 140, K.lighten(P.PRIMARY["blue"], 0.55), P.PRIMARY["blue"], P.INK, 14, "title_fail" + suffix)
     for i, k in enumerate((2, 4, 6, 8)):
         badge(k)
 

@@ -1,8 +1,8 @@
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
+using PinRoll.Game.options;
 using PinRoll.Game.scene;
 using PinRoll.Game.screens;
-using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game;
 
@@ -21,7 +21,7 @@ public static class GameBoot
         settings ??= new GameSettings();
         RegisterScenes(host.World);
         host.LoadScene(MainScene.Name);
-        M_PauseManager.ins?.UseFocusLossPause(new FocusLossPause(settings.PauseOnFocusLoss));
+        GameOptions.Use(settings.Options ?? new KeptOptions());
         foreach (var prompt in host.World.FindComponents<M_AppraiseUI>(true))
         {
             prompt.UseStoreAddress(settings.StoreAddress);

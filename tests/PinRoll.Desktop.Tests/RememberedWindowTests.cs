@@ -52,7 +52,7 @@ public sealed class RememberedWindowTests : IDisposable
     {
         DisplayRequirement.Check();
         var placed = new WindowBounds(200, 150, 480, 800);
-        DesktopSettingsFile.Save(SettingsPath, new DesktopSettings { Window = placed, ReduceMotion = true, FrameRateCap = 30 });
+        DesktopSettingsFile.Save(SettingsPath, new DesktopSettings { Window = placed, ReduceMotion = true, FrameRateCap = 30, Language = "en" });
 
         var (first, last) = Play(h =>
         {
@@ -62,13 +62,13 @@ public sealed class RememberedWindowTests : IDisposable
 
         Assert.Equal(new Seen(placed, false), first);
         Assert.True(last.Fullscreen && last.Window.Width > placed.Width, $"F11 did not cover the monitor: {last}");
-        Assert.Equal(new DesktopSettings { Window = placed, Fullscreen = true, ReduceMotion = true, FrameRateCap = 30 }, DesktopSettingsFile.Load(SettingsPath));
+        Assert.Equal(new DesktopSettings { Window = placed, Fullscreen = true, ReduceMotion = true, FrameRateCap = 30, Language = "en" }, DesktopSettingsFile.Load(SettingsPath));
 
         (first, last) = Play(h => h.Window.ToggleFullscreen());
 
         Assert.True(first.Fullscreen && first.Window.Width > placed.Width, $"the game did not start fullscreen again: {first}");
         Assert.Equal(new Seen(placed, false), last);
-        Assert.Equal(new DesktopSettings { Window = placed, ReduceMotion = true, FrameRateCap = 30 }, DesktopSettingsFile.Load(SettingsPath));
+        Assert.Equal(new DesktopSettings { Window = placed, ReduceMotion = true, FrameRateCap = 30, Language = "en" }, DesktopSettingsFile.Load(SettingsPath));
     }
 
     [Theory]

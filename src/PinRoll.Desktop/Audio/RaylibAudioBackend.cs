@@ -45,7 +45,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             return;
         }
-        Raylib.SetMusicVolume(stream.Music, source.EffectiveVolume);
+        Raylib.SetMusicVolume(stream.Music, source.EffectiveVolume * MusicLevel);
         Raylib.PlayMusicStream(stream.Music);
         if (_paused)
         {
@@ -64,9 +64,26 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
         var alias = FreeAlias(clip.FilePath, sound);
-        Raylib.SetSoundVolume(alias, source.EffectiveVolume * volumeScale);
+        Raylib.SetSoundVolume(alias, source.EffectiveVolume * volumeScale * SoundLevel);
         Raylib.PlaySound(alias);
         _oneShots.Add((source, alias, volumeScale));
+    }
+
+    /// <summary>The player's music volume, 0 to 1, over every source's own loudness for the streamed music.</summary>
+    public float MusicLevel { get; private set; } = 1f;
+
+    /// <summary>The player's sound volume, 0 to 1, over every source's own loudness for the one-shot cues.</summary>
+    public float SoundLevel { get; private set; } = 1f;
+
+    /// <summary>Sets the player's music and sound volumes (0 to 1); what sounds now follows at once.</summary>
+    public void SetLevels(float music, float sound)
+    {
+        MusicLevel = Math.Clamp(music, 0f, 1f);
+        SoundLevel = Math.Clamp(sound, 0f, 1f);
+        foreach (var source in _streams.Keys.Concat(_oneShots.Select(static s => s.Source)).Distinct().ToList())
+        {
+            VolumeChanged(source);
+        }
     }
 
     /// <inheritdoc />
@@ -78,13 +95,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         if (_streams.TryGetValue(source, out var stream) && stream.Data != null)
         {
-            Raylib.SetMusicVolume(stream.Music, source.EffectiveVolume);
+            Raylib.SetMusicVolume(stream.Music, source.EffectiveVolume * MusicLevel);
         }
         foreach (var (owner, alias, scale) in _oneShots)
         {
             if (owner == source)
             {
-                Raylib.SetSoundVolume(alias, source.EffectiveVolume * scale);
+                Raylib.SetSoundVolume(alias, source.EffectiveVolume * scale * SoundLevel);
             }
         }
     }

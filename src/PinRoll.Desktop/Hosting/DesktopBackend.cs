@@ -31,6 +31,21 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     private int _targetFrameRate = -1;
     private bool _screenshotAsked;
     private bool _windowOpen;
+    private (float Music, float Sound) _levels = (1f, 1f);
+
+    /// <summary>Frames a second at most (0 for none); null for the rate the game asks for.</summary>
+    public int? FrameRateCap { get; set; } = frameRateCap;
+
+    /// <summary>The music and sound volumes, 0 to 1, that the sound device plays at from when it opens.</summary>
+    public (float Music, float Sound) Levels
+    {
+        get => _levels;
+        set
+        {
+            _levels = value;
+            _audio?.SetLevels(value.Music, value.Sound);
+        }
+    }
 
     /// <summary>Frames presented so far.</summary>
     public int FramesShown { get; private set; }
@@ -68,6 +83,7 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
             Log.Warning("No audio device: the game goes on silent");
         }
         _audio = new RaylibAudioBackend(AudioOpen);
+        _audio.SetLevels(_levels.Music, _levels.Sound);
         AudioBackend.Install(world, _audio);
         hostApp.UseAudio(AudioOpen);
     }
@@ -78,7 +94,7 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     /// <inheritdoc />
     public bool PumpWindowEvents(World world)
     {
-        var wanted = frameRateCap ?? world.Application.TargetFrameRate;
+        var wanted = FrameRateCap ?? world.Application.TargetFrameRate;
         if (_targetFrameRate != wanted)
         {
             _targetFrameRate = wanted;

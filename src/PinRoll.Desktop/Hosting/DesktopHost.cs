@@ -6,6 +6,7 @@ using PinRoll.Engine.Logging;
 using PinRoll.Game;
 using PinRoll.Game.autoplay;
 using PinRoll.Game.scene;
+using PinRoll.Game.text;
 
 namespace PinRoll.Desktop.Hosting;
 
@@ -29,6 +30,7 @@ public sealed class DesktopHost : EngineHost
     private readonly HostApplication _hostApp;
     private readonly DesktopWindow _window;
     private readonly DesktopBackend _backend;
+    private MuteOnFocusLoss? _mute;
 
     /// <summary>
     /// Prepares the world and the log; <see cref="Run"/> opens the window. <paramref name="startScene"/> builds
@@ -60,6 +62,8 @@ public sealed class DesktopHost : EngineHost
         _hostApp = new HostApplication(World, options, Options.ContentRoot);
         var settingsPath = Path.Combine(options.DataDirectory, DesktopSettings.FileName);
         var settings = DesktopSettingsFile.Load(settingsPath);
+        // The first start reads the system's language, and the game keeps it from then on.
+        settings = settings.Language != null ? settings : settings with { Language = GameLanguages.Code(SystemLanguage()) };
         _window = new DesktopWindow(options, settings, settingsPath, remembers: options.ScreenshotPath == null && startScene == null);
         World.Application.ReduceMotion = options.ReduceMotion || settings.ReduceMotion;
         _hostApp.ReduceMotion = World.Application.ReduceMotion;
@@ -71,6 +75,9 @@ public sealed class DesktopHost : EngineHost
 
     /// <summary>The window's remembered state.</summary>
     internal DesktopWindow Window => _window;
+
+    /// <summary>The window's side of each frame: pacing, input, sound, drawing.</summary>
+    internal DesktopBackend Backend => _backend;
 
     /// <summary>The host application around the game.</summary>
     internal HostApplication HostApp => _hostApp;
@@ -109,6 +116,7 @@ public sealed class DesktopHost : EngineHost
     {
         EnterWorld();
         _backend.Open(World);
+        _mute = new MuteOnFocusLoss(_window.Settings.MuteOnFocusLoss, _backend.AudioOpen);
         if (_startScene != null)
         {
             _startScene(this);
@@ -117,7 +125,7 @@ public sealed class DesktopHost : EngineHost
         {
             StartGame();
         }
-        var frame = new HostFrame(Loop, _backend, [new MuteOnFocusLoss(_window.Settings.MuteOnFocusLoss, _backend.AudioOpen), new AdvertHold(_hostApp)]);
+        var frame = new HostFrame(Loop, _backend, [_mute!, new AdvertHold(_hostApp)]);
         while (!DesktopBackend.CloseRequested && !World.Application.QuitRequested)
         {
             frame.Run(_backend.DeltaTime);
@@ -140,13 +148,17 @@ public sealed class DesktopHost : EngineHost
         GameBoot.Start(this, new GameSettings
         {
             StoreAddress = _window.Settings.RateUrl,
-            PauseOnFocusLoss = _window.Settings.PauseOnFocusLoss,
+            Options = new DesktopOptionsService(World, _window, _backend, _hostApp, _mute!),
         });
         if (_options.Autoplay)
         {
             _backend.UseAutoplay(new AutoplayBot(World));
         }
     }
+
+    /// <summary>The language of the system's locale: LC_ALL, then LC_MESSAGES, then LANG, as POSIX reads them.</summary>
+    internal static GameLanguage SystemLanguage() => GameLanguages.FromLocale(
+        Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"));
 
     // Straight into the file: standard error gets the crash from whoever catches it last.
     private void WriteCrash(Exception e) => _fileLog.Write(new LogLine(LogLevel.Exception, $"The game stops on {e}", DateTime.UtcNow));

@@ -6,7 +6,8 @@ namespace PinRoll.Desktop.Hosting;
 /// <summary>
 /// The window's size, place and fullscreen state across launches: it opens as it was left when that still fits a
 /// monitor (otherwise at the default size, centred), F11 switches between the window and borderless fullscreen on
-/// its monitor, and the state is written back to the desktop settings when the game closes. A window that does not
+/// its monitor, and the state is written back to the desktop settings when the game closes (and with every options
+/// change, which the settings carry too). A window that does not
 /// <paramref name="remembers"/> (screenshot runs, test scenes) neither restores nor saves it, so their pictures are
 /// the same on every machine.
 /// </summary>
@@ -15,8 +16,8 @@ internal sealed class DesktopWindow(DesktopOptions options, DesktopSettings sett
     private readonly bool _remembers = remembers;
     private WindowBounds? _windowed;
 
-    /// <summary>The settings the window started with.</summary>
-    public DesktopSettings Settings { get; } = settings;
+    /// <summary>The settings as they stand: as read at start, with every change since.</summary>
+    public DesktopSettings Settings { get; private set; } = settings;
 
     /// <summary>Whether the window covers its monitor.</summary>
     public bool Fullscreen { get; private set; }
@@ -62,13 +63,28 @@ internal sealed class DesktopWindow(DesktopOptions options, DesktopSettings sett
     /// <summary>Writes the window's state into the settings file (not after screenshot runs and test scenes).</summary>
     public void Save()
     {
-        if (!_remembers)
+        if (_remembers)
         {
-            return;
+            Write();
         }
-        // A minimised window reports no useful place (Windows puts it at -32000, -32000): keep the one from before.
-        var window = Fullscreen ? _windowed : Raylib.IsWindowMinimized() ? null : Current();
-        DesktopSettingsFile.Save(settingsPath, Settings with { Window = window ?? Settings.Window, Fullscreen = Fullscreen });
+    }
+
+    /// <summary>Takes <paramref name="changed"/> as the settings and writes them at once, with the window as it is now when it is remembered.</summary>
+    public void Change(DesktopSettings changed)
+    {
+        Settings = changed;
+        Write();
+    }
+
+    private void Write()
+    {
+        if (_remembers)
+        {
+            // A minimised window reports no useful place (Windows puts it at -32000, -32000): keep the one from before.
+            var window = Fullscreen ? _windowed : Raylib.IsWindowMinimized() ? null : Current();
+            Settings = Settings with { Window = window ?? Settings.Window, Fullscreen = Fullscreen };
+        }
+        DesktopSettingsFile.Save(settingsPath, Settings);
     }
 
     /// <summary>Switches between the window and borderless fullscreen on the window's monitor.</summary>

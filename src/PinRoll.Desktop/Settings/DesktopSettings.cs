@@ -12,7 +12,7 @@ public sealed record DesktopSettings
     /// <summary>The window's last size and position when not fullscreen; null for the default window.</summary>
     public WindowBounds? Window { get; init; }
 
-    /// <summary>Whether the window covers its monitor (F11 toggles).</summary>
+    /// <summary>Whether the window covers its monitor (F11 and the options toggle it).</summary>
     public bool Fullscreen { get; init; }
 
     /// <summary>No camera shakes, no window shake or hum for the vibrator.</summary>
@@ -26,6 +26,15 @@ public sealed record DesktopSettings
 
     /// <summary>Frames per second at most, 0 for no cap; null for the rate the game asks for (60).</summary>
     public int? FrameRateCap { get; init; }
+
+    /// <summary>How loud the music plays, 0 to 100 %.</summary>
+    public int MusicVolume { get; init; } = 100;
+
+    /// <summary>How loud the sound cues play, 0 to 100 %.</summary>
+    public int SoundVolume { get; init; } = 100;
+
+    /// <summary>The language the player reads, "en" or "zh"; null until the game has chosen one from the system's locale.</summary>
+    public string? Language { get; init; }
 
     /// <summary>
     /// The https address of the game's store page up to the point where its package identifier is appended; null

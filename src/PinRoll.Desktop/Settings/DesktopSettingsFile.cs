@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using PinRoll.Engine.Logging;
 using PinRoll.Engine.Storage;
+using PinRoll.Game.text;
 
 namespace PinRoll.Desktop.Settings;
 
@@ -49,6 +50,10 @@ public static class DesktopSettingsFile
             PauseOnFocusLoss = Read(root, "pauseOnFocusLoss", path, defaults.PauseOnFocusLoss, static (JsonValue v, out bool b) => v.TryGetValue(out b)),
             FrameRateCap = Read(root, "frameRateCap", path, defaults.FrameRateCap,
                 static (JsonValue v, out int? n) => (n = v.TryGetValue(out int i) ? i : null) is >= 0 and <= MaximumFrameRate),
+            MusicVolume = Read(root, "musicVolume", path, defaults.MusicVolume, static (JsonValue v, out int n) => v.TryGetValue(out n) && n is >= 0 and <= 100),
+            SoundVolume = Read(root, "soundVolume", path, defaults.SoundVolume, static (JsonValue v, out int n) => v.TryGetValue(out n) && n is >= 0 and <= 100),
+            Language = Read(root, "language", path, defaults.Language,
+                static (JsonValue v, out string? code) => (code = v.TryGetValue(out string? s) ? s : null) != null && GameLanguages.FromCode(code) != null),
             RateUrl = Read(root, "rateUrl", path, defaults.RateUrl,
                 static (JsonValue v, out string? url) => (url = v.TryGetValue(out string? s) ? s : null) != null && IsHttpsAddress(url)),
         };
@@ -67,6 +72,9 @@ public static class DesktopSettingsFile
             ["muteOnFocusLoss"] = settings.MuteOnFocusLoss,
             ["pauseOnFocusLoss"] = settings.PauseOnFocusLoss,
             ["frameRateCap"] = settings.FrameRateCap,
+            ["musicVolume"] = settings.MusicVolume,
+            ["soundVolume"] = settings.SoundVolume,
+            ["language"] = settings.Language,
             ["rateUrl"] = settings.RateUrl,
         };
         try

@@ -1,5 +1,6 @@
 using PinRoll.Engine.Core;
 using PinRoll.Engine.UI;
+using PinRoll.Game.options;
 using PinRoll.Game.screens;
 using PinRoll.Game.services;
 using PinRoll.Game.viewstack;
@@ -8,6 +9,22 @@ namespace PinRoll.DevTools.Soak;
 
 public sealed partial class SoakRun
 {
+    // The monkey may open the options screen (over the home screen or the pause dialog); a player closes it with
+    // Escape before going on, as the screen beneath takes no presses while it shows.
+    private bool CloseOptions()
+    {
+        if (ContextManager.Instance.PeekOrNull() is not OptionsContext)
+        {
+            return false;
+        }
+        _host.Input.KeyDown(Engine.Input.Key.Escape);
+        Step();
+        _host.Input.KeyUp(Engine.Input.Key.Escape);
+        Step();
+        AfterFrames();
+        return true;
+    }
+
     // A pause is left by the dialog's Resume, or by P, after a few seconds; the monkey may beat it to that.
     private void WhilePaused(M_PauseManager pause)
     {

@@ -94,6 +94,10 @@ public sealed partial class SoakRun
             AfterFrames();
             return;
         }
+        if (CloseOptions())
+        {
+            return;
+        }
         if (M_PauseManager.ins is { isPaused: true } pause)
         {
             WhilePaused(pause);

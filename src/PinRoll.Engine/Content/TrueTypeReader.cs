@@ -26,6 +26,11 @@ internal static class TrueTypeReader
         {
             throw new InvalidDataException("empty metrics");
         }
+        // Lines are laid out ascender − descender + gap apart; a damaged header can make that nothing or less.
+        if (ascender - descender + lineGap <= 0)
+        {
+            throw new InvalidDataException($"no line height (ascender {ascender}, descender {descender}, line gap {lineGap})");
+        }
         var advances = new ushort[glyphCount];
         for (var g = 0; g < glyphCount; g++)
         {

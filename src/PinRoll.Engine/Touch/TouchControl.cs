@@ -189,7 +189,7 @@ public abstract partial class TouchControl : ScriptedComponent, ITouchPointerHan
     {
         if (target.Alive())
         {
-            PointerDispatch.Execute(target, PointerDataFor(target!.World, e), PointerDispatch.PointerUpHandler);
+            PointerDispatch.Execute(target, PointerDataFor(target!, e), PointerDispatch.PointerUpHandler);
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class TouchPointerEvent
     /// <summary>Where the pointer is, in screen pixels with the origin at the bottom left.</summary>
     public Vector2 Position { get; set; }
 
-    /// <summary>Movement in pixels since the pointer's previous event.</summary>
+    /// <summary>Movement since the pointer's previous event, in the reference pixels of the control's canvas (screen pixels off a canvas).</summary>
     public Vector2 Delta { get; set; }
 
     /// <summary>The object that holds the pointer's press, if any.</summary>

@@ -48,6 +48,23 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Raised with the new value when it changes.</summary>
     public UiEvent<float> OnValueChanged { get; private set; } = new();
 
+    /// <summary>How far one <see cref="Step"/> moves the value; 0 (the default) moves a tenth of the range.</summary>
+    public float StepSize { get; set; }
+
+    /// <summary>
+    /// Moves the value one step up (<paramref name="direction"/> above 0) or down (below 0), as the arrow keys do on
+    /// a focused slider; nothing while it is not interactable.
+    /// </summary>
+    public void Step(int direction)
+    {
+        if (direction == 0 || !IsInteractable())
+        {
+            return;
+        }
+        var step = StepSize > 0f ? StepSize : MathF.Abs(_max - _min) / 10f;
+        Value = _value + Math.Sign(direction) * step * (_max >= _min ? 1f : -1f);
+    }
+
     /// <summary>Sets the value without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, false);
 

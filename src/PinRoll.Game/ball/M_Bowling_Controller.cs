@@ -43,8 +43,8 @@ public sealed partial class M_Bowling_Controller : TouchControl
     /// <summary>The ball object, which steering moves sideways (the target of the horizontal axis).</summary>
     public Node? SteeredObject => axisX.Target.Alive() ? axisX.Target!.Node : null;
 
-    /// <summary>World units the ball moves per pixel of drag and second of frame time.</summary>
-    public float PixelsToUnits => axisX.SpeedMultiplier * (isDPI ? 100f / Dpi : 1f);
+    /// <summary>World units the ball moves per screen pixel of drag and second of frame time (drags count in the canvas's reference pixels).</summary>
+    public float PixelsToUnits => axisX.SpeedMultiplier * (isDPI ? 100f / Dpi : 1f) / CanvasScale;
 
     private static float Dpi => Screen.Dpi > 0f ? Screen.Dpi : 96f;
 

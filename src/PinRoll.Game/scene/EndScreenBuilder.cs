@@ -3,6 +3,7 @@ using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.UI;
 using PinRoll.Game.screens;
+using PinRoll.Game.text;
 using static PinRoll.Game.scene.ScreenParts;
 
 namespace PinRoll.Game.scene;
@@ -31,11 +32,11 @@ internal static class EndScreenBuilder
 
         var card = UiParts.Image("CoinCard", screen, "panel", Centre, new Vector2(0, 200), new Vector2(720, 330));
         card.ReceivesPointer = false;
-        UiParts.Label("Caption", card.LayoutRect, "COINS EARNED", Centre, new Vector2(0, 85), new Vector2(600, 70), 50, UiParts.Ink);
+        Text(UiParts.Label("Caption", card.LayoutRect, "", Centre, new Vector2(0, 85), new Vector2(600, 70), 50, UiParts.Ink), "end.coins");
         UiParts.Image("Coin", card.LayoutRect, "coin", Centre, new Vector2(-175, -40), new Vector2(120, 120)).ReceivesPointer = false;
         end.txt_levelCoin = UiParts.Label("txt_levelCoin", card.LayoutRect, "$0", Centre, new Vector2(55, -40), new Vector2(380, 150), 120, Gold);
 
-        end.Btn_Contrnue = CaptionButton("Btn_Contrnue", screen, "btn_green", new Vector2(0, -280), new Vector2(680, 230), "CLAIM", 84, "video");
+        end.Btn_Contrnue = CaptionButton("Btn_Contrnue", screen, "btn_green", new Vector2(0, -280), new Vector2(680, 230), "end.claim", 84, "video");
         var badge = UiParts.Image("Multiple", end.Btn_Contrnue.Transform, "badge_x2", Centre, new Vector2(290, 110), new Vector2(220, 140));
         badge.ReceivesPointer = false;
 
@@ -43,9 +44,12 @@ internal static class EndScreenBuilder
         end.btn_No.GetComponent<OpacityGroup>()!.Alpha = 0f;
 
         end.winnerBG = Assets.Load<Sprite>("UI/bg_win");
-        end.winnerText = Assets.Load<Sprite>("UI/title_win");
+        end.winnerTexts = LanguagePicture.Load("title_win");
+        end.failTexts = LanguagePicture.Load("title_fail");
+        end.winnerText = end.winnerTexts.For(GameText.Language);
         end.failBG = Assets.Load<Sprite>("UI/bg_fail");
-        end.failText = Assets.Load<Sprite>("UI/title_fail");
+        end.failText = end.failTexts.For(GameText.Language);
+        end.Text.Sprite = end.winnerText;
         end.Img_Multiples =
         [
             Assets.Load<Sprite>("UI/badge_x2"),

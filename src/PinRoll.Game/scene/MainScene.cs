@@ -2,6 +2,7 @@ using System.Numerics;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Rendering;
+using PinRoll.Game.ball;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
 
@@ -28,14 +29,15 @@ public static class MainScene
         ObstacleTemplates.Register();
         Assets.RegisterTemplate(Effects.TrailPath, Effects.Trail);
 
+        var rig = new Node("Camera Rig");
         var camera = new Node("Main Camera") { Tag = "MainCamera" };
         var lens = camera.AddComponent<Camera>();
         // A clear blue sky fading to near white at the horizon, where far road melts into it, behind the deep roads;
         // the colours of the content's sky picture, drawn as a gradient, which software GL fills far more cheaply.
         lens.SkyColor = Color.FromBytes(0x4F, 0xA3, 0xF7);
         lens.BackgroundColor = Color.FromBytes(0xEA, 0xF4, 0xFF);
-        camera.Transform.Position = new Vector3(0, 4.6f, -6.5f);
-        camera.Transform.LookAt(new Vector3(0, 0.5f, 9f));
+        camera.Transform.SetParent(rig.Transform, false);
+        rig.AddComponent<RoadFraming>().Camera = lens;
         ServiceObjects.Build();
 
         var light = new Node("Directional Light");

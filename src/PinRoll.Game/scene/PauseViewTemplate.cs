@@ -3,13 +3,14 @@ using PinRoll.Engine.Animation;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.UI;
+using PinRoll.Game.text;
 using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.scene;
 
 /// <summary>
-/// The pause dialog's template at "View/Dialogs/PauseView": a shade over the frozen game and a panel with "PAUSED",
-/// Resume and Quit, laid out for the 1080 × 1920 reference. Its animator runs on real time so the dialog moves while
+/// The pause dialog's template at "View/Dialogs/PauseView": a shade over the frozen game and a panel with its title,
+/// Resume, Options and Quit, laid out for the 1080 × 1920 reference. Its animator runs on real time so the dialog moves while
 /// game time stands still; its clips pop the panel in and fade the whole dialog.
 /// </summary>
 public static class PauseViewTemplate
@@ -31,10 +32,11 @@ public static class PauseViewTemplate
         AddImage(panel, "UI/panel");
 
         var title = LayoutRect.Create("txt_Title", panel).Place(new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(720, 170));
-        var titleLabel = AddLabel(title, "PAUSED", 120, Ink);
+        var titleLabel = TableText.Bind(AddLabel(title, "", 120, Ink), "pause.title");
 
-        var resume = MakeButton(panel, "Btn_Resume", "UI/btn_green", "RESUME", new Vector2(0, 20));
-        var quit = MakeButton(panel, "Btn_Quit", "UI/btn_red", "QUIT", new Vector2(0, -240));
+        var resume = MakeButton(panel, "Btn_Resume", "UI/btn_green", "pause.resume", new Vector2(0, 90));
+        var options = MakeButton(panel, "Btn_Options", "UI/btn_blue", "pause.options", new Vector2(0, -110));
+        var quit = MakeButton(panel, "Btn_Quit", "UI/btn_red", "pause.quit", new Vector2(0, -310));
 
         var countdown = LayoutRect.Create("txt_Countdown", panel).Place(new Vector2(0.5f), new Vector2(0, -110), new Vector2(420, 420));
         var countdownLabel = AddLabel(countdown, "3", 280, Color.FromBytes(255, 140, 40));
@@ -50,6 +52,7 @@ public static class PauseViewTemplate
         view.txt_Title = titleLabel;
         view.txt_Countdown = countdownLabel;
         view.Btn_Resume = resume;
+        view.Btn_Options = options;
         view.Btn_Quit = quit;
         return root;
     }
@@ -67,13 +70,13 @@ public static class PauseViewTemplate
             .SetCurve(AnimatedProperty.Opacity, KeyframeCurve.Linear(0f, 0.6f, 0.2f, 1f))
             .SetCurve("Panel", AnimatedProperty.Scale, KeyframeCurve.Linear(0f, 0.95f, 0.2f, 1f)));
 
-    private static Button MakeButton(Transform parent, string name, string sprite, string text, Vector2 position)
+    private static Button MakeButton(Transform parent, string name, string sprite, string textKey, Vector2 position)
     {
-        var rect = LayoutRect.Create(name, parent).Place(new Vector2(0.5f), position, new Vector2(560, 190));
+        var rect = LayoutRect.Create(name, parent).Place(new Vector2(0.5f), position, new Vector2(560, 180));
         AddImage(rect, sprite);
         var button = rect.Node.AddComponent<Button>();
         var caption = LayoutRect.Create("Text", rect).Stretch();
-        AddLabel(caption, text, 80, Color.White).ReceivesPointer = false;
+        ScreenParts.Rimmed(TableText.Bind(AddLabel(caption, "", 80, Color.White), textKey)).ReceivesPointer = false;
         return button;
     }
 

@@ -15,7 +15,7 @@ internal static class ReviveScreenBuilder
         var revive = screen.Node.AddComponent<M_ReviveUI>();
         Dim(screen);
         var card = UiParts.Image("Card", screen, "panel", Centre, new Vector2(0, 120), new Vector2(880, 900)).LayoutRect;
-        UiParts.Label("Title", card, "SECOND CHANCE?", Centre, new Vector2(0, 320), new Vector2(800, 110), 84, UiParts.Ink);
+        Text(UiParts.Label("Title", card, "", Centre, new Vector2(0, 320), new Vector2(800, 110), 84, UiParts.Ink), "revive.title");
         UiParts.Image("Coin", card, "coin", Centre, new Vector2(-130, 170), new Vector2(110, 110)).ReceivesPointer = false;
         revive.txt_levelCoin = UiParts.Label("txt_levelCoin", card, "$0", Centre, new Vector2(60, 170), new Vector2(300, 130), 100, Gold);
 
@@ -29,9 +29,9 @@ internal static class ReviveScreenBuilder
         revive.countDown.MaxValue = 1f;
         revive.countDown.FillRect = fill.LayoutRect;
         revive.countDown.Value = 1f;
-        UiParts.Label("Hint", card, "Keep rolling from here!", Centre, new Vector2(0, -90), new Vector2(800, 70), 50, UiParts.Ink);
+        Text(UiParts.Label("Hint", card, "", Centre, new Vector2(0, -90), new Vector2(800, 70), 50, UiParts.Ink), "revive.hint");
 
-        revive.Btn_Contrnue = CaptionButton("Btn_Contrnue", card, "btn_green", new Vector2(0, -260), new Vector2(640, 220), "REVIVE", 84, "video");
+        revive.Btn_Contrnue = CaptionButton("Btn_Contrnue", card, "btn_green", new Vector2(0, -260), new Vector2(640, 220), "revive.button", 84, "video");
         revive.btn_No = NoThanks(screen, new Vector2(0, -520));
         return revive;
     }

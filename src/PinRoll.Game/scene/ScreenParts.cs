@@ -1,6 +1,7 @@
 using System.Numerics;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.UI;
+using PinRoll.Game.text;
 
 namespace PinRoll.Game.scene;
 
@@ -29,6 +30,9 @@ internal static class ScreenParts
         return dim;
     }
 
+    /// <summary>Shows <paramref name="key"/>'s text from the text table on <paramref name="label"/>, in the player's language.</summary>
+    public static Label Text(Label label, string key) => TableText.Bind(label, key);
+
     /// <summary>A white caption with a rim and a soft shadow, for text on buttons and backgrounds.</summary>
     public static Label Caption(string name, Transform parent, string text, Vector2 position, Vector2 size, float fontSize)
     {
@@ -47,8 +51,8 @@ internal static class ScreenParts
         return label;
     }
 
-    /// <summary>A button with a caption and, when given, an icon to its left.</summary>
-    public static Button CaptionButton(string name, Transform parent, string sprite, Vector2 position, Vector2 size, string text, float fontSize, string? icon = null)
+    /// <summary>A button with the caption of <paramref name="textKey"/> from the text table and, when given, an icon to its left.</summary>
+    public static Button CaptionButton(string name, Transform parent, string sprite, Vector2 position, Vector2 size, string textKey, float fontSize, string? icon = null)
     {
         var button = UiParts.Button(name, parent, sprite, Centre, position, size);
         var rect = button.Transform;
@@ -59,7 +63,7 @@ internal static class ScreenParts
             UiParts.Image("Icon", rect, icon, Centre, new Vector2(-size.X * 0.5f + iconSize * 0.5f + size.X * 0.12f, size.Y * 0.04f), new Vector2(iconSize)).ReceivesPointer = false;
             textX = iconSize * 0.45f;
         }
-        Caption("Text", rect, text, new Vector2(textX, size.Y * 0.04f), new Vector2(size.X - 40, size.Y * 0.7f), fontSize);
+        Text(Caption("Text", rect, "", new Vector2(textX, size.Y * 0.04f), new Vector2(size.X - 40, size.Y * 0.7f), fontSize), textKey);
         return button;
     }
 
@@ -68,7 +72,7 @@ internal static class ScreenParts
     {
         var button = UiParts.Button(name, parent, "pill", Centre, position, new Vector2(440, 110));
         button.GetComponent<Image>()!.Color = Color.FromBytes(20, 24, 48, 90);
-        Caption("Text", button.Transform, "NO, THANKS", Vector2.Zero, new Vector2(420, 100), 50);
+        Text(Caption("Text", button.Transform, "", Vector2.Zero, new Vector2(420, 100), 50), "common.noThanks");
         button.Node.AddComponent<OpacityGroup>();
         return button;
     }

@@ -1,3 +1,4 @@
+using PinRoll.Game.options;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
 using PinRoll.Game.viewstack;
@@ -8,7 +9,7 @@ namespace PinRoll.Game.scene;
 public static class ScreenPreview
 {
     /// <summary>The screens that can be opened.</summary>
-    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate", "rate-in-play", "pause"];
+    public static readonly string[] Names = ["home", "settings", "win", "fail", "revive", "skip", "shop", "rate", "rate-in-play", "pause", "options"];
 
     /// <summary>Brings the game to the screen <paramref name="name"/> (one of <see cref="Names"/>).</summary>
     public static void Open(string name)
@@ -42,6 +43,9 @@ public static class ScreenPreview
             case "pause":
                 manager.GameState = GAMESTATE.PLAY;
                 M_PauseManager.ins!.Pause();
+                break;
+            case "options":
+                ContextManager.Instance.Push(new OptionsContext());
                 break;
             case "rate":
                 hub.GetComponentInChildren<M_AppraiseUI>(true)!.Node.SetActive(true);

@@ -46,10 +46,14 @@ public static class ScreensBuilder
         controller.axisX.Target = ball.Transform;
         controller.axisX.SpeedMultiplier = PadSpeed;
         controller.EnableKeySimulation = true;
+        // The press that starts a run lands on the start guide; once the guide goes, the same finger slides onto the pad and steers.
+        controller.EnableSwipeIn = true;
         controller.AllowSimulationOnStandalone = true;
         hud.BowlingController = controller;
-        UiParts.Image("CoinPill", screen, "pill", Top, new Vector2(0, -300), new Vector2(320, 110));
+        var pill = UiParts.Image("CoinPill", screen, "pill", Top, new Vector2(0, -300), new Vector2(320, 110));
         hud.txt_coin = Rimmed(UiParts.Label("txt_coin", screen, "$0", Top, new Vector2(0, -300), new Vector2(300, 100), 64, Color.White));
+        ShowOnly(pill.Node);
+        ShowOnly(hud.txt_coin.Node);
         return hud;
     }
 
@@ -70,6 +74,7 @@ public static class ScreensBuilder
         UiParts.Image("NextBadge", screen, "cell", Top, new Vector2(390, -170), new Vector2(110, 110));
         bar.txt_currentLevel = UiParts.Label("txt_currentLevel", screen, "1", Top, new Vector2(-390, -170), new Vector2(110, 110), 56);
         bar.txt_nextLevel = UiParts.Label("txt_nextLevel", screen, "2", Top, new Vector2(390, -170), new Vector2(110, 110), 56);
+        ShowOnly(screen.Node);
         return bar;
     }
 
@@ -93,7 +98,8 @@ public static class ScreensBuilder
         var tip = UiParts.Image("Tip", screenRect, null, Bottom, new Vector2(0, 820), new Vector2(900, 120), Color.White.WithAlpha(0f));
         tip.ReceivesPointer = false;
         // White with a rim and a firm shadow: the tip sits over road textures of every colour and their lane lines.
-        var tipText = Rimmed(UiParts.Label("TipText", tip.LayoutRect, "DRAG TO ROLL", Centre, Vector2.Zero, new Vector2(900, 120), 84, Color.White));
+        var tipText = Rimmed(UiParts.Label("TipText", tip.LayoutRect, "", Centre, Vector2.Zero, new Vector2(900, 120), 84, Color.White));
+        Text(tipText, "guide.tip");
         tipText.Node.AddComponent<Shadow>().EffectColor = Color.FromBytes(0x3A, 0x2E, 0x5C, 200);
         guide.Tip = tip;
         guide.Btn_Skip = UiParts.Button("Btn_Skip", screenRect, "btn_skip", new Vector2(1f, 0.5f), new Vector2(-130, 200), new Vector2(200, 200));
@@ -107,6 +113,16 @@ public static class ScreensBuilder
         UiParts.Image("Back", coin, "pill", Centre, Vector2.Zero, new Vector2(340, 100));
         UiParts.Image("Icon", coin, "coin", Centre, new Vector2(-125, 0), new Vector2(84, 84));
         Rimmed(UiParts.Label("txt_total", coin, "0$", Centre, new Vector2(45, 0), new Vector2(220, 90), 58, Color.White, TextAlign.MiddleLeft));
+        ShowOnly(coin.Node);
         return coin.Node;
+    }
+
+    /// <summary>Lets presses through every graphic under <paramref name="display"/>: it only shows information, so a press on it reaches the ball's pad or the start area below.</summary>
+    private static void ShowOnly(Node display)
+    {
+        foreach (var graphic in display.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            graphic.ReceivesPointer = false;
+        }
     }
 }

@@ -26,19 +26,20 @@ internal static class ShopScreenBuilder
         shop.Mask = mask.Node.AddComponent<Button>();
         shop.Mask.PressedScale = 1f;
 
-        var bg = UiParts.Image("BG", screen, "panel", Centre, new Vector2(0, 520), new Vector2(940, 950));
+        var bg = UiParts.Image("BG", screen, "panel", Centre, new Vector2(0, 440), new Vector2(940, 950));
         bg.LayoutRect.Pivot = Top;
         shop.BG = bg.LayoutRect;
         var ribbon = UiParts.Image("Ribbon", shop.BG, "btn_blue", Top, new Vector2(0, 70), new Vector2(520, 170));
         ribbon.ReceivesPointer = false;
-        Caption("Title", ribbon.LayoutRect, "SKINS", new Vector2(0, 8), new Vector2(480, 120), 84);
+        Text(Caption("Title", ribbon.LayoutRect, "", new Vector2(0, 8), new Vector2(480, 120), 84), "shop.title");
         shop.Btn_Close = UiParts.Button("Btn_Close", shop.BG, "btn_close", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(140, 140));
 
         shop.shopItemParent = LayoutRect.Create("shopItemParent", shop.BG).Place(Top, new Vector2(0, -115), new Vector2(3 * ColumnWidth, 4 * RowHeight), Top);
         shop.shopItemParent.Node.AddComponent<ColumnLayout>().ChildAlignment = TextAlign.UpperCenter;
         shop.shopItemPre = RowTemplate(screen);
 
-        var tipsAnchor = LayoutRect.Create("TipsAnchor", screen).Place(Centre, new Vector2(0, -620), new Vector2(900, 140));
+        // Over the panel's title, clear of the panel and the coin counter, where the dim is plain and the message reads.
+        var tipsAnchor = LayoutRect.Create("TipsAnchor", screen).Place(Centre, new Vector2(0, 760), new Vector2(900, 140));
         shop.tips = Caption("tips", tipsAnchor, "", Vector2.Zero, new Vector2(900, 120), 72);
         shop.tips.Color = Color.White.WithAlpha(0f);
         shop.tips.GetComponent<Shadow>()!.EffectColor = Color.FromBytes(30, 20, 60, 220);

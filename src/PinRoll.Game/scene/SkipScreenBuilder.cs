@@ -6,15 +6,9 @@ using static PinRoll.Game.scene.ScreenParts;
 
 namespace PinRoll.Game.scene;
 
-/// <summary>The skip-level pop-up: its panel, the tip naming the level, the video button and the close button.</summary>
+/// <summary>The skip-level pop-up: its panel, the tip naming the level (every showing puts the current level between the tag's "&gt;" and "&lt;"), the video button and the close button.</summary>
 internal static class SkipScreenBuilder
 {
-    /// <summary>
-    /// The tip as the scene holds it; every showing puts the current level between the tag's "&gt;" and "&lt;",
-    /// replacing the old number wherever it occurs, so the deep red of the number is written without digits 1-9.
-    /// </summary>
-    public const string Tip = "Stuck? Skip level <color=#E0000A>1</color> by watching a short video.";
-
     public static M_SkipUI Build(Transform root)
     {
         var screen = HiddenPanel("SkipUI", root);
@@ -23,10 +17,10 @@ internal static class SkipScreenBuilder
         Dim(screen);
         var bg = UiParts.Image("BG", screen, "panel", Centre, new Vector2(0, 60), new Vector2(860, 820));
         skip.BG = bg.LayoutRect;
-        UiParts.Label("Title", skip.BG, "SKIP LEVEL", Centre, new Vector2(0, 290), new Vector2(760, 110), 84, UiParts.Ink);
+        Text(UiParts.Label("Title", skip.BG, "", Centre, new Vector2(0, 290), new Vector2(760, 110), 84, UiParts.Ink), "skip.title");
         UiParts.Image("Icon", skip.BG, "icon_skip", Centre, new Vector2(0, 140), new Vector2(190, 190), Gold).ReceivesPointer = false;
-        skip.tip = UiParts.Label("tip", skip.BG, Tip, Centre, new Vector2(0, -30), new Vector2(740, 170), 52, UiParts.Ink);
-        skip.Btn_Skip = CaptionButton("Btn_Skip", skip.BG, "btn_orange", new Vector2(0, -230), new Vector2(580, 210), "SKIP", 84, "video");
+        skip.tip = Text(UiParts.Label("tip", skip.BG, "", Centre, new Vector2(0, -30), new Vector2(740, 170), 52, UiParts.Ink), "skip.tip");
+        skip.Btn_Skip = CaptionButton("Btn_Skip", skip.BG, "btn_orange", new Vector2(0, -230), new Vector2(580, 210), "skip.button", 84, "video");
         skip.Btn_No = UiParts.Button("Btn_No", skip.BG, "btn_close", Centre, new Vector2(370, 350), new Vector2(150, 150));
         return skip;
     }

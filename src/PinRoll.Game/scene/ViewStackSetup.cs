@@ -10,7 +10,7 @@ namespace PinRoll.Game.scene;
 /// <summary>
 /// What the view-stack framework expects of a scene: the "CanvasRoot" its views live under, a UI camera that draws
 /// only the "ForwardUI" layer (so views hidden behind a full-screen one are not drawn), the pause manager with the
-/// run's states it may pause in, and the pause dialog's template. The root and the camera survive scene loads, as
+/// run's states it may pause in, and the templates of the pause dialog and the options screen. The root and the camera survive scene loads, as
 /// the views they hold do, so a reload keeps them.
 /// </summary>
 public static class ViewStackSetup
@@ -19,6 +19,7 @@ public static class ViewStackSetup
     public static M_PauseManager Build()
     {
         Assets.RegisterTemplate(UIType.PauseView.Path, PauseViewTemplate.Build);
+        Assets.RegisterTemplate(UIType.SettingView.Path, OptionsViewTemplate.Build);
 
         if (Node.Find("CanvasRoot") == null)
         {

@@ -5,6 +5,7 @@ using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
 using PinRoll.Game.services;
+using PinRoll.Game.text;
 
 namespace PinRoll.Game.screens;
 
@@ -12,7 +13,7 @@ namespace PinRoll.Game.screens;
 /// The screen that closes every run: win or fail art, the run's coins and a drawn multiplier. The plain coins go
 /// with the no-thanks button; a rewarded video pays coins × multiplier. Both ways go on to the next IDLE.
 /// </summary>
-public sealed partial class M_EndUI : ScriptedComponent
+public sealed partial class M_EndUI : ScriptedComponent, ILanguageListener
 {
     public Button btn_No = null!;
     public Button Btn_Contrnue = null!;
@@ -27,6 +28,10 @@ public sealed partial class M_EndUI : ScriptedComponent
     public TextureImage lines = null!;
     private Tween linesTC;
     public MULTIPLE Multiple = MULTIPLE.Multiple2;
+
+    /// <summary>The titles in every language; <see cref="winnerText"/> and <see cref="failText"/> hold the player's.</summary>
+    public LanguagePicture? winnerTexts;
+    public LanguagePicture? failTexts;
 
     /// <summary>The decoration's texture after a win: confetti.</summary>
     public TextureAsset? winnerLines;
@@ -93,6 +98,20 @@ public sealed partial class M_EndUI : ScriptedComponent
         if (NoGroup is { } group)
         {
             group.Alpha = 0f;
+        }
+    }
+
+    /// <summary>Takes the titles of the player's language, and shows the new one at once if the screen is up.</summary>
+    public void LanguageChanged()
+    {
+        var shown = Text.Sprite;
+        var wasWinner = shown != null && shown == winnerText;
+        var wasFail = shown != null && shown == failText;
+        winnerText = winnerTexts?.For(GameText.Language) ?? winnerText;
+        failText = failTexts?.For(GameText.Language) ?? failText;
+        if (wasWinner || wasFail)
+        {
+            Text.Sprite = wasWinner ? winnerText : failText;
         }
     }
 

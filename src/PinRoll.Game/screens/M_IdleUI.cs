@@ -3,17 +3,22 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
+using PinRoll.Game.options;
 using PinRoll.Game.services;
+using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.screens;
 
-/// <summary>The home screen: a settings button that pops the sound and vibration switches in and out, and a pulsing shop button.</summary>
+/// <summary>The home screen: a settings button that pops the sound and vibration switches and the options button in and out, and a pulsing shop button.</summary>
 public sealed class M_IdleUI : ScriptedComponent
 {
     public Button Btn_Settings = null!;
     public Button Settings_Btn_Voice = null!;
     public Button Settings_Btn_Vibrate = null!;
     public Button Btn_Shop = null!;
+
+    /// <summary>Pops out with the two switches and opens the options screen.</summary>
+    public Button? Settings_Btn_Options;
     public Sprite? Img_Voice_Open;
     public Sprite? Img_Voice_Close;
     public Sprite? Img_Vibrate_Open;
@@ -24,9 +29,14 @@ public sealed class M_IdleUI : ScriptedComponent
     {
         VoiceImage.Color = Color.White.WithAlpha(0f);
         VibrateImage.Color = Color.White.WithAlpha(0f);
+        if (OptionsImage is { } options)
+        {
+            options.Color = Color.White.WithAlpha(0f);
+        }
         Btn_Settings.OnClick.AddListener(ToggleSettings);
         Settings_Btn_Voice.OnClick.AddListener(ToggleVoice);
         Settings_Btn_Vibrate.OnClick.AddListener(ToggleVibrate);
+        Settings_Btn_Options?.OnClick.AddListener(OpenOptions);
         initSettins();
         Btn_Shop.OnClick.AddListener(OpenShop);
     }
@@ -59,6 +69,8 @@ public sealed class M_IdleUI : ScriptedComponent
 
     private Image VibrateImage => Settings_Btn_Vibrate.GetComponent<Image>()!;
 
+    private Image? OptionsImage => Settings_Btn_Options?.GetComponent<Image>();
+
     private void ToggleSettings()
     {
         ScreenServices.Play(AUDIOTYPE.ButtonClick);
@@ -68,10 +80,18 @@ public sealed class M_IdleUI : ScriptedComponent
         {
             PutAway(Settings_Btn_Voice, VoiceImage);
             PutAway(Settings_Btn_Vibrate, VibrateImage);
+            if (Settings_Btn_Options != null)
+            {
+                PutAway(Settings_Btn_Options, OptionsImage!);
+            }
             return;
         }
         PopOut(Settings_Btn_Voice, VoiceImage);
         PopOut(Settings_Btn_Vibrate, VibrateImage);
+        if (Settings_Btn_Options != null)
+        {
+            PopOut(Settings_Btn_Options, OptionsImage!);
+        }
     }
 
     private static void PopOut(Button button, Image image)
@@ -107,6 +127,12 @@ public sealed class M_IdleUI : ScriptedComponent
         record.openVibrate = !record.openVibrate;
         M_PlayerData.save();
         initSettins();
+    }
+
+    private static void OpenOptions()
+    {
+        ScreenServices.Play(AUDIOTYPE.ButtonClick);
+        ContextManager.Instance.Push(new OptionsContext());
     }
 
     private static void OpenShop()

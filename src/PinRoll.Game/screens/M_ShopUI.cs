@@ -4,6 +4,7 @@ using PinRoll.Engine.Tweening;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
 using PinRoll.Game.services;
+using PinRoll.Game.text;
 
 namespace PinRoll.Game.screens;
 
@@ -66,14 +67,14 @@ public sealed class M_ShopUI : ScriptedComponent
     /// <summary>Tells the player the purchase went through.</summary>
     public void BuyComplete()
     {
-        showTips("购买成功！");
+        showTips(GameText.Get("shop.bought"));
         ScreenServices.Play(AUDIOTYPE.BuySuccess);
     }
 
     /// <summary>Tells the player they cannot afford the skin.</summary>
     public void BuyFail()
     {
-        showTips("钱不够哦！");
+        showTips(GameText.Get("shop.tooPoor"));
         ScreenServices.Play(AUDIOTYPE.BuyFail);
     }
 

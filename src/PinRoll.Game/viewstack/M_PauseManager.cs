@@ -41,7 +41,8 @@ public sealed class M_PauseManager : ScriptedComponent
         _wasFocused = focused;
         if (isPaused)
         {
-            if (asked)
+            // A screen opened over the dialog (the options) answers the key itself.
+            if (asked && ContextManager.Instance.PeekOrNull() is null or PauseContext)
             {
                 ResumeFromKey();
             }

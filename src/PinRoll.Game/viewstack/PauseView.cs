@@ -1,11 +1,12 @@
 using System.Collections;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.UI;
+using PinRoll.Game.options;
 
 namespace PinRoll.Game.viewstack;
 
 /// <summary>
-/// The pause dialog: "Paused" with Resume and Quit. Resume counts 3-2-1 in real time (game time is frozen while the
+/// The pause dialog: its title with Resume, Options and Quit. Resume counts 3-2-1 in real time (game time is frozen while the
 /// dialog shows) and then hands back to <see cref="M_PauseManager"/>, which pops the dialog and restores time.
 /// The dialog hides itself once its exit animation has run.
 /// </summary>
@@ -14,6 +15,7 @@ public sealed class PauseView : AnimateView
     public const float countdownStep = 1f;
 
     public Button? Btn_Resume;
+    public Button? Btn_Options;
     public Button? Btn_Quit;
     public Label? txt_Title;
     public Label? txt_Countdown;
@@ -25,6 +27,7 @@ public sealed class PauseView : AnimateView
     public override void OnAwake()
     {
         Btn_Resume?.OnClick.AddListener(OnResumeClick);
+        Btn_Options?.OnClick.AddListener(OnOptionsClick);
         Btn_Quit?.OnClick.AddListener(OnQuitClick);
     }
 
@@ -65,6 +68,15 @@ public sealed class PauseView : AnimateView
         StartRoutine(CountDown());
     }
 
+    /// <summary>Opens the options screen over the dialog; closing it comes back here, still paused.</summary>
+    public void OnOptionsClick()
+    {
+        if (!isCountingDown)
+        {
+            ContextManager.Instance.Push(new OptionsContext());
+        }
+    }
+
     public void OnQuitClick()
     {
         if (!isCountingDown)
@@ -90,6 +102,7 @@ public sealed class PauseView : AnimateView
     private void ShowButtons(bool show)
     {
         Btn_Resume?.Node.SetActive(show);
+        Btn_Options?.Node.SetActive(show);
         Btn_Quit?.Node.SetActive(show);
         txt_Countdown?.Node.SetActive(!show);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PinRoll.Desktop.Hosting;
+using PinRoll.Desktop.Settings;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
@@ -41,20 +42,23 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
         ["fail"] = "NO, THANKS",
         ["revive"] = "NO, THANKS",
         ["skip"] = "SKIP",
-        ["shop"] = "钱不够哦！",
+        ["shop"] = "NOT ENOUGH COINS!",
         ["rate"] = "RATE",
         ["rate-in-play"] = "RATE",
         ["pause"] = "RESUME",
+        ["options"] = "OPTIONS",
         [Play] = "1",
         [DamagedSave] = "PROGRESS CAN'T BE SAVED",
+        [Chinese] = "按住拖动",
     };
 
-    // Not screens to open but the run itself (the heads-up display over the road) and the home screen's note
-    // after a save that could not be read.
+    // Not screens to open but the run itself (the heads-up display over the road), the home screen's note after a
+    // save that could not be read, and the home screen in Chinese.
     private const string Play = "play";
     private const string DamagedSave = "damaged-save";
+    private const string Chinese = "home-zh";
 
-    public static TheoryData<string, string> Screens => new(ScreenPreview.Names.Append(Play).Append(DamagedSave).Select(n => (n, Telling[n])));
+    public static TheoryData<string, string> Screens => new(ScreenPreview.Names.Concat([Play, DamagedSave, Chinese]).Select(n => (n, Telling[n])));
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -67,8 +71,12 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
             var preferences = Path.Combine(_folder, EngineHost.PreferenceFileName);
             File.CreateSymbolicLink(preferences, preferences);
         }
+        if (screen == Chinese)
+        {
+            File.WriteAllText(Path.Combine(_folder, DesktopSettings.FileName), """{"language": "zh"}""");
+        }
         var measured = new List<Measure>();
-        ScreenRun.Run(_folder, screen is Play or DamagedSave ? null : screen, screen == "shop" ? ShopMessageFrame : SettledFrame, (_, frame) =>
+        ScreenRun.Run(_folder, screen is Play or DamagedSave or Chinese ? null : screen, screen == "shop" ? ShopMessageFrame : SettledFrame, (_, frame) =>
         {
             if (screen == Play && frame == 1)
             {

@@ -32,6 +32,9 @@ public sealed class DesktopSettingsFileTests : IDisposable
             MuteOnFocusLoss = false,
             PauseOnFocusLoss = false,
             FrameRateCap = 144,
+            MusicVolume = 0,
+            SoundVolume = 35,
+            Language = "zh",
             RateUrl = "https://store.example/app?id=",
         };
         DesktopSettingsFile.Save(SettingsPath, settings);
@@ -57,6 +60,9 @@ public sealed class DesktopSettingsFileTests : IDisposable
         { """{"muteOnFocusLoss": 0, "fullscreen": true}""", new DesktopSettings { Fullscreen = true }, "\"muteOnFocusLoss\"" },
         { """{"pauseOnFocusLoss": "no"}""", new DesktopSettings(), "\"pauseOnFocusLoss\"" },
         { """{"frameRateCap": -5}""", new DesktopSettings(), "\"frameRateCap\"" },
+        { """{"musicVolume": 101, "soundVolume": 40}""", new DesktopSettings { SoundVolume = 40 }, "\"musicVolume\"" },
+        { """{"soundVolume": "loud"}""", new DesktopSettings(), "\"soundVolume\"" },
+        { """{"language": "fr", "musicVolume": 0}""", new DesktopSettings { MusicVolume = 0 }, "\"language\"" },
         { """{"frameRateCap": 2.5}""", new DesktopSettings(), "\"frameRateCap\"" },
         { """{"frameRateCap": 100000}""", new DesktopSettings(), "\"frameRateCap\"" },
         // The store page is opened by the system's handler, so only an https address is taken.

@@ -68,7 +68,7 @@ public class TouchPadWiringTests
     }
 
     [Fact]
-    public void The_pad_gets_its_pointer_events_and_a_swipe_in_hands_the_release_back_to_the_button_it_came_from()
+    public void The_pad_gets_its_pointer_events_and_a_swipe_in_hands_the_release_back_to_the_button_it_came_from_but_a_hover_is_no_touch()
     {
         using var ui = new UiFixture(1080, 1920);
         var button = ui.AddGraphic<Image>("Button", ui.CanvasRect, new Vector2(-300, 0), new Vector2(200, 200)).Node.AddComponent<Button>();
@@ -83,9 +83,14 @@ public class TouchPadWiringTests
         input.PointerMove(2, ui.Screen(new Vector2(240, 0)));
         input.PointerUp(2, ui.Screen(new Vector2(240, 0)));
         ui.Host.Step();
-        Assert.Equal(["enter", "down 2", "begin", "drag 30", "drag 10", "up"], pad.Calls);
+        Assert.Equal(["down 2", "begin", "drag 30", "drag 10", "up"], pad.Calls);
 
         pad.Calls.Clear();
+        input.PointerMove(0, ui.Screen(new Vector2(-300, 0)));
+        input.PointerMove(0, ui.Screen(new Vector2(250, 0)));
+        ui.Host.Step();
+        Assert.Empty(pad.Calls);
+        input.PointerMove(0, ui.Screen(new Vector2(-300, 0)));
         input.PointerDown(0, ui.Screen(new Vector2(-300, 0)));
         ui.Host.Step();
         input.PointerMove(0, ui.Screen(new Vector2(100, 0)));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
@@ -9,7 +10,8 @@ namespace PinRoll.Game.Tests.ball;
 public sealed class SteeringTests : IDisposable
 {
     private const int Finger = 3;
-    private readonly GameFixture _game = new();
+    // At the canvas's reference size a screen pixel is a reference pixel, so the figures are the rule's own.
+    private readonly GameFixture _game = new(new HostOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
     private readonly List<string> _events = new();
 
     public SteeringTests()
@@ -144,5 +146,37 @@ public sealed class SteeringTests : IDisposable
 
         Assert.Equal(start, BallX);
         Assert.Equal(Finger, Pad.PointerId);
+    }
+}
+
+/// <summary>The same share of any screen the game runs on steers the ball the same distance.</summary>
+public sealed class SteeringScaleTests
+{
+    // 2 % of the reference width is 21.6 reference pixels: × 4 units a second × a 60th of a second = 1.44 units, a
+    // quarter of the 6-unit road, on every portrait screen. A screen narrower than 9:16 scales its canvas by width
+    // and height together, so its share of the width is a little less.
+    [Theory]
+    [InlineData(540, 960, 1.44f)]
+    [InlineData(1080, 1920, 1.44f)]
+    [InlineData(1125, 2000, 1.44f)]
+    [InlineData(607, 1080, 1.44f)]
+    [InlineData(400, 1000, 1.21f)]
+    public void A_drag_over_the_same_share_of_the_screen_moves_the_ball_as_far_at_every_size(int width, int height, float moved)
+    {
+        using var game = new GameFixture(new HostOptions { ScreenWidth = width, ScreenHeight = height });
+        game.Manager.GameState = GAMESTATE.PLAY;
+        game.Step();
+        var ball = game.Ball.SteeredObject!.Transform;
+        var input = game.Host.World.Input;
+        var finger = new Vector2(width * 0.5f, height * 0.3f);
+        input.AddPointer(new PointerSample(3, PointerPhase.Down, finger));
+        input.AddPointer(new PointerSample(3, PointerPhase.Move, finger += new Vector2(0, 20)));
+        game.Step();
+        var start = ball.Position.X;
+
+        input.AddPointer(new PointerSample(3, PointerPhase.Move, finger + new Vector2(width * 0.02f, 0)));
+        game.Step(1, 1f / 60f);
+
+        Assert.Equal(moved, ball.Position.X - start, 2);
     }
 }

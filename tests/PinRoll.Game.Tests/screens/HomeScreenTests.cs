@@ -1,5 +1,6 @@
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
+using PinRoll.Game.screens;
 using PinRoll.Game.services;
 
 namespace PinRoll.Game.Tests.screens;
@@ -109,5 +110,21 @@ public sealed class HomeScreenTests
         Assert.Single(game.Events("OpenShop"));
         Assert.Equal(1, game.Clicks(AUDIOTYPE.OpenShop));
         Assert.Equal(0, game.Clicks(AUDIOTYPE.ButtonClick));
+    }
+
+    [Fact]
+    public void The_home_screen_shows_the_level_the_next_run_plays_each_time_it_shows()
+    {
+        using var game = new ScreenGame();
+        var level = game.Hub.idleUI.GetComponentInChildren<HomeLevelLabel>()!.label;
+        Assert.Equal("LEVEL 1", level.Text);
+        Assert.True(level.Node.ActiveInHierarchy);
+
+        game.Manager.GameState = GAMESTATE.PLAY;
+        game.Run(0.1f);
+        game.Record.level = 12;
+        game.Manager.GameState = GAMESTATE.IDLE;
+        game.Run(0.1f);
+        Assert.Equal("LEVEL 12", level.Text);
     }
 }

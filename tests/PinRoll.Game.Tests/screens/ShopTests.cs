@@ -78,7 +78,7 @@ public sealed class ShopTests
         Assert.True(cell.select.Node.ActiveSelf);
         Assert.False(cell.coin.Node.ActiveSelf);
         Assert.False(Cell(game, 0).select.Node.ActiveSelf);
-        Assert.Equal("购买成功！", game.Hub.shopUI.tips.Text);
+        Assert.Equal("PURCHASE SUCCESSFUL!", game.Hub.shopUI.tips.Text);
         Assert.Equal(1, game.Clicks(AUDIOTYPE.BuySuccess));
         Assert.Equal(1, game.Clicks(AUDIOTYPE.ButtonClick));
         var e = Assert.Single(game.Events("BuySkin"));
@@ -102,7 +102,7 @@ public sealed class ShopTests
         Assert.Equal(299, game.Record.coin);
         Assert.Equal([0], game.Record.haveBowlingId);
         Assert.Equal(before, PinRoll.Engine.Storage.Preferences.GetString(M_PlayerData.Key));
-        Assert.Equal("钱不够哦！", game.Hub.shopUI.tips.Text);
+        Assert.Equal("NOT ENOUGH COINS!", game.Hub.shopUI.tips.Text);
         Assert.Equal(1, game.Clicks(AUDIOTYPE.BuyFail));
         var e = Assert.Single(game.Events("BuySkin"));
         Assert.Equal("Fail", e.Attribute("Result"));
@@ -196,5 +196,34 @@ public sealed class ShopTests
         Assert.Equal(4, shop.shopItemParent.ChildCount);
         Assert.Equal(1f, shop.GetComponent<OpacityGroup>()!.Alpha);
         Assert.Equal(1f, shop.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void The_message_shows_clear_of_the_panel_and_its_title_on_its_way_in_and_out()
+    {
+        using var game = Shop(0);
+        var shop = game.Hub.shopUI;
+        var ribbon = (LayoutRect)shop.BG.Find("Ribbon")!;
+        var (panelTop, panelBottom) = Edges(shop.BG);
+        var up = MathF.Sign(panelTop - panelBottom);
+        var (ribbonTop, _) = Edges(ribbon);
+        shop.BuyFail();
+        foreach (var seconds in new[] { 0f, 0.6f, 2.0f, 0.6f })
+        {
+            game.Run(seconds);
+            var (_, messageBottom) = Edges(shop.tips.LayoutRect);
+            Assert.True((messageBottom - panelTop) * up > 0f && (messageBottom - ribbonTop) * up > 0f, $"the message reaches into the panel at {messageBottom}");
+        }
+        // Drawn after the dimming layer, so the dim never covers it.
+        Assert.True(UiGeometry.CompareHierarchy(shop.tips.Transform, shop.Mask.Transform) > 0);
+    }
+
+    private static (float Top, float Bottom) Edges(LayoutRect rect)
+    {
+        var r = rect.Rect;
+        var toScreen = UiGeometry.LocalToScreen(rect.Transform);
+        var top = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height), toScreen);
+        var bottom = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y), toScreen);
+        return (top.Y, bottom.Y);
     }
 }

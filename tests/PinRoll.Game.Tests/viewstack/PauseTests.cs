@@ -5,6 +5,7 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Input;
 using PinRoll.Engine.UI;
+using PinRoll.Game.options;
 using PinRoll.Game.viewstack;
 
 namespace PinRoll.Game.Tests.viewstack;
@@ -67,7 +68,7 @@ public sealed class PauseTests : IDisposable
     {
         _host.Dispose();
         using var host = new HeadlessHost(new HostOptions());
-        GameBoot.Start(host, new GameSettings { PauseOnFocusLoss = setting });
+        GameBoot.Start(host, new GameSettings { Options = new KeptOptions(new OptionValues { PauseOnFocusLoss = setting }) });
         var pause = M_PauseManager.ins!;
         pause.canPause = () => true;
         host.Step();

@@ -1,0 +1,59 @@
+using PinRoll.Desktop.Tests.RealInput;
+
+namespace PinRoll.Desktop.Tests.Steering;
+
+/// <summary>Presses and drags in the default 540×960 window, through real mouse events: what steers and what does not.</summary>
+public sealed class PressAndDragTests
+{
+    [Theory]
+    [InlineData(270, 700)]
+    [InlineData(120, 800)]
+    [InlineData(420, 470)]
+    public void The_press_that_starts_the_run_steers_from_its_first_movement_wherever_on_the_start_area_it_lands(int x, int y)
+    {
+        DisplayRequirement.Check();
+        using var game = LiveGame.Start(["--seed", "1"], BallInFrame.NightBlueBallFolder());
+        using var input = game.Input();
+        var home = game.WaitForFrame(frame => BallInFrame.Find(frame) != null, "the ball on the home screen");
+        var before = BallInFrame.Find(home)!.Value.Centre;
+
+        input.Drag((x, y), (x + 60, y), TimeSpan.FromMilliseconds(250), release: false);
+        var moved = game.WaitForFrame(frame => BallInFrame.Find(frame) is { } ball && ball.Centre > before + 40, "the ball steered right by the start press", TimeSpan.FromSeconds(3));
+        input.Release();
+        Assert.NotNull(BallInFrame.Find(moved));
+    }
+
+    [Fact]
+    public void Presses_without_sideways_motion_leave_the_ball_and_drags_from_the_coin_pill_or_progress_bar_steer()
+    {
+        DisplayRequirement.Check();
+        using var game = LiveGame.Start(["--seed", "1"], BallInFrame.NightBlueBallFolder());
+        using var input = game.Input();
+        game.WaitForFrame(frame => BallInFrame.Find(frame) != null, "the ball on the home screen");
+        input.Click(270, 800, TimeSpan.FromMilliseconds(60));
+        input.KeyDown("Left");
+        RealPointer.Wait(TimeSpan.FromMilliseconds(1200));
+        input.KeyUp("Left");
+        var atLeft = Ball(game);
+
+        // Beside the ball, on it, across the road, above its row, and on the coin pill and the progress bar.
+        foreach (var (x, y) in new[] { (20, 650), (atLeft, 650), (480, 700), (270, 400), (270, 150), (300, 82) })
+        {
+            input.Click(x, y, TimeSpan.FromMilliseconds(80));
+            RealPointer.Wait(TimeSpan.FromMilliseconds(120));
+            Assert.InRange(Ball(game), atLeft - 3, atLeft + 3);
+        }
+
+        foreach (var (from, dx) in new[] { ((270, 150), 50), ((300, 82), -50) })
+        {
+            var start = Ball(game);
+            input.Drag(from, (from.Item1 + dx, from.Item2), TimeSpan.FromMilliseconds(250));
+            RealPointer.Wait(TimeSpan.FromMilliseconds(100));
+            Assert.True(Math.Sign(Ball(game) - start) == Math.Sign(dx) && Math.Abs(Ball(game) - start) > 15,
+                $"A drag of {dx} px from {from} moved the ball from {start} to {Ball(game)}.");
+        }
+    }
+
+    private static int Ball(LiveGame game) =>
+        BallInFrame.Find(game.Window.Capture())?.Centre ?? throw new Xunit.Sdk.XunitException("The ball is not in the window.");
+}
