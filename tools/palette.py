@@ -8,12 +8,13 @@ luminance from every road (a window test checks the rendered frames).
 """
 
 # Deep road surfaces, each about 0.02-0.03 in relative luminance, in the level builder's order.
+# None is a night blue: the window tests find the starry night-blue ball by that colour.
 ROAD = {
-    "Navy": (0x18, 0x2C, 0x62),
-    "Teal": (0x0A, 0x36, 0x34),
+    "Slate": (0x28, 0x30, 0x3C),
+    "Pine": (0x0A, 0x3A, 0x22),
     "Wine": (0x4E, 0x16, 0x28),
     "Plum": (0x40, 0x1A, 0x44),
-    "Indigo": (0x28, 0x24, 0x5E),
+    "Cocoa": (0x48, 0x28, 0x14),
 }
 LANE = (0xFF, 0xFF, 0xFF)
 
