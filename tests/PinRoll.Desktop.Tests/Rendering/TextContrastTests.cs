@@ -25,31 +25,29 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
     private const double Normal = 4.5;
     private const double Large = 3.0;
 
-    // Every text has come in by then: the end screen's delayed "no thanks" at 2.5 s; the shop's message shows from 0.5 s to 2 s.
-    private const int SettledFrame = 165;
-    private const int ShopMessageFrame = 90;
-
     private readonly string _folder = Directory.CreateTempSubdirectory("pinroll-contrast-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, true);
 
-    // Each screen with a text that comes last or sits worst, which the check must have seen.
-    private static readonly Dictionary<string, string> Telling = new()
+    // Each screen with a text that comes last or sits worst, which the check must have seen, and the frame (at 60 a
+    // second) by which every text has come in and none has gone: pop-ins take half a second, the end screen's
+    // "no thanks" comes at 2.5 s, the revive offer's at 2 s, and the shop's message shows from 0.5 s to 2 s.
+    private static readonly Dictionary<string, (string Telling, int Frame)> Settled = new()
     {
-        ["home"] = "DRAG TO ROLL",
-        ["settings"] = "PinRoll",
-        ["win"] = "NO, THANKS",
-        ["fail"] = "NO, THANKS",
-        ["revive"] = "NO, THANKS",
-        ["skip"] = "SKIP",
-        ["shop"] = "NOT ENOUGH COINS!",
-        ["rate"] = "RATE",
-        ["rate-in-play"] = "RATE",
-        ["pause"] = "RESUME",
-        ["options"] = "OPTIONS",
-        [Play] = "1",
-        [DamagedSave] = "PROGRESS CAN'T BE SAVED",
-        [Chinese] = "按住拖动",
+        ["home"] = ("DRAG TO ROLL", 45),
+        ["settings"] = ("PinRoll", 45),
+        ["win"] = ("NO, THANKS", 165),
+        ["fail"] = ("NO, THANKS", 165),
+        ["revive"] = ("NO, THANKS", 135),
+        ["skip"] = ("SKIP", 45),
+        ["shop"] = ("NOT ENOUGH COINS!", 90),
+        ["rate"] = ("RATE", 45),
+        ["rate-in-play"] = ("RATE", 120),
+        ["pause"] = ("RESUME", 45),
+        ["options"] = ("OPTIONS", 45),
+        [Play] = ("1", 45),
+        [DamagedSave] = ("PROGRESS CAN'T BE SAVED", 45),
+        [Chinese] = ("按住拖动", 45),
     };
 
     // Not screens to open but the run itself (the heads-up display over the road), the home screen's note after a
@@ -58,7 +56,7 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
     private const string DamagedSave = "damaged-save";
     private const string Chinese = "home-zh";
 
-    public static TheoryData<string, string> Screens => new(ScreenPreview.Names.Concat([Play, DamagedSave, Chinese]).Select(n => (n, Telling[n])));
+    public static TheoryData<string, string> Screens => new(ScreenPreview.Names.Concat([Play, DamagedSave, Chinese]).Select(n => (n, Settled[n].Telling)));
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -76,7 +74,7 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
             File.WriteAllText(Path.Combine(_folder, DesktopSettings.FileName), """{"language": "zh"}""");
         }
         var measured = new List<Measure>();
-        ScreenRun.Run(_folder, screen is Play or DamagedSave or Chinese ? null : screen, screen == "shop" ? ShopMessageFrame : SettledFrame, (_, frame) =>
+        ScreenRun.Run(_folder, screen is Play or DamagedSave or Chinese ? null : screen, Settled[screen].Frame, (_, frame) =>
         {
             if (screen == Play && frame == 1)
             {
