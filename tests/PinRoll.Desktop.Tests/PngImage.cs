@@ -39,6 +39,22 @@ public sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>The share of pixels, sampled every 4 in each direction, that differ from <paramref name="other"/>'s (the same size).</summary>
+    public double ShareChanged(PngImage other)
+    {
+        var changed = 0;
+        var all = 0;
+        for (var y = 0; y < Height; y += 4)
+        {
+            for (var x = 0; x < Width; x += 4)
+            {
+                changed += Pixel(x, y) != other.Pixel(x, y) ? 1 : 0;
+                all++;
+            }
+        }
+        return changed / (double)all;
+    }
+
     /// <summary>A picture from <paramref name="rgba"/>, four bytes a pixel from the top left (a window capture).</summary>
     public static PngImage FromRgba(int width, int height, byte[] rgba) =>
         rgba.Length == width * height * 4 ? new PngImage(width, height, rgba)

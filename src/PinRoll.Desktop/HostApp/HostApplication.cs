@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using PinRoll.Engine.Analytics;
 using PinRoll.Engine.Core;
+using PinRoll.Desktop.Input;
 using Raylib_cs;
+using Key = PinRoll.Engine.Input.Key;
 
 namespace PinRoll.Desktop.HostApp;
 
@@ -48,21 +50,23 @@ internal sealed class HostApplication : IDisposable
     /// <summary>Makes the vibrator's hum once the audio device is known to be ready.</summary>
     public void UseAudio(bool deviceReady) => _buzzer = deviceReady ? new Buzzer() : null;
 
-    /// <summary>One window frame of <paramref name="realSeconds"/>: the advert's close button and countdown, the vibrator.</summary>
-    public void Update(float realSeconds)
+    /// <summary>
+    /// One window frame of <paramref name="realSeconds"/> with the window's <paramref name="edges"/> since the last:
+    /// the advert's close button (a press on it, or Escape) and countdown, the vibrator.
+    /// </summary>
+    public void Update(float realSeconds, IReadOnlyList<WindowEdge> edges)
     {
-        if (Ads.Current != null)
+        if (Ads.Current != null && edges.Any(IsClose))
         {
-            var point = AdLayout.ToReference(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if ((Raylib.IsMouseButtonPressed(MouseButton.Left) && AdLayout.Contains(AdLayout.CloseButton, point))
-                || Raylib.IsKeyPressed(KeyboardKey.Escape))
-            {
-                Ads.Close();
-            }
+            Ads.Close();
         }
         Ads.Update(realSeconds, Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
         FollowVibrator();
     }
+
+    private static bool IsClose(WindowEdge edge) => edge.IsPress(Key.Escape)
+        || (edge.Kind == WindowEdgeKind.ButtonDown
+            && AdLayout.Contains(AdLayout.CloseButton, AdLayout.ToReference(edge.Position, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())));
 
     /// <summary>Draws the adverts over the frame.</summary>
     public void Draw(int width, int height) => _painter.Draw(Ads, width, height, (float)_clock.Elapsed.TotalSeconds);

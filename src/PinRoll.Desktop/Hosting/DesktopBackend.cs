@@ -17,18 +17,24 @@ namespace PinRoll.Desktop.Hosting;
 /// <summary>
 /// The window's side of a frame: F11 and the frame-rate pacing, mouse, touch, keys and gamepad (and the autoplay
 /// bot when it plays), the sound device, the scene and UI passes with the adverts on top, and the screenshots
-/// (F12, or the last frame of a <c>--screenshot</c> run).
+/// (F12, or the last frame of a <c>--screenshot</c> run). The window's events are polled by raylib once a frame when
+/// it presents, again between the game's step and the drawing, and about once a millisecond while the frame waits
+/// for its time; every press and release they bring is kept in order for the next frame.
 /// </summary>
 internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow window, HostApplication hostApp, int? frameRateCap)
     : IPlatformBackend, IDisposable
 {
     private readonly RaylibInput _input = new();
+    private readonly WindowInputQueue _queue = new();
+    private readonly List<WindowEdge> _frameEdges = new(16);
+    private readonly FramePacer _pacer = new();
+    private Action? _poll;
     private readonly UiRenderer _ui = new();
     private WorldRenderer? _renderer;
     private RaylibAudioBackend? _audio;
     private AutoplayBot? _bot;
     private GameViewport _viewport;
-    private int _targetFrameRate = -1;
+    private int _targetFrameRate;
     private bool _screenshotAsked;
     private bool _windowOpen;
     private (float Music, float Sound) _levels = (1f, 1f);
@@ -56,11 +62,11 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     /// <summary>The exit code once a screenshot run has taken its picture; null while the game goes on.</summary>
     public int? Finished { get; private set; }
 
-    /// <summary>Whether the player closed the window.</summary>
-    public static bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>Whether the player closed the window, or pressed Alt+F4 in it.</summary>
+    public bool CloseRequested => _windowOpen && _queue.CloseAsked;
 
     /// <summary>The real length of the last frame; a screenshot run steps exact frames so its picture is the same on every machine.</summary>
-    public float DeltaTime => options.ScreenshotPath != null ? 1f / 60f : Raylib.GetFrameTime();
+    public float DeltaTime => options.ScreenshotPath != null ? 1f / 60f : _pacer.LastFrameSeconds;
 
     /// <summary>Opens the window and the sound device and installs the sound output into <paramref name="world"/>.</summary>
     public void Open(World world)
@@ -70,6 +76,13 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         window.Open();
         _windowOpen = true;
+        // The pacing is the host's own (FramePacer), so the wait can poll.
+        Raylib.SetTargetFPS(0);
+        _queue.HasButtonCallback = GlfwCallbacks.Install(_queue);
+        if (!_queue.HasButtonCallback)
+        {
+            Log.Info("The window library's callbacks could not be hooked: a click shorter than a millisecond may be missed, and F12 also makes raylib's own screenshot");
+        }
         _renderer = new WorldRenderer();
         // Escape belongs to the game (closing pop-ups, pausing), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -94,30 +107,26 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     /// <inheritdoc />
     public bool PumpWindowEvents(World world)
     {
-        var wanted = FrameRateCap ?? world.Application.TargetFrameRate;
-        if (_targetFrameRate != wanted)
-        {
-            _targetFrameRate = wanted;
-            Raylib.SetTargetFPS(wanted);
-        }
-        window.Update();
+        _targetFrameRate = FrameRateCap ?? world.Application.TargetFrameRate;
+        _queue.TakeFrame(_frameEdges);
+        window.Update(_frameEdges);
         _viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Screen.Width = _viewport.Width;
         world.Screen.Height = _viewport.Height;
-        _screenshotAsked = false;
+        // Asked for in a frame the game is held too (an advert shows): the picture is the window's, not the game's.
+        _screenshotAsked = WindowEdge.AnyPress(_frameEdges, Key.F12);
         return Raylib.IsWindowFocused();
     }
 
     /// <inheritdoc />
     public void ReadInput(World world, float realDeltaTime)
     {
-        _input.Poll(world.Input, _viewport);
-        _screenshotAsked = world.Input.WasPressed(Key.F12);
+        _input.Poll(world.Input, _viewport, _frameEdges);
         _bot?.BeforeFrame(realDeltaTime);
     }
 
     /// <inheritdoc />
-    public void UpdateBridge(float realDeltaTime) => hostApp.Update(realDeltaTime);
+    public void UpdateBridge(float realDeltaTime) => hostApp.Update(realDeltaTime, _frameEdges);
 
     /// <inheritdoc />
     public void UpdateAudio(World world, bool gameHeld)
@@ -129,6 +138,7 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     /// <inheritdoc />
     public void Draw(World world)
     {
+        Poll();
         Raylib.BeginDrawing();
         _renderer!.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(world, _viewport);
@@ -150,9 +160,22 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
             SaveScreenshot(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"), replace: false);
         }
         Raylib.EndDrawing();
+        // raylib polled the window's events at the end of the drawing.
+        _queue.Collect();
         if (FramesShown == 1)
         {
             LogStartupTime();
+        }
+        _pacer.WaitForNextFrame(_targetFrameRate, _poll ??= Poll);
+    }
+
+    // A minimised window's poll waits for an event (raylib's rule), so it is left to raylib's own poll of the frame.
+    private void Poll()
+    {
+        if (!Raylib.IsWindowMinimized())
+        {
+            Raylib.PollInputEvents();
+            _queue.Collect();
         }
     }
 
@@ -167,6 +190,7 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         _renderer?.Dispose();
         if (_windowOpen)
         {
+            GlfwCallbacks.Uninstall();
             _ui.Unload();
             Raylib.CloseWindow();
         }

@@ -1,4 +1,5 @@
 using PinRoll.Desktop.HostApp;
+using PinRoll.Desktop.Input;
 using PinRoll.Desktop.Settings;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
@@ -13,7 +14,9 @@ namespace PinRoll.Desktop.Hosting;
 /// <summary>
 /// The game in a window: the engine's <see cref="HostFrame"/> over the <see cref="DesktopBackend"/>, with the
 /// desktop's frame policies (mute in the background, adverts hold the game), until the window closes, the game
-/// quits or a screenshot run has its picture.
+/// quits (<see cref="Engine.Core.Application.Quit"/>), the process is asked to end (SIGTERM, SIGINT) or a screenshot
+/// run has its picture. Every way to close ends the same way, between two frames: the desktop settings are
+/// written, one line says why, and disposing the host lets the game quit and closes the sound device and window.
 /// </summary>
 public sealed class DesktopHost : EngineHost
 {
@@ -31,6 +34,7 @@ public sealed class DesktopHost : EngineHost
     private readonly DesktopWindow _window;
     private readonly DesktopBackend _backend;
     private MuteOnFocusLoss? _mute;
+    private CloseSignals? _signals;
 
     /// <summary>
     /// Prepares the world and the log; <see cref="Run"/> opens the window. <paramref name="startScene"/> builds
@@ -114,6 +118,7 @@ public sealed class DesktopHost : EngineHost
 
     private int RunWindow()
     {
+        _signals = new CloseSignals(GlfwCallbacks.WakeLoop);
         EnterWorld();
         _backend.Open(World);
         _mute = new MuteOnFocusLoss(_window.Settings.MuteOnFocusLoss, _backend.AudioOpen);
@@ -126,7 +131,8 @@ public sealed class DesktopHost : EngineHost
             StartGame();
         }
         var frame = new HostFrame(Loop, _backend, [_mute!, new AdvertHold(_hostApp)]);
-        while (!DesktopBackend.CloseRequested && !World.Application.QuitRequested)
+        CloseReason reason;
+        while ((reason = CloseAsked()) == CloseReason.None)
         {
             frame.Run(_backend.DeltaTime);
             if (_backend.Finished is { } exitCode)
@@ -140,8 +146,22 @@ public sealed class DesktopHost : EngineHost
             AfterFrame?.Invoke(this);
         }
         _window.Save();
+        Log.Info($"The game closes: {Describe(reason)}");
         return 0;
     }
+
+    private CloseReason CloseAsked() => _signals?.Reason is { } signal and not CloseReason.None ? signal
+        : _backend.CloseRequested ? CloseReason.Window
+        : World.Application.QuitRequested ? CloseReason.Game
+        : CloseReason.None;
+
+    private static string Describe(CloseReason reason) => reason switch
+    {
+        CloseReason.Window => "the window was closed",
+        CloseReason.Game => "the player quit",
+        CloseReason.Terminate => "the system asked it to end (SIGTERM)",
+        _ => "it was interrupted (SIGINT)",
+    };
 
     private void StartGame()
     {
@@ -183,5 +203,7 @@ public sealed class DesktopHost : EngineHost
             channel.RemoveSink(_errorLog);
         }
         _fileLog.Dispose();
+        // Last: until everything is written, a signal must not end the process.
+        _signals?.Dispose();
     }
 }

@@ -1,5 +1,7 @@
 using PinRoll.Desktop.Settings;
+using PinRoll.Desktop.Input;
 using Raylib_cs;
+using Key = PinRoll.Engine.Input.Key;
 
 namespace PinRoll.Desktop.Hosting;
 
@@ -51,10 +53,10 @@ internal sealed class DesktopWindow(DesktopOptions options, DesktopSettings sett
         }
     }
 
-    /// <summary>Follows F11; call once a frame.</summary>
-    public void Update()
+    /// <summary>Follows F11 among the frame's <paramref name="edges"/>; call once a frame.</summary>
+    public void Update(List<WindowEdge> edges)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (WindowEdge.AnyPress(edges, Key.F11))
         {
             ToggleFullscreen();
         }

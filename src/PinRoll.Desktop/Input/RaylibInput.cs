@@ -2,25 +2,18 @@ using System.Numerics;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Engine.Input;
 using Raylib_cs;
-using Key = PinRoll.Engine.Input.Key;
 
 namespace PinRoll.Desktop.Input;
 
 /// <summary>
-/// Turns the window's mouse, touch points, keyboard and first gamepad into engine input once a frame. The left mouse button is
-/// pointer 0; while the screen is touched, each touch point is the pointer of its touch id instead. Positions are
-/// moved into the game's viewport with its bottom-left origin.
+/// Turns the window's edges since the last frame (<see cref="WindowInputQueue"/>), its mouse, touch points and first
+/// gamepad into engine input once a frame. Keys and gamepad buttons go down and up in the order they did, so a tap
+/// shorter than a frame leaves both edges. The left mouse button is pointer 0, pressed and released at the places
+/// where it went down and up, however many times in the frame; while the screen is touched, each touch point is the
+/// pointer of its touch id instead. Positions are moved into the game's viewport with its bottom-left origin.
 /// </summary>
 internal sealed class RaylibInput
 {
-    private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap =
-    [
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
-        (KeyboardKey.P, Key.P), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
-    ];
-
     private readonly Dictionary<int, Vector2> _touches = new();
     private readonly List<int> _ended = new(4);
     private readonly HashSet<int> _seen = new();
@@ -30,21 +23,42 @@ internal sealed class RaylibInput
     public Func<Vector2, bool>? HostOwns { get; set; }
     private Vector2 _lastPosition = new(float.NaN);
 
-    /// <summary>Writes this frame's window input into <paramref name="input"/>.</summary>
-    public void Poll(InputState input, GameViewport viewport)
+    /// <summary>Writes this frame's window input, with <paramref name="edges"/> in their order, into <paramref name="input"/>.</summary>
+    public void Poll(InputState input, GameViewport viewport, IReadOnlyList<WindowEdge> edges)
     {
-        foreach (var (raylibKey, key) in KeyMap)
+        var touched = Raylib.GetTouchPointCount() > 0 || _touches.Count > 0;
+        foreach (var edge in edges)
         {
-            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            switch (edge.Kind)
+            {
+                case WindowEdgeKind.KeyDown or WindowEdgeKind.KeyUp:
+                    input.SetKey(edge.Key, edge.Kind == WindowEdgeKind.KeyDown);
+                    break;
+                case WindowEdgeKind.PadDown or WindowEdgeKind.PadUp:
+                    input.SetPadButton(edge.Pad, edge.Kind == WindowEdgeKind.PadDown);
+                    break;
+                case WindowEdgeKind.ButtonDown when !touched:
+                    Press(input, viewport, edge.Position);
+                    break;
+                case WindowEdgeKind.ButtonUp when !touched:
+                    Release(input, viewport.ToGame(edge.Position));
+                    break;
+            }
         }
         PollGamepad(input);
-        if (Raylib.GetTouchPointCount() > 0 || _touches.Count > 0)
+        if (touched)
         {
             PollTouches(input, viewport);
         }
         else
         {
-            PollMouse(input, viewport);
+            var position = viewport.ToGame(Raylib.GetMousePosition());
+            // A release that came while the game was held (an advert covered it) reached no frame.
+            if (_pointerDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
+            {
+                Release(input, position);
+            }
+            MoveTo(input, position);
         }
     }
 
@@ -58,25 +72,40 @@ internal sealed class RaylibInput
         input.SetAnalog("Horizontal", steer);
     }
 
-    private void PollMouse(InputState input, GameViewport viewport)
+    private void Press(InputState input, GameViewport viewport, Vector2 window)
     {
-        var window = Raylib.GetMousePosition();
-        var position = viewport.ToGame(window);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && HostOwns?.Invoke(window) != true)
+        if (HostOwns?.Invoke(window) == true)
         {
-            _pointerDown = true;
-            input.AddPointer(new PointerSample(0, PointerPhase.Down, position));
+            return;
         }
-        else if (position != _lastPosition)
+        if (_pointerDown)
         {
+            // Its release went by while the game was held.
+            Release(input, _lastPosition);
+        }
+        _pointerDown = true;
+        _lastPosition = viewport.ToGame(window);
+        input.AddPointer(new PointerSample(0, PointerPhase.Down, _lastPosition));
+    }
+
+    private void Release(InputState input, Vector2 position)
+    {
+        if (!_pointerDown)
+        {
+            return;
+        }
+        MoveTo(input, position);
+        _pointerDown = false;
+        input.AddPointer(new PointerSample(0, PointerPhase.Up, position));
+    }
+
+    private void MoveTo(InputState input, Vector2 position)
+    {
+        if (position != _lastPosition)
+        {
+            _lastPosition = position;
             input.AddPointer(new PointerSample(0, PointerPhase.Move, position));
         }
-        if (_pointerDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            _pointerDown = false;
-            input.AddPointer(new PointerSample(0, PointerPhase.Up, position));
-        }
-        _lastPosition = position;
     }
 
     private void PollTouches(InputState input, GameViewport viewport)

@@ -13,6 +13,7 @@ public sealed class HeadlessInput
     private readonly HeadlessHost _host;
     private readonly List<PointerSample> _pending = new();
     private readonly List<(Key Key, bool Down)> _keys = new();
+    private readonly List<(PadButton Button, bool Down)> _padButtons = new();
 
     internal HeadlessInput(HeadlessHost host) => _host = host;
 
@@ -30,6 +31,12 @@ public sealed class HeadlessInput
 
     /// <summary>Releases a key.</summary>
     public void KeyUp(Key key) => _keys.Add((key, false));
+
+    /// <summary>Presses a gamepad button.</summary>
+    public void PadButtonDown(PadButton button) => _padButtons.Add((button, true));
+
+    /// <summary>Releases a gamepad button.</summary>
+    public void PadButtonUp(PadButton button) => _padButtons.Add((button, false));
 
     /// <summary>
     /// Presses pointer 0 on the centre of <paramref name="target"/> in one frame and releases it in the next, as a
@@ -80,6 +87,11 @@ public sealed class HeadlessInput
             input.SetKey(key, down);
         }
         _keys.Clear();
+        foreach (var (button, down) in _padButtons)
+        {
+            input.SetPadButton(button, down);
+        }
+        _padButtons.Clear();
         foreach (var sample in _pending)
         {
             input.AddPointer(sample);

@@ -3,14 +3,13 @@ using System.Numerics;
 namespace PinRoll.Engine.Input;
 
 /// <summary>
-/// This frame's input of one world: keys held and their edges, pointer events in arrival order, and analog axis
-/// contributions (a gamepad). Hosts write it before the frame; the frame's edges are cleared after it.
+/// This frame's input of one world: keys and gamepad buttons held and their edges, pointer events in arrival order,
+/// and analog axis contributions (a gamepad's stick). Hosts write it before the frame; the frame's edges are cleared after it.
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> _held = new();
-    private readonly HashSet<Key> _pressed = new();
-    private readonly HashSet<Key> _released = new();
+    private readonly HeldSet<Key> _keys = new();
+    private readonly HeldSet<PadButton> _padButtons = new();
     private readonly List<PointerSample> _pointerEvents = new(8);
     private readonly Dictionary<int, Vector2> _pointerPositions = new();
     private readonly Dictionary<string, float> _analog = new(StringComparer.Ordinal);
@@ -22,26 +21,28 @@ public sealed class InputState
     public IReadOnlyList<PointerSample> PointerEvents => _pointerEvents;
 
     /// <summary>Presses or releases a key.</summary>
-    public void SetKey(Key key, bool down)
-    {
-        if (down && _held.Add(key))
-        {
-            _pressed.Add(key);
-        }
-        else if (!down && _held.Remove(key))
-        {
-            _released.Add(key);
-        }
-    }
+    public void SetKey(Key key, bool down) => _keys.Set(key, down);
 
     /// <summary>Whether the key is held.</summary>
-    public bool IsHeld(Key key) => _held.Contains(key);
+    public bool IsHeld(Key key) => _keys.IsHeld(key);
 
-    /// <summary>Whether the key went down this frame.</summary>
-    public bool WasPressed(Key key) => _pressed.Contains(key);
+    /// <summary>Whether the key went down this frame (also when it came up again in the same frame).</summary>
+    public bool WasPressed(Key key) => _keys.WasPressed(key);
 
     /// <summary>Whether the key went up this frame.</summary>
-    public bool WasReleased(Key key) => _released.Contains(key);
+    public bool WasReleased(Key key) => _keys.WasReleased(key);
+
+    /// <summary>Presses or releases a button of the gamepad.</summary>
+    public void SetPadButton(PadButton button, bool down) => _padButtons.Set(button, down);
+
+    /// <summary>Whether the gamepad button is held.</summary>
+    public bool IsHeld(PadButton button) => _padButtons.IsHeld(button);
+
+    /// <summary>Whether the gamepad button went down this frame (also when it came up again in the same frame).</summary>
+    public bool WasPressed(PadButton button) => _padButtons.WasPressed(button);
+
+    /// <summary>Whether the gamepad button went up this frame.</summary>
+    public bool WasReleased(PadButton button) => _padButtons.WasReleased(button);
 
     /// <summary>Adds a pointer event for this frame.</summary>
     public void AddPointer(PointerSample sample)
@@ -81,13 +82,13 @@ public sealed class InputState
         };
     }
 
-    private float Direction(Key a, Key b) => _held.Contains(a) || _held.Contains(b) ? 1f : 0f;
+    private float Direction(Key a, Key b) => _keys.IsHeld(a) || _keys.IsHeld(b) ? 1f : 0f;
 
     /// <summary>Clears this frame's edges and pointer events; called by the loop after the frame.</summary>
     public void EndFrame()
     {
-        _pressed.Clear();
-        _released.Clear();
+        _keys.EndFrame();
+        _padButtons.EndFrame();
         _pointerEvents.Clear();
     }
 }

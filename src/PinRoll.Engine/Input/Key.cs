@@ -29,6 +29,11 @@ public enum Key
     Enter,
     /// <summary>Escape.</summary>
     Escape,
+    /// <summary>Tab.</summary>
+    Tab,
+    /// <summary>Either shift key: held while the other one goes up, it stays held.</summary>
+    Shift,
+
     /// <summary>F11.</summary>
     F11,
     /// <summary>F12.</summary>

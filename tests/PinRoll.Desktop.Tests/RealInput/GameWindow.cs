@@ -53,6 +53,24 @@ public sealed class GameWindow : IDisposable
         return (x, y);
     }
 
+    /// <summary>
+    /// Asks the window to close as a window manager does when its close button or Alt+F4 is used: the
+    /// WM_DELETE_WINDOW message of the WM_PROTOCOLS the window library signed up for.
+    /// </summary>
+    public void RequestClose()
+    {
+        var message = new nint[24];
+        message[0] = XLib.ClientMessage;
+        message[2] = 1; // sent by a client, as a window manager's is
+        message[3] = _display;
+        message[4] = _window;
+        message[5] = XLib.XInternAtom(_display, "WM_PROTOCOLS", false);
+        message[6] = 32; // format: the data are longs
+        message[7] = XLib.XInternAtom(_display, "WM_DELETE_WINDOW", false);
+        XLib.XSendEvent(_display, _window, false, 0, message);
+        XLib.XSync(_display, false);
+    }
+
     /// <summary>What the window shows now, read from the X server, as RGBA.</summary>
     public PngImage Capture()
     {

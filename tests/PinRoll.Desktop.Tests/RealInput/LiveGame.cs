@@ -169,6 +169,9 @@ public sealed class LiveGame : IDisposable
     /// <summary>Interrupts the game as Ctrl+C in its terminal does (SIGINT) and waits for it.</summary>
     public GameRun Interrupt(TimeSpan? limit = null) => Signal(2, limit);
 
+    /// <summary>Sends <paramref name="signal"/> (15 SIGTERM, 2 SIGINT) to the game and goes on at once, as a second signal during a shutdown comes.</summary>
+    public void SendSignal(int signal) => kill(_process.Id, signal);
+
     /// <summary>Waits for the game to end by itself (after a Quit, a window close or <c>--frames</c>).</summary>
     public GameRun WaitForExit(TimeSpan? limit = null)
     {

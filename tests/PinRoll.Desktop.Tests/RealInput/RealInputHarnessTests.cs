@@ -12,20 +12,7 @@ public sealed class RealInputHarnessTests
         var home = game.WaitForFrame(frame => frame.CountColours(64) > 32, "a drawn home screen");
         using var input = game.Input();
         input.Drag((270, 700), (330, 700), TimeSpan.FromMilliseconds(200));
-        var playing = game.WaitForFrame(frame => ShareChanged(home, frame) > 0.2, "the frame of a run under way");
-        Assert.True(ShareChanged(home, playing) > 0.2);
-    }
-
-    private static double ShareChanged(PngImage before, PngImage after)
-    {
-        var changed = 0;
-        for (var y = 0; y < before.Height; y += 4)
-        {
-            for (var x = 0; x < before.Width; x += 4)
-            {
-                changed += before.Pixel(x, y) != after.Pixel(x, y) ? 1 : 0;
-            }
-        }
-        return changed / (double)(before.Width / 4 * (before.Height / 4));
+        var playing = game.WaitForFrame(frame => home.ShareChanged(frame) > 0.2, "the frame of a run under way");
+        Assert.True(home.ShareChanged(playing) > 0.2);
     }
 }

@@ -53,6 +53,13 @@ internal static partial class XLib
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     public static partial nint XStringToKeysym(string name);
 
+    /// <summary>Sends <paramref name="xEvent"/> (an XEvent: 24 longs) to <paramref name="window"/>; mask 0 delivers it to the window's own client.</summary>
+    [LibraryImport(X11)]
+    public static partial int XSendEvent(nint display, nint window, [MarshalAs(UnmanagedType.Bool)] bool propagate, nint eventMask, nint[] xEvent);
+
+    /// <summary>The XEvent type of a client message.</summary>
+    public const int ClientMessage = 33;
+
     [LibraryImport(X11)]
     public static partial byte XKeysymToKeycode(nint display, nint keysym);
 
