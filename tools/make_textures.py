@@ -32,7 +32,8 @@ def road(name, base, motif, seed):
     # Faint wrapped mottling so the surface never looks flat and still tiles.
     n = K.tile_noise(w, h, 8, seed) - 0.5
     rgb += n[..., None] * 10.0
-    darker = np.array(K.darken(base, 0.06), dtype=np.float64)
+    # On a deep surface the motif is a lighter shade, so it still shows.
+    darker = np.array(K.lighten(base, 0.07), dtype=np.float64)
     if motif == "tiles":
         # Soft cross-road bands every 64 px: the speed reads from them.
         band = (np.floor(y / 64) % 2 == 0)
@@ -53,7 +54,7 @@ def road(name, base, motif, seed):
     edge = np.minimum(x, w - x)
     stripe = K.cov(edge - 10.0)
     inner = K.cov(np.abs(edge - 14.0) - 1.5)
-    accent = np.array(K.darken(base, 0.22), dtype=np.float64)
+    accent = np.array(K.lighten(base, 0.3), dtype=np.float64)
     rgb = K.mix(rgb, np.array(P.LANE, dtype=np.float64), stripe * 0.95)
     rgb = K.mix(rgb, accent, inner * 0.7)
     dash = (y % 64) < 36
@@ -192,9 +193,9 @@ def skin_colour(sid, p):
     if sid == 0:
         out = ones * c3((0xFA, 0xF7, 0xF2))
         band = K.cov((np.abs(Y) - 0.16) / px)
-        out = K.mix(out, c3(P.OBSTACLE["red"]), band)
+        out = K.mix(out, c3(P.PRIMARY["red"]), band)
         thin = K.cov((np.abs(np.abs(Y) - 0.23) - 0.018) / px)
-        out = K.mix(out, c3(P.OBSTACLE["red"]), thin)
+        out = K.mix(out, c3(P.PRIMARY["red"]), thin)
         for hole in ([0.0, 0.62, 0.78], [0.2, 0.5, 0.84], [-0.2, 0.5, 0.84]):
             h = np.array(hole) / np.linalg.norm(hole)
             d = np.arccos(np.clip(p @ h, -1, 1))
@@ -204,14 +205,14 @@ def skin_colour(sid, p):
     if sid == 1:
         out = ones * c3(P.YELLOW)
         out = K.mix(out, c3(K.lighten(P.YELLOW, 0.5)), K.cov((np.abs(X) - 0.05) / px))
-        out = K.mix(out, c3(P.OBSTACLE["orange"]), K.cov((np.abs(np.abs(X) - 0.1) - 0.02) / px))
+        out = K.mix(out, c3(P.PRIMARY["orange"]), K.cov((np.abs(np.abs(X) - 0.1) - 0.02) / px))
         return out
     if sid == 2:
         s = np.sin(lat * 5.0 * 2)
-        return K.mix(ones * c3(P.WHITE), ones * c3(P.OBSTACLE["blue"]), K.cov(-s / 0.06))
+        return K.mix(ones * c3(P.WHITE), ones * c3(P.PRIMARY["blue"]), K.cov(-s / 0.06))
     if sid == 3:
         a = np.sin(lon * 6) * np.sin(lat * 6)
-        return K.mix(ones * c3(P.WHITE), ones * c3(P.OBSTACLE["red"]), K.cov(-a / 0.05))
+        return K.mix(ones * c3(P.WHITE), ones * c3(P.PRIMARY["red"]), K.cov(-a / 0.05))
     if sid == 4:
         out = ones * c3(P.NAVY)
         m = star_mask(p, fib_sphere(22, 44), 0.16)
@@ -227,7 +228,7 @@ def skin_colour(sid, p):
         return K.mix(out, c3(K.darken(P.MINT, 0.2)), K.cov((np.abs(np.abs(X) - 0.06) - 0.015) / px) * 0.8)
     if sid == 6:
         t = np.clip((1 - Y) / 2, 0, 1) ** 0.9
-        out = K.mix(ones * c3(P.OBSTACLE["orange"]), ones * c3(P.PINK), t)
+        out = K.mix(ones * c3(P.PRIMARY["orange"]), ones * c3(P.PINK), t)
         return K.mix(out, c3(P.YELLOW), K.cov((np.abs(X) - 0.035) / px) * 0.9)
     if sid == 7:
         q = p * 1.0
@@ -246,7 +247,7 @@ def skin_colour(sid, p):
         n1 = K.fbm3(p, 2.0, 900, 5)
         n2 = K.fbm3(p, 3.0, 910, 4)
         deep = c3((0x2A, 0x12, 0x5E))
-        out = K.mix(ones * deep, ones * c3(P.OBSTACLE["purple"]), np.clip((n1 - 0.35) * 2.5, 0, 1))
+        out = K.mix(ones * deep, ones * c3(P.PRIMARY["purple"]), np.clip((n1 - 0.35) * 2.5, 0, 1))
         out = K.mix(out, c3(P.PINK), np.clip((n2 - 0.55) * 3.0, 0, 1) * 0.8)
         out = K.mix(out, c3((0x4F, 0xC3, 0xFF)), np.clip((0.45 - n2) * 3.0, 0, 1) * 0.35)
         dots = np.zeros(shape)

@@ -120,7 +120,7 @@ def progress():
     d2 = K.sd_round_rect(x, y, w / 2, h / 2, w / 2 - 12, h / 2 - 14, h / 2 - 14)
     K.over(img, K.darken(P.PANEL_EDGE, 0.12), K.cov(d2))
     save(img, "progress_frame", (32, 30, 32, 30))
-    for name, colour in (("progress_fill", P.OBSTACLE["green"]), ("countdown_fill", P.OBSTACLE["orange"])):
+    for name, colour in (("progress_fill", P.PRIMARY["green"]), ("countdown_fill", P.PRIMARY["orange"])):
         w2, h2 = 100, 36
         x2, y2 = K.grid(w2, h2)
         f = K.canvas(w2, h2)
@@ -141,7 +141,7 @@ def countdown_ring():
     K.over(img, K.darken(P.PANEL_EDGE, 0.12), K.cov(np.abs(r - 98) - 14))
     save(img, "countdown_ring_bg")
     ring = K.canvas(n, n)
-    K.over(ring, vgrad(n, n, K.lighten(P.OBSTACLE["orange"], 0.2), P.OBSTACLE["red"]), K.cov(np.abs(r - 98) - 14))
+    K.over(ring, vgrad(n, n, K.lighten(P.PRIMARY["orange"], 0.2), P.PRIMARY["red"]), K.cov(np.abs(r - 98) - 14))
     save(ring, "countdown_ring")
 
 
@@ -261,17 +261,17 @@ def round_button(name, colour, glyph, extra=None):
 
 def round_buttons():
     off = (0xA8, 0xA2, 0xBC)
-    round_button("btn_settings", P.OBSTACLE["blue"], glyph_gear)
-    round_button("btn_sound_on", P.OBSTACLE["green"], glyph_sound_on)
+    round_button("btn_settings", P.PRIMARY["blue"], glyph_gear)
+    round_button("btn_sound_on", P.PRIMARY["green"], glyph_sound_on)
     round_button("btn_sound_off", off, lambda x, y, c, s: glyph_speaker(x, y, c - s * 0.04, s), glyph_slash)
-    round_button("btn_vibrate_on", P.OBSTACLE["green"], glyph_vibrate)
+    round_button("btn_vibrate_on", P.PRIMARY["green"], glyph_vibrate)
     round_button("btn_vibrate_off", off, glyph_vibrate, glyph_slash)
-    round_button("btn_shop", P.OBSTACLE["orange"], glyph_bag)
-    round_button("btn_close", P.OBSTACLE["red"], glyph_close)
-    round_button("btn_pause", P.OBSTACLE["blue"], glyph_pause)
-    round_button("btn_play", P.OBSTACLE["green"], glyph_play)
-    round_button("btn_skip", P.OBSTACLE["purple"], glyph_skip)
-    round_button("btn_options", P.OBSTACLE["purple"], glyph_sliders)
+    round_button("btn_shop", P.PRIMARY["orange"], glyph_bag)
+    round_button("btn_close", P.PRIMARY["red"], glyph_close)
+    round_button("btn_pause", P.PRIMARY["blue"], glyph_pause)
+    round_button("btn_play", P.PRIMARY["green"], glyph_play)
+    round_button("btn_skip", P.PRIMARY["purple"], glyph_skip)
+    round_button("btn_options", P.PRIMARY["purple"], glyph_sliders)
 
 
 def flat_icon(name, glyph, n=128, colour=P.WHITE):
@@ -327,7 +327,7 @@ def selected():
     d = K.sd_circle(x, y, 48, 47, 42)
     drop_shadow(img, K.cov(d), 3, 3, 0.3)
     K.over(img, P.WHITE, K.cov(d))
-    K.over(img, P.OBSTACLE["green"], K.cov(K.sd_circle(x, y, 48, 47, 35)))
+    K.over(img, P.PRIMARY["green"], K.cov(K.sd_circle(x, y, 48, 47, 35)))
     K.over(img, P.WHITE, K.cov(glyph_check(x, y - 1, 48, 110)))
     save(img, "selected")
 
@@ -418,8 +418,8 @@ def titles():
     with open(TEXTS, encoding="utf-8") as f:
         table = json.load(f)
     for code, suffix in (("en", ""), ("zh", "_zh")):
-        text_art(table["end.win"][code], 100, K.lighten(P.YELLOW, 0.4), P.OBSTACLE["orange"], P.INK, 14, "title_win" + suffix)
-        text_art(table["end.fail"][code], 140, K.lighten(P.OBSTACLE["blue"], 0.55), P.OBSTACLE["blue"], P.INK, 14, "title_fail" + suffix)
+        text_art(table["end.win"][code], 100, K.lighten(P.YELLOW, 0.4), P.PRIMARY["orange"], P.INK, 14, "title_win" + suffix)
+        text_art(table["end.fail"][code], 140, K.lighten(P.PRIMARY["blue"], 0.55), P.PRIMARY["blue"], P.INK, 14, "title_fail" + suffix)
     for i, k in enumerate((2, 4, 6, 8)):
         badge(k)
 
@@ -428,7 +428,7 @@ def badge(k):
     w, h = 220, 140
     x, y = K.grid(w, h)
     img = K.canvas(w, h)
-    colour = {2: P.OBSTACLE["green"], 4: P.OBSTACLE["blue"], 6: P.OBSTACLE["purple"], 8: P.OBSTACLE["red"]}[k]
+    colour = {2: P.PRIMARY["green"], 4: P.PRIMARY["blue"], 6: P.PRIMARY["purple"], 8: P.PRIMARY["red"]}[k]
     th = np.arctan2(y - h / 2, (x - w / 2) * 0.64)
     burst = np.hypot((x - w / 2) * 0.64, y - h / 2) - (58 + 6 * np.cos(th * 14))
     drop_shadow(img, K.cov(burst), 5, 5, 0.3)
@@ -458,7 +458,7 @@ def backgrounds():
     th = np.arctan2(y - cy, x - cx)
     r = np.hypot(x - cx, y - cy) / h
     rays = np.clip(np.cos(th * 12) * 6, -1, 1) * 0.5 + 0.5
-    base = K.mix(P.YELLOW, P.OBSTACLE["orange"], np.clip(r * 1.6, 0, 1))
+    base = K.mix(P.YELLOW, P.PRIMARY["orange"], np.clip(r * 1.6, 0, 1))
     glow = np.exp(-(r / 0.22) ** 2)
     rgb = K.mix(base, K.lighten(P.YELLOW, 0.35), rays[..., None][..., 0] * 0.35 * (1 - glow))
     rgb = K.mix(rgb, P.WHITE, glow * 0.75)
@@ -467,8 +467,8 @@ def backgrounds():
     save(img, "bg_win")
     t = ((x * 0.5 + y) % 120) / 120.0
     stripes = K.cov((np.abs(t - 0.5) - 0.25) * 120 / 1.0)
-    base = K.mix(K.lighten(P.OBSTACLE["purple"], 0.55), P.OBSTACLE["blue"], np.clip(y / h, 0, 1))
-    rgb = K.mix(base, K.lighten(P.OBSTACLE["blue"], 0.3), (1 - stripes) * 0.25)
+    base = K.mix(K.lighten(P.PRIMARY["purple"], 0.55), P.PRIMARY["blue"], np.clip(y / h, 0, 1))
+    rgb = K.mix(base, K.lighten(P.PRIMARY["blue"], 0.3), (1 - stripes) * 0.25)
     rgb = K.mix(rgb, P.WHITE, np.exp(-(r / 0.3) ** 2) * 0.35)
     img = K.canvas(w, h)
     K.over(img, rgb, np.ones((h, w)))

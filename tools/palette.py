@@ -1,21 +1,34 @@
 """The one colour palette shared by the 3D textures and the UI sprites.
 
-Road colours are soft pastels; obstacle and button colours are saturated primaries
-chosen so that each one keeps a clear lightness/hue gap from every road colour.
+The world reads at a glance: deep, saturated road surfaces under a light sky, and light
+glossy obstacles and white pins on them. The game tints an obstacle's texture with the colour
+in its name, so what the player sees is about the square of that colour under the light: the
+obstacle colours are light enough that, squared and shaded, each keeps at least 3:1 in
+luminance from every road (a window test checks the rendered frames).
 """
 
-# Pastel road surfaces (base, lane-line tint).
+# Deep road surfaces, each about 0.02-0.03 in relative luminance, in the level builder's order.
+# None is a night blue: the window tests find the starry night-blue ball by that colour.
 ROAD = {
-    "Lilac": (0xE6, 0xDD, 0xFA),
-    "Peach": (0xFF, 0xE4, 0xD2),
-    "Mint": (0xD8, 0xF5, 0xE6),
-    "Sky": (0xDA, 0xEC, 0xFF),
-    "Lemon": (0xFF, 0xF6, 0xCC),
+    "Slate": (0x28, 0x30, 0x3C),
+    "Pine": (0x0A, 0x3A, 0x22),
+    "Wine": (0x4E, 0x16, 0x28),
+    "Plum": (0x40, 0x1A, 0x44),
+    "Cocoa": (0x48, 0x28, 0x14),
 }
 LANE = (0xFF, 0xFF, 0xFF)
 
-# Glossy primaries for obstacles; the name is the word used in the texture file name.
+# Light glossy obstacle colours; the name is the word used in the texture file name.
 OBSTACLE = {
+    "red": (0xFF, 0x7A, 0x8A),
+    "blue": (0x5C, 0xB8, 0xFF),
+    "orange": (0xFF, 0x8A, 0x1F),
+    "purple": (0xCC, 0x99, 0xFF),
+    "green": (0x1F, 0xC2, 0x6B),
+}
+
+# Saturated primaries of the UI's icons, badges and effects (and the classic skin's band).
+PRIMARY = {
     "red": (0xFF, 0x4D, 0x6D),
     "blue": (0x2F, 0x7B, 0xFF),
     "orange": (0xFF, 0x8A, 0x1F),
@@ -29,11 +42,12 @@ INK = (0x3A, 0x2E, 0x5C)          # outlines and dark text: deep violet, never p
 SHADOW = (0x3A, 0x2E, 0x5C)
 PANEL = (0xFF, 0xFF, 0xFF)
 PANEL_EDGE = (0xE6, 0xDD, 0xFA)
+# Button faces deep enough for white captions (at least 3:1 even on the face's lighter top).
 BUTTON = {
-    "green": OBSTACLE["green"],
-    "orange": OBSTACLE["orange"],
-    "blue": OBSTACLE["blue"],
-    "red": OBSTACLE["red"],
+    "green": (0x0E, 0x8A, 0x48),
+    "orange": (0xE0, 0x5A, 0x00),
+    "blue": (0x24, 0x6B, 0xF0),
+    "red": (0xDE, 0x2A, 0x4E),
 }
 GOLD = (0xFF, 0xC8, 0x2E)
 GOLD_DARK = (0xE0, 0x8A, 0x00)
@@ -41,10 +55,10 @@ YELLOW = (0xFF, 0xE0, 0x4D)
 PINK = (0xFF, 0x8F, 0xC7)
 NAVY = (0x1E, 0x2A, 0x6E)
 MINT = (0x7F, 0xE8, 0xC4)
-SKY_TOP = (0x8E, 0xC9, 0xFF)
-SKY_HORIZON = (0xF4, 0xFA, 0xFF)
-CONFETTI = [OBSTACLE["red"], OBSTACLE["blue"], OBSTACLE["orange"], OBSTACLE["purple"],
-            OBSTACLE["green"], YELLOW, PINK]
+SKY_TOP = (0x4F, 0xA3, 0xF7)
+SKY_HORIZON = (0xEA, 0xF4, 0xFF)
+CONFETTI = [PRIMARY["red"], PRIMARY["blue"], PRIMARY["orange"], PRIMARY["purple"],
+            PRIMARY["green"], YELLOW, PINK]
 
 
 def hexname(rgb):

@@ -11,7 +11,8 @@ namespace PinRoll.Desktop.HostApp;
 internal sealed class AdPainter(string contentRoot) : IDisposable
 {
     private static readonly Color Ink = new(38, 42, 72, 255);
-    private static readonly Color Muted = new(120, 126, 150, 255);
+    // Deep enough for 4.5:1 on the banner's lighter grey.
+    private static readonly Color Muted = new(96, 102, 128, 255);
     private static readonly Color Gold = new(255, 196, 42, 255);
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private Font _font;
@@ -60,7 +61,7 @@ internal sealed class AdPainter(string contentRoot) : IDisposable
         Raylib.DrawRectangleGradientV(0, (int)top, width, (int)h + 1, new Color(255, 255, 255, 250), new Color(232, 236, 248, 250));
         Raylib.DrawRectangle(0, (int)top, width, Math.Max(1, (int)(3 * s)), Gold);
         var badge = new Rectangle(12 * s + 8, top + h * 0.25f, h * 0.8f, h * 0.5f);
-        Raylib.DrawRectangleRounded(badge, 0.5f, 8, new Color(255, 138, 31, 255));
+        Raylib.DrawRectangleRounded(badge, 0.5f, 8, new Color(200, 70, 0, 255));
         Text("AD", new Vector2(badge.X + badge.Width / 2, badge.Y + badge.Height / 2), h * 0.3f, Color.White);
         DrawSprite("coin", new Rectangle(badge.X + badge.Width + h * 0.2f, top + h * 0.15f, h * 0.7f, h * 0.7f), Color.White);
         var left = badge.X + badge.Width + h * 1.05f;

@@ -18,6 +18,13 @@ namespace PinRoll.Desktop.UI;
 internal sealed class UiRenderer
 {
     private static readonly Raylib_cs.Color Bars = new(24, 26, 36, 255);
+
+    // A rim is the text drawn flat at these offsets round it, for a rim width of 1. Eight round it make a rim of a
+    // few pixels; a wider one takes sixteen round its edge to stay round and eight halfway in to stay solid next to
+    // thin strokes. Each offset is another pass of the text's fill, so thin rims keep to eight.
+    private const float ThinRimPixels = 3f;
+    private static readonly Vector2[] ThinRim = Directions(8, 1f);
+    private static readonly Vector2[] WideRim = [.. Directions(16, 1f), .. Directions(8, 0.5f)];
     private readonly UiDrawList _drawList = new();
     private readonly UiTextures _textures = new();
     private readonly UiFonts _fonts = new();
@@ -68,6 +75,10 @@ internal sealed class UiRenderer
     }
 
     private static Rectangle Down(Rect r) => new(r.X, -r.YMax, r.Width, r.Height);
+
+    private static Vector2[] Directions(int count, float length) => Enumerable.Range(0, count)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)) * length)
+        .ToArray();
 
     private static void DrawBars(GameViewport viewport)
     {
@@ -157,6 +168,14 @@ internal sealed class UiRenderer
         if (shadow != null && shadow.Enabled)
         {
             DrawGlyphs(label, layout, item.PixelScale, shadow.EffectDistance, shadow.EffectColor, groupAlpha * label.Color.A, true);
+        }
+        var stroke = label.GetComponent<TextStroke>();
+        if (stroke != null && stroke.Enabled)
+        {
+            foreach (var direction in stroke.Width * item.PixelScale <= ThinRimPixels ? ThinRim : WideRim)
+            {
+                DrawGlyphs(label, layout, item.PixelScale, direction * stroke.Width, stroke.Color, groupAlpha * label.Color.A, true);
+            }
         }
         DrawGlyphs(label, layout, item.PixelScale, Vector2.Zero, tint, groupAlpha, false);
     }

@@ -22,8 +22,8 @@ internal static class RenderScenes
     /// <summary>Every scene name.</summary>
     public static readonly string[] Names = [Road, Bench];
 
-    private static readonly string[] RoadTextures = ["Mint", "Sky", "Lemon", "Peach", "Lilac"];
-    private static readonly string[] ObstacleTextures = ["#FF4D6D_red", "#2F7BFF_blue", "#FF8A1F_orange", "#8A4DFF_purple", "#1FC26B_green"];
+    private static readonly string[] RoadTextures = ["Pine", "Slate", "Wine", "Plum", "Cocoa"];
+    private static readonly string[] ObstacleTextures = ["#FF7A8A_red", "#5CB8FF_blue", "#FF8A1F_orange", "#CC99FF_purple", "#1FC26B_green"];
 
     /// <summary>Registers the scenes with <paramref name="world"/> under their names.</summary>
     public static void Register(World world)
@@ -34,7 +34,7 @@ internal static class RenderScenes
 
     private static void BuildRoad()
     {
-        BuildStage(roadTiles: 18, texture: "Mint");
+        BuildStage(roadTiles: 18, texture: "Pine");
         var pinTexture = LatheMesh.PinTexture();
         PinGroup(new Vector3(0.9f, 0, 9), 10, pinTexture);
         PinGroup(new Vector3(-1.6f, 0, 19), 4, pinTexture);
@@ -54,7 +54,7 @@ internal static class RenderScenes
 
     private static void BuildBench()
     {
-        BuildStage(roadTiles: 40, texture: "Lilac");
+        BuildStage(roadTiles: 40, texture: "Cocoa");
         var pinTexture = LatheMesh.PinTexture();
         var random = new System.Random(7);
         // 40 road tiles + 260 cubes = 300 boxes.

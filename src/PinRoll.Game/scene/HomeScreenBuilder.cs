@@ -20,7 +20,7 @@ internal static class HomeScreenBuilder
     {
         var screen = HiddenPanel("IdleUI", root);
         var idle = screen.Node.AddComponent<M_IdleUI>();
-        var title = Text(UiParts.Label("Title", screen, "", Top, new Vector2(0, -360), new Vector2(1000, 240), 210, Color.FromBytes(255, 138, 30)), "home.title");
+        var title = Rimmed(Text(UiParts.Label("Title", screen, "", Top, new Vector2(0, -360), new Vector2(1000, 240), 210, Color.FromBytes(255, 138, 30)), "home.title"));
         var shadow = title.Node.AddComponent<Shadow>();
         shadow.EffectDistance = new Vector2(0, -12);
         shadow.EffectColor = Color.FromBytes(60, 40, 110, 230);
@@ -29,7 +29,7 @@ internal static class HomeScreenBuilder
         var level = UiParts.Image("LevelPill", screen, "pill", Top, new Vector2(0, -640), new Vector2(420, 100), Color.FromBytes(60, 40, 110, 235));
         level.ReceivesPointer = false;
         var levelLabel = level.Node.AddComponent<HomeLevelLabel>();
-        levelLabel.label = UiParts.Label("txt_Level", level.Transform, "", Centre, Vector2.Zero, new Vector2(400, 90), 60, Gold);
+        levelLabel.label = Rimmed(UiParts.Label("txt_Level", level.Transform, "", Centre, Vector2.Zero, new Vector2(400, 90), 60, Gold));
 
         idle.Btn_Settings = UiParts.Button("Btn_Settings", screen, "btn_settings", TopLeft, new Vector2(125, -125), new Vector2(170, 170));
         idle.Settings_Btn_Voice = Switch("Settings_Btn_Voice", screen, new Vector2(295, -125));
@@ -57,7 +57,8 @@ internal static class HomeScreenBuilder
     // Under the level and left of the shop button, so the player reads it before the first run and can still shop.
     private static void Notice(Transform parent)
     {
-        var backing = UiParts.Image("SaveNotice", parent, "pill", Top, new Vector2(-110, -810), new Vector2(780, 250), Color.FromBytes(60, 40, 110, 250));
+        // A solid plate, not a see-through pill: the note sits over the sky and the road.
+        var backing = UiParts.Image("SaveNotice", parent, "panel", Top, new Vector2(-110, -810), new Vector2(780, 250), Color.FromBytes(60, 40, 110));
         backing.ReceivesPointer = false;
         var notice = backing.Node.AddComponent<UnsavedProgressNotice>();
         notice.Group = backing.Node.AddComponent<OpacityGroup>();

@@ -31,8 +31,13 @@ public static class MainScene
 
         var rig = new Node("Camera Rig");
         var camera = new Node("Main Camera") { Tag = "MainCamera" };
+        var lens = camera.AddComponent<Camera>();
+        // A clear blue sky fading to near white at the horizon, where far road melts into it, behind the deep roads;
+        // the colours of the content's sky picture, drawn as a gradient, which software GL fills far more cheaply.
+        lens.SkyColor = Color.FromBytes(0x4F, 0xA3, 0xF7);
+        lens.BackgroundColor = Color.FromBytes(0xEA, 0xF4, 0xFF);
         camera.Transform.SetParent(rig.Transform, false);
-        rig.AddComponent<RoadFraming>().Camera = camera.AddComponent<Camera>();
+        rig.AddComponent<RoadFraming>().Camera = lens;
         ServiceObjects.Build();
 
         var light = new Node("Directional Light");

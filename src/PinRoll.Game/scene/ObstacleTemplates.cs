@@ -15,7 +15,7 @@ namespace PinRoll.Game.scene;
 public static class ObstacleTemplates
 {
     /// <summary>The obstacle textures; their names begin with their colour, and the level builder picks one for all.</summary>
-    public static readonly string[] DecalNames = ["#2F7BFF_blue", "#1FC26B_green", "#FF8A1F_orange", "#FF4D6D_red", "#8A4DFF_purple"];
+    public static readonly string[] DecalNames = ["#5CB8FF_blue", "#1FC26B_green", "#FF8A1F_orange", "#FF7A8A_red", "#CC99FF_purple"];
 
     private static readonly Color PinWhite = Color.FromBytes(250, 250, 250);
 

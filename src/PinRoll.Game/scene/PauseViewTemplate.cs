@@ -77,7 +77,7 @@ public static class PauseViewTemplate
         AddImage(rect, sprite);
         var button = rect.Node.AddComponent<Button>();
         var caption = LayoutRect.Create("Text", rect).Stretch();
-        TableText.Bind(AddLabel(caption, "", 80, Color.White), textKey).ReceivesPointer = false;
+        ScreenParts.Rimmed(TableText.Bind(AddLabel(caption, "", 80, Color.White), textKey)).ReceivesPointer = false;
         return button;
     }
 

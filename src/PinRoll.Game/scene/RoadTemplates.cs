@@ -9,7 +9,7 @@ namespace PinRoll.Game.scene;
 public static class RoadTemplates
 {
     /// <summary>The road textures in the order the level builder indexes them.</summary>
-    public static readonly string[] DecalNames = ["Sky", "Mint", "Lemon", "Peach", "Lilac"];
+    public static readonly string[] DecalNames = ["Slate", "Pine", "Wine", "Plum", "Cocoa"];
 
     /// <summary>Builds the road chunk template for chunks <paramref name="length"/> long on a road <paramref name="width"/> wide.</summary>
     public static Node Chunk(float length, float width)

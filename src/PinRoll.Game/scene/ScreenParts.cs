@@ -12,7 +12,7 @@ internal static class ScreenParts
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Color Shade = Color.FromBytes(20, 24, 48, 150);
-    public static readonly Color Gold = Color.FromBytes(255, 150, 20);
+    public static readonly Color Gold = Color.FromBytes(0xD9, 0x6A, 0x00);
 
     /// <summary>A screen root that starts hidden, so its set-up runs with its fields already filled.</summary>
     public static LayoutRect HiddenPanel(string name, Transform parent)
@@ -33,11 +33,21 @@ internal static class ScreenParts
     /// <summary>Shows <paramref name="key"/>'s text from the text table on <paramref name="label"/>, in the player's language.</summary>
     public static Label Text(Label label, string key) => TableText.Bind(label, key);
 
-    /// <summary>A white caption with a soft shadow, for text on buttons and backgrounds.</summary>
+    /// <summary>A white caption with a rim and a soft shadow, for text on buttons and backgrounds.</summary>
     public static Label Caption(string name, Transform parent, string text, Vector2 position, Vector2 size, float fontSize)
     {
-        var label = UiParts.Label(name, parent, text, Centre, position, size, fontSize, Color.White);
+        var label = Rimmed(UiParts.Label(name, parent, text, Centre, position, size, fontSize, Color.White));
         label.Node.AddComponent<Shadow>();
+        return label;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="label"/> a deep ink rim about a fourteenth of its size wide: a light text then reads on
+    /// glossy buttons, the pale sky and the road alike.
+    /// </summary>
+    public static Label Rimmed(Label label)
+    {
+        label.Node.AddComponent<TextStroke>().Width = MathF.Max(3f, label.FontSize / 14f);
         return label;
     }
 

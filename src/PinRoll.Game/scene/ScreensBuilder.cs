@@ -54,7 +54,7 @@ public static class ScreensBuilder
         controller.AllowSimulationOnStandalone = true;
         hud.BowlingController = controller;
         var pill = UiParts.Image("CoinPill", screen, "pill", Top, new Vector2(0, -300), new Vector2(320, 110));
-        hud.txt_coin = UiParts.Label("txt_coin", screen, "$0", Top, new Vector2(0, -300), new Vector2(300, 100), 64);
+        hud.txt_coin = Rimmed(UiParts.Label("txt_coin", screen, "$0", Top, new Vector2(0, -300), new Vector2(300, 100), 64, Color.White));
         ShowOnly(pill.Node);
         ShowOnly(hud.txt_coin.Node);
         return hud;
@@ -104,8 +104,8 @@ public static class ScreensBuilder
         guide.Scroll = scroll;
         var tip = UiParts.Image("Tip", screenRect, null, Bottom, new Vector2(0, 820), new Vector2(900, 120), Color.White.WithAlpha(0f));
         tip.ReceivesPointer = false;
-        // White with a firm shadow: the tip sits over pale road textures of every colour.
-        var tipText = UiParts.Label("TipText", tip.LayoutRect, "", Centre, Vector2.Zero, new Vector2(900, 120), 84, Color.White);
+        // White with a rim and a firm shadow: the tip sits over road textures of every colour and their lane lines.
+        var tipText = Rimmed(UiParts.Label("TipText", tip.LayoutRect, "", Centre, Vector2.Zero, new Vector2(900, 120), 84, Color.White));
         Text(tipText, "guide.tip");
         tipText.Node.AddComponent<Shadow>().EffectColor = Color.FromBytes(0x3A, 0x2E, 0x5C, 200);
         guide.Tip = tip;
@@ -120,7 +120,7 @@ public static class ScreensBuilder
         var coin = LayoutRect.Create("Coin", root).Place(new Vector2(1f, 1f), new Vector2(-210, -70), new Vector2(340, 100));
         UiParts.Image("Back", coin, "pill", Centre, Vector2.Zero, new Vector2(340, 100));
         UiParts.Image("Icon", coin, "coin", Centre, new Vector2(-125, 0), new Vector2(84, 84));
-        UiParts.Label("txt_total", coin, "0$", Centre, new Vector2(45, 0), new Vector2(220, 90), 58, alignment: TextAlign.MiddleLeft);
+        Rimmed(UiParts.Label("txt_total", coin, "0$", Centre, new Vector2(45, 0), new Vector2(220, 90), 58, Color.White, TextAlign.MiddleLeft));
         ShowOnly(coin.Node);
         return coin.Node;
     }

@@ -13,8 +13,8 @@ public sealed class RenderedSceneTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("pinroll-render-").FullName;
 
     // Lit faces of the red and blue cubes: the red one stands left of the centre line, the blue one right.
-    private static readonly (int R, int G, int B) Red = (255, 77, 109);
-    private static readonly (int R, int G, int B) Blue = (47, 123, 255);
+    private static readonly (int R, int G, int B) Red = (255, 122, 138);
+    private static readonly (int R, int G, int B) Blue = (92, 184, 255);
 
     public void Dispose() => Directory.Delete(_folder, true);
 

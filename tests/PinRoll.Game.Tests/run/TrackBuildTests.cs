@@ -165,7 +165,7 @@ public sealed class TrackBuildTests : IDisposable
         var material = cube.GetComponentInChildren<PinRoll.Engine.Rendering.MeshDrawer>()!.Material;
 
         Assert.Equal(3, manager.randomDeclalsIndex);
-        Assert.Equal("#FF4D6D", material.Color.ToHtml()[..7]);
+        Assert.Equal("#FF7A8A", material.Color.ToHtml()[..7]);
 
         for (var build = 0; build < 40; build++)
         {
