@@ -42,10 +42,10 @@ public sealed class KeyboardMenuTests
         game.WaitForFrame(frame => ShareChanged(home, frame) < 0.1, "the home screen again");
         Key(input, "space");
         game.WaitUntil(() => Logged(game, "StartGame"), "a run started by Space");
-        var running = game.WaitForFrame(frame => ShareChanged(home, frame) > 0.2, "the run on screen");
+        game.WaitForFrame(frame => ShareChanged(home, frame) > 0.2, "the run on screen");
 
         Key(input, "Escape");
-        game.WaitForFrame(frame => Brightness(frame) < Brightness(running) * 0.7, "the shaded pause dialog");
+        game.WaitForFrame(PanelShowing, "the pause dialog's panel");
     }
 
     [Fact]
@@ -57,9 +57,9 @@ public sealed class KeyboardMenuTests
         using var input = game.Input();
         Key(input, "Return");
         game.WaitUntil(() => Logged(game, "StartGame"), "a run started by Enter");
-        var running = game.WaitForFrame(frame => ShareChanged(home, frame) > 0.2, "the run on screen");
+        game.WaitForFrame(frame => ShareChanged(home, frame) > 0.2, "the run on screen");
         Key(input, "Escape");
-        var paused = game.WaitForFrame(frame => Brightness(frame) < Brightness(running) * 0.7, "the shaded pause dialog");
+        var paused = game.WaitForFrame(PanelShowing, "the pause dialog's panel");
 
         Key(input, "Tab");
         Key(input, "Down");

@@ -35,6 +35,26 @@ internal static class MenuPlay
     }
 
     /// <summary>The frame's mean brightness, 0 to 255, over a sparse grid.</summary>
+    /// <summary>
+    /// Whether a dialog's white panel stands in the middle of the window, where a run shows only road and sky: the
+    /// band just inside the top of the pause panel is nearly all white once it has popped in.
+    /// </summary>
+    public static bool PanelShowing(PngImage frame)
+    {
+        var white = 0;
+        var count = 0;
+        for (var y = 280; y < 300; y += 2)
+        {
+            for (var x = 110; x < 430; x += 4)
+            {
+                var p = frame.Pixel(x, y);
+                white += (p >> 24) > 235 && ((p >> 16) & 0xFF) > 235 && ((p >> 8) & 0xFF) > 235 ? 1 : 0;
+                count++;
+            }
+        }
+        return white > count * 0.8;
+    }
+
     public static double Brightness(PngImage frame)
     {
         double sum = 0;
