@@ -44,8 +44,16 @@ static Command SaveLoopCommand()
 
 static Command BenchRenderCommand()
 {
-    var command = new Command("bench-render", "Time 600 frames of the render test scene against a bare raylib loop and print the ratio");
-    command.SetAction(_ => NoDisplay() ?? RenderBench.Run(Console.Out));
+    var level = new Option<int>("--level") { Description = "The level to play and capture (default 12)", DefaultValueFactory = _ => 12 };
+    var frames = new Option<int>("--frames") { Description = "Frames timed per loop and round (default 300)", DefaultValueFactory = _ => 300 };
+    var rounds = new Option<int>("--rounds") { Description = "Rounds of the three loops, alternating their order (default 3)", DefaultValueFactory = _ => 3 };
+    var pictures = new Option<DirectoryInfo?>("--pictures") { Description = "Save one frame of each loop (bench-0.png game, bench-1.png one draw an object, bench-2.png instanced) into this folder" };
+    var command = new Command("bench-render", "Time a captured frame of a level in play through the game's renderer and two bare raylib loops, and print the ratios")
+    {
+        level, frames, rounds, pictures,
+    };
+    command.SetAction(parsed => NoDisplay() ?? RenderBench.Run(Console.Out, parsed.GetValue(level), Math.Max(1, parsed.GetValue(frames)),
+        Math.Max(1, parsed.GetValue(rounds)), parsed.GetValue(pictures)?.FullName));
     return command;
 }
 

@@ -62,6 +62,16 @@ internal sealed class SurfaceBatcher : IDisposable
         _count++;
     }
 
+    /// <summary>Moves what was added since the last flush into <paramref name="into"/>, in the order it came, instead of drawing it.</summary>
+    public void TakePending(List<(SurfaceKey, InstanceData)> into)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            into.Add((_surfaces[SurfaceIdOf(_keys[i])], _items[i]));
+        }
+        _count = 0;
+    }
+
     /// <summary>Draws everything added since the last flush; the shader must be in use with its frame uniforms set and <paramref name="skyTexture"/> bound.</summary>
     public unsafe void Flush(uint skyTexture)
     {
