@@ -6,7 +6,8 @@ namespace PinRoll.Desktop.Rendering;
 /// <summary>
 /// The one shader pair of the 3D pass. The vertex stage takes vertices already placed in the world, bends them down
 /// with the square of their distance ahead of the camera, lights them with the directional light, ambient and a
-/// soft highlight and works out the fog; the fragment stage tints the texture and fades into the sky behind.
+/// soft highlight and works out the fog and the sky colour behind; the fragment stage tints the texture and fades it
+/// into that sky.
 /// </summary>
 internal sealed class CurvedWorldShader : IDisposable
 {
@@ -30,14 +31,34 @@ internal sealed class CurvedWorldShader : IDisposable
         uniform vec3 ambientColor;
         uniform float lit;
         uniform float gloss;
+        uniform vec3 fogColor;
+        uniform sampler2D skyTexture;
+        uniform vec4 sky;
+        uniform vec3 skyTop;
+        uniform float additive;
 
         out vec2 fragUv;
-        out vec4 fragColor;
-        out vec3 fragHighlight;
-        out float fragFog;
+        out vec4 fragScale;
+        out vec3 fragAdd;
 
-        // Lighting is worked out per vertex: under software GL the cost is in the vertices and in what each one
-        // hands to the rasteriser, and the game's meshes are fine enough for it.
+        // The fog takes the colour of the sky drawn behind the vertex, so far surfaces melt into the backdrop. The
+        // sky is a vertical gradient and fogged triangles are far and small, so its colour is read per vertex and
+        // carried across the screen linearly: a texture read a pixel would cost more than the rest of the shading.
+        // sky: x = screen height, y = bottom row of the sky picture, z = half a texel, w = 1 for a picture.
+        vec3 skyBehind(vec4 clip)
+        {
+            float row = clip.w > 1e-6 ? (1.0 - clip.y / clip.w) * 0.5 * sky.x : sky.x;
+            float v = clamp(row / max(sky.y, 1.0), 0.0, 1.0);
+            if (sky.w > 0.5)
+            {
+                return textureLod(skyTexture, vec2(0.5, clamp(v, sky.z, 1.0 - sky.z)), 0.0).rgb;
+            }
+            return mix(skyTop, fogColor, v);
+        }
+
+        // Lighting, fog and sky are worked out per vertex and folded into one colour that multiplies the texture and
+        // one that is added to it: under software GL a pixel pays for every value handed across the triangle, and
+        // the game's meshes are fine enough for it.
         void main()
         {
             vec3 world = vertexPosition;
@@ -46,7 +67,7 @@ internal sealed class CurvedWorldShader : IDisposable
             world.y += bend * ahead * ahead;
 
             vec3 shade = vec3(1.0);
-            fragHighlight = vec3(0.0);
+            vec3 highlight = vec3(0.0);
             if (lit > 0.5)
             {
                 vec3 n = normalize(vertexNormal);
@@ -54,56 +75,41 @@ internal sealed class CurvedWorldShader : IDisposable
                 // A little more ambient from the sky above than from the ground below.
                 shade = ambientColor * (0.85 + 0.15 * n.y) + lightColor * max(dot(n, toLight), 0.0);
                 vec3 h = normalize(normalize(-fromEye) + toLight);
-                fragHighlight = lightColor * (pow(max(dot(n, h), 0.0), 8.0 + 56.0 * gloss) * gloss);
+                highlight = lightColor * (pow(max(dot(n, h), 0.0), 8.0 + 56.0 * gloss) * gloss);
             }
-            fragColor = vec4(vertexColor.rgb * shade, vertexColor.a);
-            fragUv = vertexTexCoord;
             float fog = clamp((length(fromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-            fragFog = fog * fog * (3.0 - 2.0 * fog);
+            fog = fog * fog * (3.0 - 2.0 * fog);
             gl_Position = viewProjection * vec4(world, 1.0);
+            fragUv = vertexTexCoord;
+            vec3 color = vertexColor.rgb * shade;
+            if (additive > 0.5)
+            {
+                // Additive light fades out in the fog rather than taking the sky's colour.
+                fragScale = vec4(color, vertexColor.a * (1.0 - fog));
+                fragAdd = highlight;
+            }
+            else
+            {
+                fragScale = vec4(color * (1.0 - fog), vertexColor.a);
+                fragAdd = fog > 0.0 ? highlight * (1.0 - fog) + skyBehind(gl_Position) * fog : highlight;
+            }
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec2 fragUv;
-        in vec4 fragColor;
-        in vec3 fragHighlight;
-        in float fragFog;
+        in vec4 fragScale;
+        in vec3 fragAdd;
 
         uniform sampler2D texture0;
-        uniform vec3 fogColor;
-        uniform sampler2D skyTexture;
-        uniform vec4 sky;
-        uniform vec3 skyTop;
-        uniform float additive;
 
         out vec4 finalColor;
 
-        // The fog takes the colour of the sky drawn behind this pixel, so far surfaces melt into the backdrop.
-        // sky: x = screen height, y = bottom row of the sky picture, z = half a texel, w = 1 for a picture.
-        vec3 skyBehind()
-        {
-            float v = clamp((sky.x - gl_FragCoord.y) / max(sky.y, 1.0), 0.0, 1.0);
-            if (sky.w > 0.5)
-            {
-                return texture(skyTexture, vec2(0.5, clamp(v, sky.z, 1.0 - sky.z))).rgb;
-            }
-            return mix(skyTop, fogColor, v);
-        }
-
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * fragColor;
-            vec3 rgb = base.rgb + fragHighlight;
-            if (additive > 0.5)
-            {
-                finalColor = vec4(rgb, base.a * (1.0 - fragFog));
-            }
-            else
-            {
-                finalColor = vec4(fragFog > 0.0 ? mix(rgb, skyBehind(), fragFog) : rgb, base.a);
-            }
+            vec4 base = texture(texture0, fragUv) * fragScale;
+            finalColor = vec4(base.rgb + fragAdd, base.a);
         }
         """;
 

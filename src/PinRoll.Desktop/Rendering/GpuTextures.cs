@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PinRoll.Engine.Logging;
 using Raylib_cs;
 using EngineTexture = PinRoll.Engine.Content.TextureAsset;
@@ -13,6 +14,7 @@ internal sealed class GpuTextures : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byPath = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<EngineTexture, Texture2D> _byIdentity = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<EngineTexture, StrongBox<Texture2D>> _seen = new();
 
     public GpuTextures()
     {
@@ -31,21 +33,27 @@ internal sealed class GpuTextures : IDisposable
         {
             return White;
         }
+        // Every frame asks for every surface's texture: the identity lookup is the quick one, the path the lasting one
+        // (held weakly by the picture, so a picture the content store let go of takes its entry with it).
+        if (_seen.TryGetValue(texture, out var seen))
+        {
+            return seen.Value;
+        }
         var byPath = texture.ResourcePath.Length > 0;
-        if (byPath ? _byPath.TryGetValue(texture.ResourcePath, out var cached) : _byIdentity.TryGetValue(texture, out cached))
+        if (byPath ? !_byPath.TryGetValue(texture.ResourcePath, out var cached) : !_byIdentity.TryGetValue(texture, out cached))
         {
-            return cached;
+            cached = Load(texture);
+            if (byPath)
+            {
+                _byPath[texture.ResourcePath] = cached;
+            }
+            else
+            {
+                _byIdentity[texture] = cached;
+            }
         }
-        var made = Load(texture);
-        if (byPath)
-        {
-            _byPath[texture.ResourcePath] = made;
-        }
-        else
-        {
-            _byIdentity[texture] = made;
-        }
-        return made;
+        _seen.AddOrUpdate(texture, new StrongBox<Texture2D>(cached));
+        return cached;
     }
 
     private Texture2D Load(EngineTexture texture)

@@ -10,14 +10,16 @@ namespace PinRoll.DevTools.Bench;
 /// <c>bench-render</c>: plays a level headless with the bot, stops the world mid-run and times its 3D pass (sky and
 /// world, no UI) three ways in one window: the game's renderer, and a bare raylib loop given what the game's renderer
 /// would draw (meshes at the same detail levels, textures, a lit shader with the bend and fog) drawing one
-/// <c>DrawMesh</c> an object, then one <c>DrawMeshInstanced</c> a group. Rounds alternate the order; each ratio is
-/// the median of the rounds' ratios of mean frame times.
+/// <c>DrawMesh</c> an object, then one <c>DrawMeshInstanced</c> a group. Within a round the loops take turns in
+/// short blocks; each ratio is the median of the rounds' ratios of median frame times (a shared machine's stalls
+/// land in the means).
 /// </summary>
 internal static class RenderBench
 {
     private const int Width = 540;
     private const int Height = 960;
-    private const int WarmUpFrames = 30;
+    private const int WarmUpFrames = 3;
+    private const int BlockFrames = 20;
 
     /// <summary>Runs the benchmark, writing the figures to <paramref name="output"/>; the exit code.</summary>
     public static int Run(TextWriter output, int level, int frames, int rounds, string? pictures)
@@ -45,23 +47,21 @@ internal static class RenderBench
             {
                 SavePictures(loops, pictures);
             }
-            var means = new double[rounds, loops.Length];
+            var medians = new double[rounds, loops.Length];
             for (var round = 0; round < rounds; round++)
             {
+                var times = TimeInterleaved(loops, frames);
                 for (var k = 0; k < loops.Length; k++)
                 {
-                    // Each round starts with another loop, so a slow spell of the machine falls on each in turn.
-                    var which = (k + round) % loops.Length;
-                    var times = Time(loops[which].Frame, frames);
-                    means[round, which] = times.Average();
+                    medians[round, k] = Median(times[k]);
                     output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"  round {round + 1}, {loops[which].Name}: mean {times.Average():0.000} ms, median {Median(times):0.000} ms over {frames} frames"));
+                        $"  round {round + 1}, {loops[k].Name}: median {medians[round, k]:0.000} ms, mean {times[k].Average():0.000} ms over {frames} frames"));
                 }
             }
-            output.WriteLine(Summary("game ÷ bare one draw an object", means, 1, rounds));
-            output.WriteLine(Summary("game ÷ bare instanced", means, 2, rounds));
+            output.WriteLine(Summary("game ÷ bare one draw an object", medians, 1, rounds));
+            output.WriteLine(Summary("game ÷ bare instanced", medians, 2, rounds));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"game renderer: median of round means {Median(Column(means, 0, rounds)):0.000} ms; its draw calls {renderer.DrawCalls}"));
+                $"game renderer: median of round medians {Median(Column(medians, 0, rounds)):0.000} ms; its draw calls {renderer.DrawCalls}"));
             return 0;
         }
         finally
@@ -86,18 +86,34 @@ internal static class RenderBench
         }
     }
 
-    private static double[] Time(Action frame, int frames)
+    /// <summary>
+    /// <paramref name="frames"/> frame times of each loop, taken in blocks of a few frames that take turns (each
+    /// block after a few untimed frames of its loop), so a slow spell of the shared machine falls on every loop alike.
+    /// </summary>
+    private static double[][] TimeInterleaved((string Name, Action Frame)[] loops, int frames)
     {
-        var times = new double[frames];
-        for (var i = -WarmUpFrames; i < frames; i++)
+        var times = new double[loops.Length][];
+        for (var k = 0; k < loops.Length; k++)
         {
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            frame();
-            Raylib.EndDrawing();
-            if (i >= 0)
+            times[k] = new double[frames];
+        }
+        for (var done = 0; done < frames; done += BlockFrames)
+        {
+            for (var k = 0; k < loops.Length; k++)
             {
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var loop = loops[(k + done / BlockFrames) % loops.Length].Frame;
+                var into = times[(k + done / BlockFrames) % loops.Length];
+                for (var i = -WarmUpFrames; i < BlockFrames && done + i < frames; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    Raylib.BeginDrawing();
+                    loop();
+                    Raylib.EndDrawing();
+                    if (i >= 0)
+                    {
+                        into[done + i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    }
+                }
             }
         }
         return times;
