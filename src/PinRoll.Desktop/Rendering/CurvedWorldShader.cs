@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace PinRoll.Desktop.Rendering;
 
 /// <summary>
-/// The one shader pair of the 3D pass. The vertex stage takes vertices already placed in the world, bends them down
+/// The one shader pair of the 3D pass. The vertex stage places each instance's mesh vertices in the world, bends them down
 /// with the square of their distance ahead of the camera, lights them with the directional light, ambient and a
 /// soft highlight and works out the fog and the sky colour behind; the fragment stage tints the texture and fades it
 /// into that sky.
@@ -14,12 +14,23 @@ internal sealed class CurvedWorldShader : IDisposable
     /// <summary>The texture unit the sky picture is bound to while the 3D pass draws.</summary>
     public const int SkyTextureUnit = 1;
 
+    /// <summary>Where the mesh's vertex attributes are bound.</summary>
+    public const uint PositionAttribute = 0, UvAttribute = 1, NormalAttribute = 2;
+
+    /// <summary>The first of the per-instance attributes (three model rows, colour, texture transform), one vec4 each.</summary>
+    public const int FirstInstanceAttribute = 3, InstanceAttributeCount = 5;
+
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
-        layout(location = 3) in vec4 vertexColor;
+        // Per instance: the model matrix's three rows, the colour, the texture scale (xy) and offset (zw).
+        layout(location = 3) in vec4 instanceRow0;
+        layout(location = 4) in vec4 instanceRow1;
+        layout(location = 5) in vec4 instanceRow2;
+        layout(location = 6) in vec4 instanceColor;
+        layout(location = 7) in vec4 instanceUv;
 
         uniform mat4 viewProjection;
         uniform vec3 cameraPosition;
@@ -61,7 +72,8 @@ internal sealed class CurvedWorldShader : IDisposable
         // the game's meshes are fine enough for it.
         void main()
         {
-            vec3 world = vertexPosition;
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 world = vec3(dot(instanceRow0, p), dot(instanceRow1, p), dot(instanceRow2, p));
             vec3 fromEye = world - cameraPosition;
             float ahead = max(dot(fromEye, cameraAhead), 0.0);
             world.y += bend * ahead * ahead;
@@ -70,7 +82,13 @@ internal sealed class CurvedWorldShader : IDisposable
             vec3 highlight = vec3(0.0);
             if (lit > 0.5)
             {
-                vec3 n = normalize(vertexNormal);
+                // The inverse transpose of rotation × scale without an inverse: divide by the squared axis scales.
+                vec3 a0 = instanceRow0.xyz;
+                vec3 a1 = instanceRow1.xyz;
+                vec3 a2 = instanceRow2.xyz;
+                vec3 scale2 = max(a0 * a0 + a1 * a1 + a2 * a2, vec3(1e-12));
+                vec3 m = vertexNormal / scale2;
+                vec3 n = normalize(vec3(dot(a0, m), dot(a1, m), dot(a2, m)));
                 vec3 toLight = -lightDirection;
                 // A little more ambient from the sky above than from the ground below.
                 shade = ambientColor * (0.85 + 0.15 * n.y) + lightColor * max(dot(n, toLight), 0.0);
@@ -80,7 +98,8 @@ internal sealed class CurvedWorldShader : IDisposable
             float fog = clamp((length(fromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
             gl_Position = viewProjection * vec4(world, 1.0);
-            fragUv = vertexTexCoord;
+            fragUv = vertexTexCoord * instanceUv.xy + instanceUv.zw;
+            vec4 vertexColor = instanceColor;
             vec3 color = vertexColor.rgb * shade;
             if (additive > 0.5)
             {

@@ -10,7 +10,7 @@ namespace PinRoll.Desktop.Rendering;
 /// <summary>
 /// Draws a world through its main camera: the sky, then every mesh renderer and particle of the active objects on the
 /// layers the camera draws, with the curved-world shader, solid surfaces first and blended ones after. Meshes are
-/// uploaded once and textures cached by resource path; instances sharing a surface go out in one draw call.
+/// uploaded once and textures cached; instances sharing a surface go out in one instanced draw call.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -104,7 +104,8 @@ internal sealed class WorldRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
         }
 
-        var frustum = new ViewFrustum(eye, rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        // Past the fog's end a surface is the sky's colour or hidden behind the bent road: it is not drawn at all.
+        var frustum = new ViewFrustum(eye, rotation, camera.FieldOfView, aspect, camera.NearClipPlane, reach);
         CollectRenderers(world, frustum, eye, ahead, registry.VerticalBend, MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad), camera.CullingMask);
         CollectParticles(world, rotation, eye, camera.CullingMask);
         return new Frame(FrameFor(registry, camera, viewProjection, eye, ahead, bend, sky.ShaderSky), view.ToRaylib(), projection.ToRaylib(), sky);
