@@ -156,6 +156,12 @@ internal sealed class WorldRenderer : IDisposable
             RaylibConvert.ModelRows(model, out data.Row0, out data.Row1, out data.Row2);
             var surface = new SurfaceKey(mesh, _textures.Get(material.MainTexture).Id, material.BlendMode, material.Lit, material.Smoothness);
             _batcher.Add(surface, data, distance);
+            if (renderer.GroundShadow && BlobShadows.TryPlace(model, renderer.Mesh.Bounds, out var shadow))
+            {
+                // Sorted as lying just beyond its object, so it goes down on the road before blended things near it.
+                var shadowSurface = new SurfaceKey(PinRoll.Engine.Rendering.Mesh.Plane, _textures.Get(BlobShadows.Falloff).Id, PinRoll.Engine.Rendering.BlendMode.AlphaBlend, false, 0f);
+                _batcher.Add(shadowSurface, shadow, distance + 0.01f);
+            }
         }
         _renderers.Clear();
     }
