@@ -68,40 +68,51 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>
-    /// A new GPU copy of <paramref name="texture"/>'s file or pixels, smoothed with mipmaps and repeating or clamped
-    /// as the picture asks; id 0 when its pixels cannot be had.
+    /// A new GPU copy of <paramref name="texture"/>'s file or pixels (as RGBA), smoothed with mipmaps made on the CPU
+    /// and repeating or clamped as the picture asks; id 0 when its pixels cannot be had.
     /// </summary>
     public static unsafe Texture2D Upload(EngineTexture texture)
     {
-        Texture2D gpu;
+        Image chain;
         if (texture.FilePath != null)
         {
-            gpu = File.Exists(texture.FilePath) ? Raylib.LoadTexture(texture.FilePath) : default;
+            if (!File.Exists(texture.FilePath))
+            {
+                return default;
+            }
+            var image = Raylib.LoadImage(texture.FilePath);
+            if (image.Data == null)
+            {
+                return default;
+            }
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            chain = MipChain.Build(image);
+            Raylib.UnloadImage(image);
         }
         else if (texture.Pixels != null && texture.Width > 0 && texture.Height > 0 && texture.Pixels.Length >= texture.Width * texture.Height * 4)
         {
             fixed (byte* pixels = texture.Pixels)
             {
-                var image = new Image
+                chain = MipChain.Build(new Image
                 {
                     Data = pixels,
                     Width = texture.Width,
                     Height = texture.Height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                gpu = Raylib.LoadTextureFromImage(image);
+                });
             }
         }
         else
         {
-            gpu = default;
+            return default;
         }
+        var gpu = Raylib.LoadTextureFromImage(chain);
+        Raylib.UnloadImage(chain);
         if (gpu.Id == 0)
         {
             return gpu;
         }
-        Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
