@@ -23,7 +23,10 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     : IPlatformBackend, IDisposable
 {
     private readonly RaylibInput _input = new();
-    private readonly UiRenderer _ui = new();
+    /// <summary>The folder of the data directory where baked font atlases are kept between starts.</summary>
+    public const string FontCacheFolder = "font-atlases";
+
+    private readonly UiRenderer _ui = new(new FontAtlasCache(Path.Combine(options.DataDirectory, FontCacheFolder)));
     private WorldRenderer? _renderer;
     private RaylibAudioBackend? _audio;
     private AutoplayBot? _bot;
