@@ -6,9 +6,9 @@ using PinRoll.DevTools.Bench;
 using PinRoll.DevTools.Scenes;
 using PinRoll.DevTools.Soak;
 
-var root = new RootCommand("PinRoll's development tools: the soak, the save loop, the render benchmark and the test scenes.")
+var root = new RootCommand("PinRoll's development tools: the soak, the save loop, the render and start-up benchmarks and the test scenes.")
 {
-    SoakCommand(), SaveLoopCommand(), BenchRenderCommand(), TestSceneCommand(), UiPanelCommand(),
+    SoakCommand(), SaveLoopCommand(), BenchRenderCommand(), BenchStartupCommand(), TestSceneCommand(), UiPanelCommand(),
 };
 return CommandLineOptions.Invoke(root, args, Console.Error);
 
@@ -54,6 +54,19 @@ static Command BenchRenderCommand()
     };
     command.SetAction(parsed => NoDisplay() ?? RenderBench.Run(Console.Out, parsed.GetValue(level), Math.Max(1, parsed.GetValue(frames)),
         Math.Max(1, parsed.GetValue(rounds)), parsed.GetValue(pictures)?.FullName));
+    return command;
+}
+
+static Command BenchStartupCommand()
+{
+    var game = new Option<DirectoryInfo?>("--game") { Description = "A published game to measure (default: publish one)" };
+    var baseline = new Option<DirectoryInfo?>("--baseline") { Description = "A published minimal window to measure against (default: publish one)" };
+    var rounds = new Option<int>("--rounds") { Description = "Launches of each, alternating which goes first (default 3)", DefaultValueFactory = _ => 3 };
+    var command = new Command("bench-startup", "Time the first frame after launch of the published game against a minimal Raylib-cs window and print the ratio")
+    {
+        game, baseline, rounds,
+    };
+    command.SetAction(parsed => NoDisplay() ?? StartupBench.Run(Console.Out, parsed.GetValue(game)?.FullName, parsed.GetValue(baseline)?.FullName, Math.Max(1, parsed.GetValue(rounds))));
     return command;
 }
 

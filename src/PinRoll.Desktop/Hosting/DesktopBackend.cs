@@ -33,6 +33,8 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     private GameViewport _viewport;
     private int _targetFrameRate = -1;
     private bool _screenshotAsked;
+    private long _drawStarted;
+    private double _firstDrawn;
     private bool _windowOpen;
 
     /// <summary>Frames presented so far.</summary>
@@ -116,6 +118,11 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     /// <inheritdoc />
     public void Draw(World world)
     {
+        if (FramesShown == 0)
+        {
+            Rehearse(world);
+        }
+        _drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _renderer!.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(world, _viewport);
@@ -136,11 +143,34 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         {
             SaveScreenshot(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"), replace: false);
         }
+        // Loading belongs before the first frame: its drawing should cost no more than a later one's (the time up to
+        // the swap, which waits for the frame rate's pace).
+        var drawn = System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds;
         Raylib.EndDrawing();
         if (FramesShown == 1)
         {
+            _firstDrawn = drawn;
             LogStartupTime();
         }
+        else if (FramesShown == 10)
+        {
+            Log.Info($"First frame drawn in {_firstDrawn:F1} ms, the tenth in {drawn:F1} ms");
+        }
+    }
+
+    /// <summary>
+    /// Draws the first frame once out of sight, so that what it loads on first use (textures, meshes, font bakes,
+    /// the GL driver's shader variants) is ready before the first frame the player sees, which then costs what any
+    /// other does.
+    /// </summary>
+    private void Rehearse(World world)
+    {
+        var target = Raylib.LoadRenderTexture(Math.Max(Raylib.GetScreenWidth(), 1), Math.Max(Raylib.GetScreenHeight(), 1));
+        Raylib.BeginTextureMode(target);
+        _renderer!.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.Draw(world, _viewport);
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(target);
     }
 
     /// <summary>Closes the sound device and the window.</summary>
