@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using PinRoll.Desktop.Rendering;
 using PinRoll.Engine.Core;
+using PinRoll.Engine.Rendering;
 using Raylib_cs;
 
 namespace PinRoll.DevTools.Bench;
@@ -10,7 +11,8 @@ namespace PinRoll.DevTools.Bench;
 /// <c>bench-render</c>: plays a level headless with the bot, stops the world mid-run and times its 3D pass (sky and
 /// world, no UI) three ways in one window: the game's renderer, and a bare raylib loop given what the game's renderer
 /// would draw (meshes at the same detail levels, textures, a lit shader with the bend and fog) drawing one
-/// <c>DrawMesh</c> an object, then one <c>DrawMeshInstanced</c> a group. Within a round the loops take turns in
+/// <c>DrawMesh</c> an object, then one <c>DrawMeshInstanced</c> a group; and the game's renderer once more with the
+/// blob shadows left out, to show what they cost. Within a round the loops take turns in
 /// short blocks; each ratio is the median of the rounds' ratios of median frame times (a shared machine's stalls
 /// land in the means).
 /// </summary>
@@ -37,11 +39,13 @@ internal static class RenderBench
             using var instanced = new BareLoop(capture, instanced: true);
             output.WriteLine(Describe(level, capture, perObject, instanced));
 
+            var casters = host.World.FindComponents<MeshDrawer>(false).Where(d => d.GroundShadow).ToArray();
             var loops = new (string Name, Action Frame)[]
             {
                 ("game renderer", () => renderer.Draw(host.World, Width, Height)),
                 ("bare, one draw an object", () => perObject.Draw(Width)),
                 ("bare, instanced", () => instanced.Draw(Width)),
+                ("game renderer without blob shadows", () => WithoutShadows(casters, () => renderer.Draw(host.World, Width, Height))),
             };
             if (pictures != null)
             {
@@ -60,6 +64,7 @@ internal static class RenderBench
             }
             output.WriteLine(Summary("game ÷ bare one draw an object", medians, 1, rounds));
             output.WriteLine(Summary("game ÷ bare instanced", medians, 2, rounds));
+            output.WriteLine(Summary("blob shadows: game ÷ game without them", medians, 3, rounds));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"game renderer: median of round medians {Median(Column(medians, 0, rounds)):0.000} ms; its draw calls {renderer.DrawCalls}"));
             return 0;
@@ -67,6 +72,19 @@ internal static class RenderBench
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    private static void WithoutShadows(MeshDrawer[] casters, Action draw)
+    {
+        foreach (var caster in casters)
+        {
+            caster.GroundShadow = false;
+        }
+        draw();
+        foreach (var caster in casters)
+        {
+            caster.GroundShadow = true;
         }
     }
 
