@@ -7,9 +7,10 @@ using PinRoll.DevTools.Memory;
 using PinRoll.DevTools.Scenes;
 using PinRoll.DevTools.Soak;
 
-var root = new RootCommand("PinRoll's development tools: the soak, the save loop, the render benchmark and the test scenes.")
+var root = new RootCommand("PinRoll's development tools: the soak, the save loop, the render and start-up benchmarks and the test scenes.")
 {
-    SoakCommand(), SaveLoopCommand(), BenchRenderCommand(), TestSceneCommand(), UiPanelCommand(), MemoryCurveCommand(),
+    SoakCommand(), SaveLoopCommand(), BenchRenderCommand(), BenchStartupCommand(), TestSceneCommand(), UiPanelCommand(),
+    MemoryCurveCommand(),
 };
 return CommandLineOptions.Invoke(root, args, Console.Error);
 
@@ -55,8 +56,29 @@ static Command SaveLoopCommand()
 
 static Command BenchRenderCommand()
 {
-    var command = new Command("bench-render", "Time 600 frames of the render test scene against a bare raylib loop and print the ratio");
-    command.SetAction(_ => NoDisplay() ?? RenderBench.Run(Console.Out));
+    var level = new Option<int>("--level") { Description = "The level to play and capture (default 12)", DefaultValueFactory = _ => 12 };
+    var frames = new Option<int>("--frames") { Description = "Frames timed per loop and round (default 300)", DefaultValueFactory = _ => 300 };
+    var rounds = new Option<int>("--rounds") { Description = "Rounds of the three loops, alternating their order (default 3)", DefaultValueFactory = _ => 3 };
+    var pictures = new Option<DirectoryInfo?>("--pictures") { Description = "Save one frame of each loop (bench-0.png game, bench-1.png one draw an object, bench-2.png instanced) into this folder" };
+    var command = new Command("bench-render", "Time a captured frame of a level in play through the game's renderer and two bare raylib loops, and print the ratios")
+    {
+        level, frames, rounds, pictures,
+    };
+    command.SetAction(parsed => NoDisplay() ?? RenderBench.Run(Console.Out, parsed.GetValue(level), Math.Max(1, parsed.GetValue(frames)),
+        Math.Max(1, parsed.GetValue(rounds)), parsed.GetValue(pictures)?.FullName));
+    return command;
+}
+
+static Command BenchStartupCommand()
+{
+    var game = new Option<DirectoryInfo?>("--game") { Description = "A published game to measure (default: publish one)" };
+    var baseline = new Option<DirectoryInfo?>("--baseline") { Description = "A published minimal window to measure against (default: publish one)" };
+    var rounds = new Option<int>("--rounds") { Description = "Launches of each, alternating which goes first (default 3)", DefaultValueFactory = _ => 3 };
+    var command = new Command("bench-startup", "Time the first frame after launch of the published game against a minimal Raylib-cs window and print the ratio")
+    {
+        game, baseline, rounds,
+    };
+    command.SetAction(parsed => NoDisplay() ?? StartupBench.Run(Console.Out, parsed.GetValue(game)?.FullName, parsed.GetValue(baseline)?.FullName, Math.Max(1, parsed.GetValue(rounds))));
     return command;
 }
 

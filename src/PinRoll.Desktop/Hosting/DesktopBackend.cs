@@ -25,17 +25,22 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     : IPlatformBackend, IDisposable
 {
     private readonly RaylibInput _input = new();
+    /// <summary>The folder of the data directory where baked font atlases are kept between starts.</summary>
+    public const string FontCacheFolder = "font-atlases";
+
     private readonly WindowInputQueue _queue = new();
     private readonly List<WindowEdge> _frameEdges = new(16);
     private readonly FramePacer _pacer = new();
     private Action? _poll;
-    private readonly UiRenderer _ui = new();
+    private readonly UiRenderer _ui = new(new FontAtlasCache(Path.Combine(options.DataDirectory, FontCacheFolder)));
     private WorldRenderer? _renderer;
     private RaylibAudioBackend? _audio;
     private AutoplayBot? _bot;
     private GameViewport _viewport;
     private int _targetFrameRate;
     private bool _screenshotAsked;
+    private long _drawStarted;
+    private double _firstDrawn;
     private bool _windowOpen;
     private (float Music, float Sound) _levels = (1f, 1f);
 
@@ -139,6 +144,11 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     public void Draw(World world)
     {
         Poll();
+        if (FramesShown == 0)
+        {
+            Rehearse(world);
+        }
+        _drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _renderer!.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(world, _viewport);
@@ -159,12 +169,20 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         {
             SaveScreenshot(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"), replace: false);
         }
+        // Loading belongs before the first frame: its drawing should cost no more than a later one's (the time up to
+        // the swap, which waits for the frame rate's pace).
+        var drawn = System.Diagnostics.Stopwatch.GetElapsedTime(_drawStarted).TotalMilliseconds;
         Raylib.EndDrawing();
         // raylib polled the window's events at the end of the drawing.
         _queue.Collect();
         if (FramesShown == 1)
         {
+            _firstDrawn = drawn;
             LogStartupTime();
+        }
+        else if (FramesShown == 10)
+        {
+            Log.Info($"First frame drawn in {_firstDrawn:F1} ms, the tenth in {drawn:F1} ms");
         }
         _pacer.WaitForNextFrame(_targetFrameRate, _poll ??= Poll);
     }
@@ -177,6 +195,21 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
             Raylib.PollInputEvents();
             _queue.Collect();
         }
+    }
+
+    /// <summary>
+    /// Draws the first frame once out of sight, so that what it loads on first use (textures, meshes, font bakes,
+    /// the GL driver's shader variants) is ready before the first frame the player sees, which then costs what any
+    /// other does.
+    /// </summary>
+    private void Rehearse(World world)
+    {
+        var target = Raylib.LoadRenderTexture(Math.Max(Raylib.GetScreenWidth(), 1), Math.Max(Raylib.GetScreenHeight(), 1));
+        Raylib.BeginTextureMode(target);
+        _renderer!.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.Draw(world, _viewport);
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(target);
     }
 
     /// <summary>Closes the sound device and the window.</summary>

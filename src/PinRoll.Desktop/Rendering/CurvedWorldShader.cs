@@ -4,21 +4,33 @@ using Raylib_cs;
 namespace PinRoll.Desktop.Rendering;
 
 /// <summary>
-/// The one shader pair of the 3D pass. The vertex stage takes vertices already placed in the world, bends them down
+/// The one shader pair of the 3D pass. The vertex stage places each instance's mesh vertices in the world, bends them down
 /// with the square of their distance ahead of the camera, lights them with the directional light, ambient and a
-/// soft highlight and works out the fog; the fragment stage tints the texture and fades into the sky behind.
+/// soft highlight and works out the fog and the sky colour behind; the fragment stage tints the texture and fades it
+/// into that sky.
 /// </summary>
 internal sealed class CurvedWorldShader : IDisposable
 {
     /// <summary>The texture unit the sky picture is bound to while the 3D pass draws.</summary>
     public const int SkyTextureUnit = 1;
 
+    /// <summary>Where the mesh's vertex attributes are bound.</summary>
+    public const uint PositionAttribute = 0, UvAttribute = 1, NormalAttribute = 2;
+
+    /// <summary>The first of the per-instance attributes (three model rows, colour, texture transform), one vec4 each.</summary>
+    public const int FirstInstanceAttribute = 3, InstanceAttributeCount = 5;
+
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
-        layout(location = 3) in vec4 vertexColor;
+        // Per instance: the model matrix's three rows, the colour, the texture scale (xy) and offset (zw).
+        layout(location = 3) in vec4 instanceRow0;
+        layout(location = 4) in vec4 instanceRow1;
+        layout(location = 5) in vec4 instanceRow2;
+        layout(location = 6) in vec4 instanceColor;
+        layout(location = 7) in vec4 instanceUv;
 
         uniform mat4 viewProjection;
         uniform vec3 cameraPosition;
@@ -30,80 +42,93 @@ internal sealed class CurvedWorldShader : IDisposable
         uniform vec3 ambientColor;
         uniform float lit;
         uniform float gloss;
-
-        out vec2 fragUv;
-        out vec4 fragColor;
-        out vec3 fragHighlight;
-        out float fragFog;
-
-        // Lighting is worked out per vertex: under software GL the cost is in the vertices and in what each one
-        // hands to the rasteriser, and the game's meshes are fine enough for it.
-        void main()
-        {
-            vec3 world = vertexPosition;
-            vec3 fromEye = world - cameraPosition;
-            float ahead = max(dot(fromEye, cameraAhead), 0.0);
-            world.y += bend * ahead * ahead;
-
-            vec3 shade = vec3(1.0);
-            fragHighlight = vec3(0.0);
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(vertexNormal);
-                vec3 toLight = -lightDirection;
-                // A little more ambient from the sky above than from the ground below.
-                shade = ambientColor * (0.85 + 0.15 * n.y) + lightColor * max(dot(n, toLight), 0.0);
-                vec3 h = normalize(normalize(-fromEye) + toLight);
-                fragHighlight = lightColor * (pow(max(dot(n, h), 0.0), 8.0 + 56.0 * gloss) * gloss);
-            }
-            fragColor = vec4(vertexColor.rgb * shade, vertexColor.a);
-            fragUv = vertexTexCoord;
-            float fog = clamp((length(fromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-            fragFog = fog * fog * (3.0 - 2.0 * fog);
-            gl_Position = viewProjection * vec4(world, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in vec3 fragHighlight;
-        in float fragFog;
-
-        uniform sampler2D texture0;
         uniform vec3 fogColor;
         uniform sampler2D skyTexture;
         uniform vec4 sky;
         uniform vec3 skyTop;
         uniform float additive;
 
-        out vec4 finalColor;
+        out vec2 fragUv;
+        out vec4 fragScale;
+        out vec3 fragAdd;
 
-        // The fog takes the colour of the sky drawn behind this pixel, so far surfaces melt into the backdrop.
+        // The fog takes the colour of the sky drawn behind the vertex, so far surfaces melt into the backdrop. The
+        // sky is a vertical gradient and fogged triangles are far and small, so its colour is read per vertex and
+        // carried across the screen linearly: a texture read a pixel would cost more than the rest of the shading.
         // sky: x = screen height, y = bottom row of the sky picture, z = half a texel, w = 1 for a picture.
-        vec3 skyBehind()
+        vec3 skyBehind(vec4 clip)
         {
-            float v = clamp((sky.x - gl_FragCoord.y) / max(sky.y, 1.0), 0.0, 1.0);
+            float row = clip.w > 1e-6 ? (1.0 - clip.y / clip.w) * 0.5 * sky.x : sky.x;
+            float v = clamp(row / max(sky.y, 1.0), 0.0, 1.0);
             if (sky.w > 0.5)
             {
-                return texture(skyTexture, vec2(0.5, clamp(v, sky.z, 1.0 - sky.z))).rgb;
+                return textureLod(skyTexture, vec2(0.5, clamp(v, sky.z, 1.0 - sky.z)), 0.0).rgb;
             }
             return mix(skyTop, fogColor, v);
         }
 
+        // Lighting, fog and sky are worked out per vertex and folded into one colour that multiplies the texture and
+        // one that is added to it: under software GL a pixel pays for every value handed across the triangle, and
+        // the game's meshes are fine enough for it.
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * fragColor;
-            vec3 rgb = base.rgb + fragHighlight;
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 world = vec3(dot(instanceRow0, p), dot(instanceRow1, p), dot(instanceRow2, p));
+            vec3 fromEye = world - cameraPosition;
+            float ahead = max(dot(fromEye, cameraAhead), 0.0);
+            world.y += bend * ahead * ahead;
+
+            vec3 shade = vec3(1.0);
+            vec3 highlight = vec3(0.0);
+            if (lit > 0.5)
+            {
+                // The inverse transpose of rotation × scale without an inverse: divide by the squared axis scales.
+                vec3 a0 = instanceRow0.xyz;
+                vec3 a1 = instanceRow1.xyz;
+                vec3 a2 = instanceRow2.xyz;
+                vec3 scale2 = max(a0 * a0 + a1 * a1 + a2 * a2, vec3(1e-12));
+                vec3 m = vertexNormal / scale2;
+                vec3 n = normalize(vec3(dot(a0, m), dot(a1, m), dot(a2, m)));
+                vec3 toLight = -lightDirection;
+                // A little more ambient from the sky above than from the ground below.
+                shade = ambientColor * (0.85 + 0.15 * n.y) + lightColor * max(dot(n, toLight), 0.0);
+                vec3 h = normalize(normalize(-fromEye) + toLight);
+                highlight = lightColor * (pow(max(dot(n, h), 0.0), 8.0 + 56.0 * gloss) * gloss);
+            }
+            float fog = clamp((length(fromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            gl_Position = viewProjection * vec4(world, 1.0);
+            fragUv = vertexTexCoord * instanceUv.xy + instanceUv.zw;
+            vec4 vertexColor = instanceColor;
+            vec3 color = vertexColor.rgb * shade;
             if (additive > 0.5)
             {
-                finalColor = vec4(rgb, base.a * (1.0 - fragFog));
+                // Additive light fades out in the fog rather than taking the sky's colour.
+                fragScale = vec4(color, vertexColor.a * (1.0 - fog));
+                fragAdd = highlight;
             }
             else
             {
-                finalColor = vec4(fragFog > 0.0 ? mix(rgb, skyBehind(), fragFog) : rgb, base.a);
+                fragScale = vec4(color * (1.0 - fog), vertexColor.a);
+                fragAdd = fog > 0.0 ? highlight * (1.0 - fog) + skyBehind(gl_Position) * fog : highlight;
             }
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragScale;
+        in vec3 fragAdd;
+
+        uniform sampler2D texture0;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragUv) * fragScale;
+            finalColor = vec4(base.rgb + fragAdd, base.a);
         }
         """;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PinRoll.Engine.Logging;
 using Raylib_cs;
 using EngineTexture = PinRoll.Engine.Content.TextureAsset;
@@ -13,6 +14,7 @@ internal sealed class GpuTextures : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byPath = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<EngineTexture, Texture2D> _byIdentity = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<EngineTexture, StrongBox<Texture2D>> _seen = new();
 
     public GpuTextures()
     {
@@ -31,21 +33,27 @@ internal sealed class GpuTextures : IDisposable
         {
             return White;
         }
+        // Every frame asks for every surface's texture: the identity lookup is the quick one, the path the lasting one
+        // (held weakly by the picture, so a picture the content store let go of takes its entry with it).
+        if (_seen.TryGetValue(texture, out var seen))
+        {
+            return seen.Value;
+        }
         var byPath = texture.ResourcePath.Length > 0;
-        if (byPath ? _byPath.TryGetValue(texture.ResourcePath, out var cached) : _byIdentity.TryGetValue(texture, out cached))
+        if (byPath ? !_byPath.TryGetValue(texture.ResourcePath, out var cached) : !_byIdentity.TryGetValue(texture, out cached))
         {
-            return cached;
+            cached = Load(texture);
+            if (byPath)
+            {
+                _byPath[texture.ResourcePath] = cached;
+            }
+            else
+            {
+                _byIdentity[texture] = cached;
+            }
         }
-        var made = Load(texture);
-        if (byPath)
-        {
-            _byPath[texture.ResourcePath] = made;
-        }
-        else
-        {
-            _byIdentity[texture] = made;
-        }
-        return made;
+        _seen.AddOrUpdate(texture, new StrongBox<Texture2D>(cached));
+        return cached;
     }
 
     private Texture2D Load(EngineTexture texture)
@@ -60,40 +68,51 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>
-    /// A new GPU copy of <paramref name="texture"/>'s file or pixels, smoothed with mipmaps and repeating or clamped
-    /// as the picture asks; id 0 when its pixels cannot be had.
+    /// A new GPU copy of <paramref name="texture"/>'s file or pixels (as RGBA), smoothed with mipmaps made on the CPU
+    /// and repeating or clamped as the picture asks; id 0 when its pixels cannot be had.
     /// </summary>
     public static unsafe Texture2D Upload(EngineTexture texture)
     {
-        Texture2D gpu;
+        Image chain;
         if (texture.FilePath != null)
         {
-            gpu = File.Exists(texture.FilePath) ? Raylib.LoadTexture(texture.FilePath) : default;
+            if (!File.Exists(texture.FilePath))
+            {
+                return default;
+            }
+            var image = Raylib.LoadImage(texture.FilePath);
+            if (image.Data == null)
+            {
+                return default;
+            }
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            chain = MipChain.Build(image);
+            Raylib.UnloadImage(image);
         }
         else if (texture.Pixels != null && texture.Width > 0 && texture.Height > 0 && texture.Pixels.Length >= texture.Width * texture.Height * 4)
         {
             fixed (byte* pixels = texture.Pixels)
             {
-                var image = new Image
+                chain = MipChain.Build(new Image
                 {
                     Data = pixels,
                     Width = texture.Width,
                     Height = texture.Height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                gpu = Raylib.LoadTextureFromImage(image);
+                });
             }
         }
         else
         {
-            gpu = default;
+            return default;
         }
+        var gpu = Raylib.LoadTextureFromImage(chain);
+        Raylib.UnloadImage(chain);
         if (gpu.Id == 0)
         {
             return gpu;
         }
-        Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;

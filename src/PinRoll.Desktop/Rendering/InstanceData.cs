@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace PinRoll.Desktop.Rendering;
 
-/// <summary>One object or particle to draw: its model matrix's three rows, its colour and its texture transform.</summary>
+/// <summary>One object or particle to draw, laid out as the shader's per-instance attributes: its model matrix's three rows, its colour and its texture transform.</summary>
 internal struct InstanceData
 {
     public Vector4 Row0;

@@ -27,20 +27,19 @@ internal static class RaylibConvert
     /// <summary>A System.Numerics matrix in raylib's layout.</summary>
     public static Matrix4x4 ToRaylib(this Matrix4x4 m) => Matrix4x4.Transpose(m);
 
-    /// <summary>
-    /// The view-projection matrix (System.Numerics convention) of a camera at <paramref name="position"/> turned by
-    /// <paramref name="rotation"/>, looking down its +z, with OpenGL's clip depth of −1 to 1.
-    /// </summary>
-    public static Matrix4x4 ViewProjection(Vector3 position, Quaternion rotation, float fieldOfViewDegrees, float aspect, float near, float far)
+    /// <summary>The view matrix (System.Numerics convention) of a camera at <paramref name="position"/> turned by <paramref name="rotation"/>, looking down its +z.</summary>
+    public static Matrix4x4 View(Vector3 position, Quaternion rotation) =>
+        Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
+
+    /// <summary>The perspective projection (System.Numerics convention) with OpenGL's clip depth of −1 to 1, keeping the engine's left-handed frame.</summary>
+    public static Matrix4x4 Projection(float fieldOfViewDegrees, float aspect, float near, float far)
     {
-        var view = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
         var f = 1f / MathF.Tan(fieldOfViewDegrees * 0.5f * MathF.PI / 180f);
-        var projection = new Matrix4x4(
+        return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,
             0, 0, (far + near) / (far - near), 1,
             0, 0, -2f * far * near / (far - near), 0);
-        return view * projection;
     }
 
     /// <summary>

@@ -15,32 +15,44 @@ internal sealed class SkyBackdrop(GpuTextures textures)
     private uint _preparedTexture;
     private Color _bottomColor;
 
-    /// <summary>The sky of the current frame: the texture bound for the shader and where it ends on the screen.</summary>
-    public readonly record struct Placement(uint TextureId, Vector4 ShaderSky);
+    /// <summary>
+    /// The sky of the current frame: the picture (null for the camera's gradient), the screen row it reaches down to,
+    /// the colour below it, the texture bound for the shader and what the shader reads of it.
+    /// </summary>
+    public readonly record struct Placement(Texture2D? Picture, float Bottom, Color Below, uint TextureId, Vector4 ShaderSky);
 
     /// <summary>
-    /// Draws the sky; <paramref name="groundEnd"/> is the farthest ground point that can show (bent), whose screen row
-    /// the sky reaches down to when it lies below the horizon.
+    /// Where the sky goes; <paramref name="groundEnd"/> is the farthest ground point that can show (bent), whose
+    /// screen row the sky reaches down to when it lies below the horizon.
     /// </summary>
-    public Placement Draw(EngineTexture? sky, Camera camera, in Matrix4x4 viewProjection, Vector3 horizonPoint, Vector3 groundEnd, int width, int height)
+    public Placement Place(EngineTexture? sky, Camera camera, in Matrix4x4 viewProjection, Vector3 horizonPoint, Vector3 groundEnd, int height)
     {
         var bottom = MathF.Max(ScreenRow(viewProjection, horizonPoint, height), ScreenRow(viewProjection, groundEnd, height));
         bottom = Math.Clamp(bottom, 1f, height);
         if (sky == null)
         {
-            Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
-            Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(bottom), camera.SkyColor.ToRaylib(), camera.BackgroundColor.ToRaylib());
-            return new Placement(textures.White.Id, new Vector4(height, bottom, 0.5f, 0f));
+            return new Placement(null, bottom, camera.BackgroundColor.ToRaylib(), textures.White.Id, new Vector4(height, bottom, 0.5f, 0f));
         }
         var texture = textures.Get(sky);
         if (_preparedTexture != texture.Id)
         {
             Prepare(texture);
         }
+        return new Placement(texture, bottom, _bottomColor, texture.Id, new Vector4(height, bottom, 0.5f / Math.Max(texture.Height, 1), 1f));
+    }
+
+    /// <summary>Draws the sky where <paramref name="placement"/> puts it, across a screen <paramref name="width"/> wide.</summary>
+    public void Draw(in Placement placement, Camera camera, int width)
+    {
+        if (placement.Picture is not { } texture)
+        {
+            Raylib.ClearBackground(placement.Below);
+            Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(placement.Bottom), camera.SkyColor.ToRaylib(), camera.BackgroundColor.ToRaylib());
+            return;
+        }
         // Below the sky the screen is its last row's colour: a clear costs nothing, a stretched picture a fill.
-        Raylib.ClearBackground(_bottomColor);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, width, bottom), Vector2.Zero, 0f, Color.White);
-        return new Placement(texture.Id, new Vector4(height, bottom, 0.5f / Math.Max(texture.Height, 1), 1f));
+        Raylib.ClearBackground(placement.Below);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, width, placement.Bottom), Vector2.Zero, 0f, Color.White);
     }
 
     private void Prepare(Texture2D texture)

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 using PinRoll.Engine.Rendering;
 using Raylib_cs;
 using BlendMode = PinRoll.Engine.Rendering.BlendMode;
@@ -7,33 +7,27 @@ namespace PinRoll.Desktop.Rendering;
 
 /// <summary>
 /// Gathers a frame's instances, orders them (solid surfaces grouped by surface and front to back, then
-/// alpha-blended ones back to front, then additive ones grouped), places every vertex in the world on the CPU and
-/// draws each run of instances that share a surface with one indexed call from one buffer uploaded once a frame.
-/// Software GL pays per draw call and per instance far more than for the few thousand vertices placed here, which is
-/// also why GL instancing is not used.
+/// alpha-blended ones back to front, then additive ones grouped) and draws each run of instances that share a
+/// surface with one instanced call: the meshes stay on the GPU, each instance hands the shader its placement,
+/// colour and texture transform from one buffer uploaded once a frame, and the shader places and bends the vertices.
 /// </summary>
 internal sealed class SurfaceBatcher : IDisposable
 {
     private const int FloatType = 0x1406;
-    private const int MaxChunkVertices = ushort.MaxValue + 1;
+    private static readonly int InstanceSize = Marshal.SizeOf<InstanceData>();
 
     private readonly CurvedWorldShader _shader;
+    private readonly MeshBuffers _meshes = new();
     private readonly Dictionary<SurfaceKey, int> _surfaceIds = new();
     private readonly List<SurfaceKey> _surfaces = new();
     private ulong[] _keys = new ulong[1024];
     private int[] _order = new int[1024];
     private InstanceData[] _items = new InstanceData[1024];
-    private BatchVertex[] _vertices = new BatchVertex[16384];
-    private ushort[] _indices = new ushort[32768];
-    private (int Surface, int Chunk, int FirstIndex, int IndexCount)[] _draws = new (int, int, int, int)[64];
+    private InstanceData[] _sorted = new InstanceData[1024];
+    private (int Surface, int First, int Count)[] _draws = new (int, int, int)[64];
     private int _count;
-    private int _vertexCount;
-    private int _indexCount;
-    private uint _vao;
-    private uint _vertexBuffer;
-    private uint _indexBuffer;
-    private int _vertexCapacity;
-    private int _indexCapacity;
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
 
     public SurfaceBatcher(CurvedWorldShader shader) => _shader = shader;
 
@@ -48,6 +42,7 @@ internal sealed class SurfaceBatcher : IDisposable
             Array.Resize(ref _keys, _count * 2);
             Array.Resize(ref _order, _count * 2);
             Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _sorted, _count * 2);
         }
         var id = SurfaceId(surface);
         var depthBits = (ulong)BitConverter.SingleToUInt32Bits(MathF.Max(depth, 0f));
@@ -62,6 +57,16 @@ internal sealed class SurfaceBatcher : IDisposable
         _count++;
     }
 
+    /// <summary>Moves what was added since the last flush into <paramref name="into"/>, in the order it came, instead of drawing it.</summary>
+    public void TakePending(List<(SurfaceKey, InstanceData)> into)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            into.Add((_surfaces[SurfaceIdOf(_keys[i])], _items[i]));
+        }
+        _count = 0;
+    }
+
     /// <summary>Draws everything added since the last flush; the shader must be in use with its frame uniforms set and <paramref name="skyTexture"/> bound.</summary>
     public unsafe void Flush(uint skyTexture)
     {
@@ -72,176 +77,81 @@ internal sealed class SurfaceBatcher : IDisposable
         }
         Array.Sort(_keys, _order, 0, _count);
         var draws = Build();
-        EnsureBuffers();
         Upload();
         var blend = (BlendMode)(-1);
-        var chunk = -1;
         for (var d = 0; d < draws; d++)
         {
-            var (surfaceId, drawChunk, firstIndex, indexCount) = _draws[d];
+            var (surfaceId, first, count) = _draws[d];
             var surface = _surfaces[surfaceId];
             if (surface.Blend != blend)
             {
                 blend = surface.Blend;
                 ApplyBlend(blend, skyTexture);
-                chunk = -1;
             }
-            if (drawChunk != chunk)
-            {
-                chunk = drawChunk;
-                PointAttributes(chunk);
-            }
+            var mesh = _meshes.Get(surface.Mesh);
+            PointInstances(first);
             _shader.SetSurface(surface.Lit, surface.Gloss, surface.Blend == BlendMode.Additive);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(surface.TextureId);
-            Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, count);
             DrawCalls++;
         }
         Rlgl.DisableVertexArray();
         _count = 0;
     }
 
-    /// <summary>Places the vertices of every instance in sorted order; one draw per run of a surface within a 16-bit chunk.</summary>
+    /// <summary>Lays the instances out in sorted order; one draw per run of a surface.</summary>
     private int Build()
     {
-        var vertexCount = 0;
-        var indexCount = 0;
-        var chunkStart = 0;
         var draws = 0;
         for (var i = 0; i < _count; i++)
         {
             var surfaceId = SurfaceIdOf(_keys[i]);
-            var mesh = _surfaces[surfaceId].Mesh;
-            if (vertexCount - chunkStart + mesh.Vertices.Length > MaxChunkVertices)
-            {
-                chunkStart = vertexCount;
-            }
-            var chunk = chunkStart;
-            if (draws == 0 || _draws[draws - 1].Surface != surfaceId || _draws[draws - 1].Chunk != chunk)
+            if (draws == 0 || _draws[draws - 1].Surface != surfaceId)
             {
                 if (draws == _draws.Length)
                 {
                     Array.Resize(ref _draws, draws * 2);
                 }
-                _draws[draws++] = (surfaceId, chunk, indexCount, 0);
+                _draws[draws++] = (surfaceId, i, 0);
             }
-            Reserve(vertexCount + mesh.Vertices.Length, indexCount + mesh.Indices.Length);
-            Place(mesh, _items[_order[i]], vertexCount);
-            var baseIndex = vertexCount - chunkStart;
-            var source = mesh.Indices;
-            for (var k = 0; k < source.Length; k++)
-            {
-                _indices[indexCount + k] = (ushort)(baseIndex + source[k]);
-            }
-            vertexCount += mesh.Vertices.Length;
-            indexCount += source.Length;
-            _draws[draws - 1].IndexCount += source.Length;
+            _sorted[i] = _items[_order[i]];
+            _draws[draws - 1].Count++;
         }
-        _vertexCount = vertexCount;
-        _indexCount = indexCount;
         return draws;
     }
 
-    private void Place(PinRoll.Engine.Rendering.Mesh mesh, in InstanceData item, int at)
-    {
-        var r0 = item.Row0;
-        var r1 = item.Row1;
-        var r2 = item.Row2;
-        var a0 = new Vector3(r0.X, r0.Y, r0.Z);
-        var a1 = new Vector3(r1.X, r1.Y, r1.Z);
-        var a2 = new Vector3(r2.X, r2.Y, r2.Z);
-        // Inverse-transpose of rotation x scale without an inverse: divide the normal by the squared axis scales.
-        var scale2 = a0 * a0 + a1 * a1 + a2 * a2;
-        var inverseScale2 = new Vector3(Inverse(scale2.X), Inverse(scale2.Y), Inverse(scale2.Z));
-        var uvScale = new Vector2(item.Uv.X, item.Uv.Y);
-        var uvOffset = new Vector2(item.Uv.Z, item.Uv.W);
-        var positions = mesh.Vertices;
-        var normals = mesh.Normals;
-        var uvs = mesh.Uvs;
-        for (var v = 0; v < positions.Length; v++)
-        {
-            var p = positions[v];
-            var m = normals[v] * inverseScale2;
-            ref var o = ref _vertices[at + v];
-            o.Position = new Vector3(Vector3.Dot(a0, p) + r0.W, Vector3.Dot(a1, p) + r1.W, Vector3.Dot(a2, p) + r2.W);
-            o.Normal = new Vector3(Vector3.Dot(a0, m), Vector3.Dot(a1, m), Vector3.Dot(a2, m));
-            o.Uv = uvs[v] * uvScale + uvOffset;
-            o.Color = item.Color;
-        }
-    }
-
-    private static float Inverse(float value) => value > 1e-12f ? 1f / value : 0f;
-
     private static int SurfaceIdOf(ulong key) => (key >> 62) == 1 ? (int)(key & 0xFFFF) : (int)((key >> 32) & 0x3FFFFFFF);
-
-    private void Reserve(int vertices, int indices)
-    {
-        if (vertices > _vertices.Length)
-        {
-            Array.Resize(ref _vertices, Math.Max(vertices, _vertices.Length * 2));
-        }
-        if (indices > _indices.Length)
-        {
-            Array.Resize(ref _indices, Math.Max(indices, _indices.Length * 2));
-        }
-    }
-
-    private unsafe void EnsureBuffers()
-    {
-        if (_vao == 0)
-        {
-            _vao = Rlgl.LoadVertexArray();
-        }
-        Rlgl.EnableVertexArray(_vao);
-        if (_vertexCapacity < _vertices.Length)
-        {
-            if (_vertexBuffer != 0)
-            {
-                Rlgl.UnloadVertexBuffer(_vertexBuffer);
-            }
-            _vertexCapacity = _vertices.Length;
-            _vertexBuffer = Rlgl.LoadVertexBuffer(null, _vertexCapacity * BatchVertex.Size, true);
-        }
-        if (_indexCapacity < _indices.Length)
-        {
-            if (_indexBuffer != 0)
-            {
-                Rlgl.UnloadVertexBuffer(_indexBuffer);
-            }
-            _indexCapacity = _indices.Length;
-            // Loaded while the batch's vertex array is bound, so the array keeps it as its index buffer.
-            _indexBuffer = Rlgl.LoadVertexBufferElement(null, _indexCapacity * sizeof(ushort), true);
-        }
-    }
 
     private unsafe void Upload()
     {
-        fixed (BatchVertex* vertices = _vertices)
+        if (_instanceCapacity < _sorted.Length)
         {
-            Rlgl.UpdateVertexBuffer(_vertexBuffer, vertices, _vertexCount * BatchVertex.Size, 0);
+            if (_instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_instanceBuffer);
+            }
+            _instanceCapacity = _sorted.Length;
+            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * InstanceSize, true);
         }
-        fixed (ushort* indices = _indices)
+        fixed (InstanceData* instances = _sorted)
         {
-            Rlgl.UpdateVertexBufferElements(_indexBuffer, indices, _indexCount * sizeof(ushort), 0);
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, instances, _count * InstanceSize, 0);
         }
     }
 
-    /// <summary>Points the vertex attributes at the chunk that starts at vertex <paramref name="start"/>, so its 16-bit indices count from there.</summary>
-    private void PointAttributes(int start)
+    /// <summary>Points the bound mesh's instance attributes at the run that starts at instance <paramref name="first"/>.</summary>
+    private void PointInstances(int first)
     {
-        Rlgl.EnableVertexArray(_vao);
-        Rlgl.EnableVertexBuffer(_vertexBuffer);
-        var offset = start * BatchVertex.Size;
-        SetAttribute(0, 3, offset);
-        SetAttribute(2, 3, offset + 12);
-        SetAttribute(1, 2, offset + 24);
-        SetAttribute(3, 4, offset + 32);
-    }
-
-    private static void SetAttribute(uint location, int components, int offset)
-    {
-        Rlgl.SetVertexAttribute(location, components, FloatType, false, BatchVertex.Size, offset);
-        Rlgl.EnableVertexAttribute(location);
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        var offset = first * InstanceSize;
+        for (var k = 0; k < CurvedWorldShader.InstanceAttributeCount; k++)
+        {
+            var location = (uint)(CurvedWorldShader.FirstInstanceAttribute + k);
+            Rlgl.SetVertexAttribute(location, 4, FloatType, false, InstanceSize, offset + k * 16);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
     }
 
     private void ApplyBlend(BlendMode blend, uint skyTexture)
@@ -274,17 +184,10 @@ internal sealed class SurfaceBatcher : IDisposable
 
     public void Dispose()
     {
-        if (_vertexBuffer != 0)
+        if (_instanceBuffer != 0)
         {
-            Rlgl.UnloadVertexBuffer(_vertexBuffer);
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
         }
-        if (_indexBuffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_indexBuffer);
-        }
-        if (_vao != 0)
-        {
-            Rlgl.UnloadVertexArray(_vao);
-        }
+        _meshes.Dispose();
     }
 }

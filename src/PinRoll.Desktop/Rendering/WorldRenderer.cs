@@ -10,7 +10,7 @@ namespace PinRoll.Desktop.Rendering;
 /// <summary>
 /// Draws a world through its main camera: the sky, then every mesh renderer and particle of the active objects on the
 /// layers the camera draws, with the curved-world shader, solid surfaces first and blended ones after. Meshes are
-/// uploaded once and textures cached by resource path; instances sharing a surface go out in one draw call.
+/// uploaded once and textures cached; instances sharing a surface go out in one instanced draw call.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -36,39 +36,20 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draws <paramref name="world"/> into the current frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
-        var registry = world.FindSystem<RenderRegistry>();
-        var camera = registry?.MainCamera;
-        if (registry == null || camera == null)
+        if (Prepare(world, width, height, drawSky: true) is not { } frame)
         {
             Raylib.ClearBackground(NoCameraColor.ToRaylib());
             return;
         }
-        var eye = camera.Transform.Position;
-        var rotation = camera.Transform.Rotation;
-        var aspect = height > 0 ? width / (float)height : 1f;
-        var viewProjection = RaylibConvert.ViewProjection(eye, rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
-        var ahead = CurvedWorldController.LevelForward(rotation);
-        var bend = registry.VerticalBend * CurvedWorldController.BendScale;
-
-        var environment = registry.Environment;
-        var reach = environment.FogEnabled ? MathF.Min(environment.FogEnd, camera.FarClipPlane) : camera.FarClipPlane;
-        var groundEnd = CurvedWorldController.Bend(new Vector3(eye.X, 0f, eye.Z) + ahead * reach, eye, ahead, registry.VerticalBend);
-        var sky = _sky.Draw(environment.Sky, camera, viewProjection, eye + ahead * 1000f, groundEnd, width, height);
-        Rlgl.DrawRenderBatchActive();
-
-        var frustum = new ViewFrustum(eye, rotation, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
-        CollectRenderers(world, frustum, eye, ahead, registry.VerticalBend, MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad), camera.CullingMask);
-        CollectParticles(world, rotation, eye, camera.CullingMask);
-
         Rlgl.EnableShader(_shader.Shader.Id);
-        _shader.SetFrame(FrameFor(registry, camera, viewProjection, eye, ahead, bend, sky.ShaderSky));
+        _shader.SetFrame(frame.Uniforms);
         Rlgl.ActiveTextureSlot(CurvedWorldShader.SkyTextureUnit);
-        Rlgl.EnableTexture(sky.TextureId);
+        Rlgl.EnableTexture(frame.Sky.TextureId);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         // Outward faces wind clockwise on screen in the engine's left-handed frame, which GL calls its back.
         Rlgl.SetCullFace(0);
-        _batcher.Flush(sky.TextureId);
+        _batcher.Flush(frame.Sky.TextureId);
         Rlgl.SetCullFace(1);
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
@@ -80,6 +61,57 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
+
+    /// <summary>
+    /// What <see cref="Draw"/> would draw of <paramref name="world"/> now, without drawing it: the camera, the sky and
+    /// every instance with the mesh its detail level picks, for measuring other ways of drawing the same frame.
+    /// </summary>
+    public SceneCapture? Capture(World world, int width, int height)
+    {
+        if (Prepare(world, width, height, drawSky: false) is not { } frame)
+        {
+            return null;
+        }
+        var items = new List<(SurfaceKey, InstanceData)>();
+        _batcher.TakePending(items);
+        return new SceneCapture(frame.Uniforms, frame.View, frame.Projection, frame.Sky, items);
+    }
+
+    private Frame? Prepare(World world, int width, int height, bool drawSky)
+    {
+        var registry = world.FindSystem<RenderRegistry>();
+        var camera = registry?.MainCamera;
+        if (registry == null || camera == null)
+        {
+            return null;
+        }
+        var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        var aspect = height > 0 ? width / (float)height : 1f;
+        var view = RaylibConvert.View(eye, rotation);
+        var projection = RaylibConvert.Projection(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        var viewProjection = view * projection;
+        var ahead = CurvedWorldController.LevelForward(rotation);
+        var bend = registry.VerticalBend * CurvedWorldController.BendScale;
+
+        var environment = registry.Environment;
+        var reach = environment.FogEnabled ? MathF.Min(environment.FogEnd, camera.FarClipPlane) : camera.FarClipPlane;
+        var groundEnd = CurvedWorldController.Bend(new Vector3(eye.X, 0f, eye.Z) + ahead * reach, eye, ahead, registry.VerticalBend);
+        var sky = _sky.Place(environment.Sky, camera, viewProjection, eye + ahead * 1000f, groundEnd, height);
+        if (drawSky)
+        {
+            _sky.Draw(sky, camera, width);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        // Past the fog's end a surface is the sky's colour or hidden behind the bent road: it is not drawn at all.
+        var frustum = new ViewFrustum(eye, rotation, camera.FieldOfView, aspect, camera.NearClipPlane, reach);
+        CollectRenderers(world, frustum, eye, ahead, registry.VerticalBend, MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad), camera.CullingMask);
+        CollectParticles(world, rotation, eye, camera.CullingMask);
+        return new Frame(FrameFor(registry, camera, viewProjection, eye, ahead, bend, sky.ShaderSky), view.ToRaylib(), projection.ToRaylib(), sky);
+    }
+
+    private readonly record struct Frame(FrameUniforms Uniforms, Matrix4x4 View, Matrix4x4 Projection, SkyBackdrop.Placement Sky);
 
     private static FrameUniforms FrameFor(RenderRegistry registry, Camera camera, in Matrix4x4 viewProjection, Vector3 eye, Vector3 ahead, float bend, Vector4 sky)
     {
@@ -124,6 +156,12 @@ internal sealed class WorldRenderer : IDisposable
             RaylibConvert.ModelRows(model, out data.Row0, out data.Row1, out data.Row2);
             var surface = new SurfaceKey(mesh, _textures.Get(material.MainTexture).Id, material.BlendMode, material.Lit, material.Smoothness);
             _batcher.Add(surface, data, distance);
+            if (renderer.GroundShadow && BlobShadows.TryPlace(model, renderer.Mesh.Bounds, out var shadow))
+            {
+                // Sorted as lying just beyond its object, so it goes down on the road before blended things near it.
+                var shadowSurface = new SurfaceKey(PinRoll.Engine.Rendering.Mesh.Plane, _textures.Get(BlobShadows.Falloff).Id, PinRoll.Engine.Rendering.BlendMode.AlphaBlend, false, 0f);
+                _batcher.Add(shadowSurface, shadow, distance + 0.01f);
+            }
         }
         _renderers.Clear();
     }

@@ -7,9 +7,9 @@ namespace PinRoll.Desktop.UI;
 /// <summary>
 /// Rasterised copies of the UI's fonts. Each font is baked at a few pixel sizes on demand (only its own code points)
 /// and text is drawn from the smallest bake at least as large as it shows on screen, smoothed, so it
-/// is crisp at 540 × 960 and at 1080 × 1920 alike.
+/// is crisp at 540 × 960 and at 1080 × 1920 alike. Given a cache, a bake made once is read back on later starts.
 /// </summary>
-internal sealed class UiFonts
+internal sealed class UiFonts(FontAtlasCache? cache = null)
 {
     // raylib fails to pack some CJK glyphs into a 96 px atlas; these sizes pack cleanly.
     private static readonly int[] BakeSizes = [20, 28, 40, 56, 80, 128];
@@ -36,7 +36,22 @@ internal sealed class UiFonts
         {
             return baked.Texture.Id == 0 ? null : baked;
         }
-        baked = Bake(font, size);
+        if (cache?.Load(font, size) is { } kept)
+        {
+            baked = kept;
+        }
+        else
+        {
+            baked = Bake(font, size);
+            if (baked.Texture.Id != 0)
+            {
+                cache?.Store(font, size, baked);
+            }
+        }
+        if (baked.Texture.Id != 0)
+        {
+            Raylib.SetTextureFilter(baked.Texture, TextureFilter.Bilinear);
+        }
         _baked[(font, size)] = baked;
         return baked.Texture.Id == 0 ? null : baked;
     }
@@ -80,7 +95,6 @@ internal sealed class UiFonts
         {
             Log.Warning($"UI: {empty} glyphs of \"{font.Name}\" are empty at {size} px");
         }
-        Raylib.SetTextureFilter(baked.Texture, TextureFilter.Bilinear);
         return baked;
     }
 }

@@ -15,7 +15,7 @@ namespace PinRoll.Desktop.UI;
 /// the window outside it with bars. Each graphic is drawn in its own space through its screen matrix (y flipped to
 /// raylib's top-left origin), so scale, rotation, nine-slice margins and text all follow the canvas scaler.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer(FontAtlasCache? fontCache = null)
 {
     private static readonly Raylib_cs.Color Bars = new(24, 26, 36, 255);
 
@@ -27,7 +27,7 @@ internal sealed class UiRenderer
     private static readonly Vector2[] WideRim = [.. Directions(16, 1f), .. Directions(8, 0.5f)];
     private readonly UiDrawList _drawList = new();
     private readonly UiTextures _textures = new();
-    private readonly UiFonts _fonts = new();
+    private readonly UiFonts _fonts = new(fontCache);
 
     /// <summary>Draws <paramref name="world"/>'s UI into the current frame.</summary>
     public void Draw(World world, GameViewport viewport)

@@ -1,47 +1,72 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using PinRoll.Desktop.Rendering;
-using PinRoll.DevTools.Scenes;
 using PinRoll.Engine.Core;
-using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Rendering;
 using Raylib_cs;
-using Camera = PinRoll.Engine.Rendering.Camera;
-using EngineMesh = PinRoll.Engine.Rendering.Mesh;
-using Mesh = Raylib_cs.Mesh;
 
 namespace PinRoll.DevTools.Bench;
 
 /// <summary>
-/// <c>bench-render</c>: times 600 uncapped frames of the "bench" test scene through our renderer (engine frame
-/// included), then the same meshes, textures and particles drawn by a bare raylib loop (one stock <c>DrawMesh</c>
-/// per object, one <c>DrawBillboard</c> per particle, no lighting, fog or bend), in the same window, and prints both
-/// and their ratio.
+/// <c>bench-render</c>: plays a level headless with the bot, stops the world mid-run and times its 3D pass (sky and
+/// world, no UI) three ways in one window: the game's renderer, and a bare raylib loop given what the game's renderer
+/// would draw (meshes at the same detail levels, textures, a lit shader with the bend and fog) drawing one
+/// <c>DrawMesh</c> an object, then one <c>DrawMeshInstanced</c> a group; and the game's renderer once more with the
+/// blob shadows left out, to show what they cost. Within a round the loops take turns in
+/// short blocks; each ratio is the median of the rounds' ratios of median frame times (a shared machine's stalls
+/// land in the means).
 /// </summary>
 internal static class RenderBench
 {
-    private const int Frames = 600;
-    private const int WarmUpFrames = 60;
+    private const int Width = 540;
+    private const int Height = 960;
+    private const int WarmUpFrames = 3;
+    private const int BlockFrames = 20;
 
     /// <summary>Runs the benchmark, writing the figures to <paramref name="output"/>; the exit code.</summary>
-    public static int Run(TextWriter output)
+    public static int Run(TextWriter output, int level, int frames, int rounds, string? pictures)
     {
-        using var host = new HeadlessHost(new HostOptions { ScreenWidth = 540, ScreenHeight = 960 });
-        RenderScenes.Register(host.World);
-        host.LoadScene(RenderScenes.Bench);
+        using var host = PlayCapture.Play(level, seconds: 6f, Width, Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "PinRoll render bench");
+        Raylib.InitWindow(Width, Height, "PinRoll render bench");
         Raylib.SetTargetFPS(0);
         try
         {
-            // Let the particle systems fill up to their caps before timing.
-            host.Run(1.5f);
-            var ours = TimeOurs(host);
-            var bare = TimeBare(host.World);
-            output.WriteLine(Line("ours", ours));
-            output.WriteLine(Line("bare raylib", bare));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render ratio: {Mean(ours) / Mean(bare):0.00}"));
+            using var renderer = new WorldRenderer();
+            var capture = renderer.Capture(host.World, Width, Height)
+                ?? throw new InvalidOperationException("the level in play has no main camera");
+            using var perObject = new BareLoop(capture, instanced: false);
+            using var instanced = new BareLoop(capture, instanced: true);
+            output.WriteLine(Describe(level, capture, perObject, instanced));
+
+            var casters = host.World.FindComponents<MeshDrawer>(false).Where(d => d.GroundShadow).ToArray();
+            var loops = new (string Name, Action Frame)[]
+            {
+                ("game renderer", () => renderer.Draw(host.World, Width, Height)),
+                ("bare, one draw an object", () => perObject.Draw(Width)),
+                ("bare, instanced", () => instanced.Draw(Width)),
+                ("game renderer without blob shadows", () => WithoutShadows(casters, () => renderer.Draw(host.World, Width, Height))),
+            };
+            if (pictures != null)
+            {
+                SavePictures(loops, pictures);
+            }
+            var medians = new double[rounds, loops.Length];
+            for (var round = 0; round < rounds; round++)
+            {
+                var times = TimeInterleaved(loops, frames);
+                for (var k = 0; k < loops.Length; k++)
+                {
+                    medians[round, k] = Median(times[k]);
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  round {round + 1}, {loops[k].Name}: median {medians[round, k]:0.000} ms, mean {times[k].Average():0.000} ms over {frames} frames"));
+                }
+            }
+            output.WriteLine(Summary("game ÷ bare one draw an object", medians, 1, rounds));
+            output.WriteLine(Summary("game ÷ bare instanced", medians, 2, rounds));
+            output.WriteLine(Summary("blob shadows: game ÷ game without them", medians, 3, rounds));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"game renderer: median of round medians {Median(Column(medians, 0, rounds)):0.000} ms; its draw calls {renderer.DrawCalls}"));
             return 0;
         }
         finally
@@ -50,88 +75,103 @@ internal static class RenderBench
         }
     }
 
-    private static double[] TimeOurs(HeadlessHost host)
+    private static void WithoutShadows(MeshDrawer[] casters, Action draw)
     {
-        using var renderer = new WorldRenderer();
-        var times = new double[Frames];
-        for (var i = -WarmUpFrames; i < Frames; i++)
+        foreach (var caster in casters)
         {
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            Raylib.BeginDrawing();
-            renderer.Draw(host.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.EndDrawing();
-            if (i >= 0)
-            {
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
+            caster.GroundShadow = false;
         }
-        return times;
+        draw();
+        foreach (var caster in casters)
+        {
+            caster.GroundShadow = true;
+        }
     }
 
-    private static unsafe double[] TimeBare(World world)
+    /// <summary>One frame of each loop as a PNG in <paramref name="folder"/>, to see that they draw the same scene.</summary>
+    private static void SavePictures((string Name, Action Frame)[] loops, string folder)
     {
-        var renderers = world.FindComponents<MeshDrawer>(false);
-        var systems = world.FindComponents<ParticleEmitter>(false);
-        var camera = world.FindSystem<RenderRegistry>()!.MainCamera!;
-        var view = new Camera3D(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
-        using var textures = new GpuTextures();
-        var meshes = new Dictionary<EngineMesh, Mesh>();
-        foreach (var r in renderers)
+        Directory.CreateDirectory(folder);
+        for (var k = 0; k < loops.Length; k++)
         {
-            if (!meshes.ContainsKey(r.Mesh))
-            {
-                meshes[r.Mesh] = GpuMeshes.Upload(r.Mesh);
-            }
-        }
-        var material = Raylib.LoadMaterialDefault();
-        var times = new double[Frames];
-        for (var i = -WarmUpFrames; i < Frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
-            Raylib.BeginMode3D(view);
-            foreach (var r in renderers)
+            loops[k].Frame();
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, Path.Combine(folder, $"bench-{k}.png"));
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="frames"/> frame times of each loop, taken in blocks of a few frames that take turns (each
+    /// block after a few untimed frames of its loop), so a slow spell of the shared machine falls on every loop alike.
+    /// </summary>
+    private static double[][] TimeInterleaved((string Name, Action Frame)[] loops, int frames)
+    {
+        var times = new double[loops.Length][];
+        for (var k = 0; k < loops.Length; k++)
+        {
+            times[k] = new double[frames];
+        }
+        for (var done = 0; done < frames; done += BlockFrames)
+        {
+            for (var k = 0; k < loops.Length; k++)
             {
-                material.Maps[0].Texture = textures.Get(r.Material.MainTexture);
-                material.Maps[0].Color = r.Material.Color.ToRaylib();
-                Raylib.DrawMesh(meshes[r.Mesh], material, r.Transform.LocalToWorldMatrix.ToRaylib());
-            }
-            Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-            foreach (var s in systems)
-            {
-                var texture = textures.Get(s.Material.MainTexture);
-                var toWorld = s.SimulationToWorld;
-                foreach (var p in s.Particles)
+                var loop = loops[(k + done / BlockFrames) % loops.Length].Frame;
+                var into = times[(k + done / BlockFrames) % loops.Length];
+                for (var i = -WarmUpFrames; i < BlockFrames && done + i < frames; i++)
                 {
-                    Raylib.DrawBillboard(view, texture, Vector3.Transform(p.Position, toWorld), p.Size, p.Color.ToRaylib());
+                    var start = Stopwatch.GetTimestamp();
+                    Raylib.BeginDrawing();
+                    loop();
+                    Raylib.EndDrawing();
+                    if (i >= 0)
+                    {
+                        into[done + i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    }
                 }
             }
-            Raylib.EndBlendMode();
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-            if (i >= 0)
-            {
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-        }
-        foreach (var mesh in meshes.Values)
-        {
-            Raylib.UnloadMesh(mesh);
         }
         return times;
     }
 
-    private static double Mean(double[] times) => times.Average();
-
-    private static double Percentile99(double[] times)
+    private static string Describe(int level, SceneCapture capture, BareLoop perObject, BareLoop instanced)
     {
-        var sorted = (double[])times.Clone();
-        Array.Sort(sorted);
-        return sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1];
+        var particles = capture.Items.Count(i => i.Surface.Mesh == PinRoll.Engine.Rendering.Mesh.Quad);
+        var triangles = capture.Items.Sum(i => i.Surface.Mesh.TriangleCount);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"level {level} in play, {Width} × {Height}: {perObject.Counts.Objects} objects and {particles} particles, {triangles:N0} triangles; " +
+            $"bare draw calls {perObject.Counts.Draws} one an object, {instanced.Counts.Draws} instanced (particles in one batch)");
     }
 
-    private static string Line(string what, double[] times) => string.Create(CultureInfo.InvariantCulture,
-        $"{what}: mean {Mean(times):0.00} ms, p99 {Percentile99(times):0.00} ms over {times.Length} frames ({1000.0 / Mean(times):0} fps)");
+    private static string Summary(string what, double[,] means, int bare, int rounds)
+    {
+        var ratios = new double[rounds];
+        for (var r = 0; r < rounds; r++)
+        {
+            ratios[r] = means[r, 0] / means[r, bare];
+        }
+        var sorted = ratios.Order().ToArray();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{what}: {Median(ratios):0.00} (median of {rounds}; min {sorted[0]:0.00}, max {sorted[^1]:0.00})");
+    }
+
+    private static double[] Column(double[,] means, int column, int rounds)
+    {
+        var values = new double[rounds];
+        for (var r = 0; r < rounds; r++)
+        {
+            values[r] = means[r, column];
+        }
+        return values;
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
 }

@@ -44,10 +44,6 @@ internal static class RenderScenes
         var bar = Box("Bar", new Vector3(0, 0.5f, 38), new Vector3(4.5f, 0.35f, 0.35f), 3);
         bar.Transform.Rotation = MathUtil.Euler(0, 25, 0);
         Ball(new Vector3(0, 0.5f, 0), "skin_0");
-        Shadow(new Vector3(0.12f, 0, 0.1f), 2.2f);
-        Shadow(new Vector3(-1.3f, 0, 12.1f), 2.6f);
-        Shadow(new Vector3(1.8f, 0, 22.1f), 2.6f);
-        Shadow(new Vector3(0.3f, 0, 30.1f), 2.6f);
         var sparks = Sparks(new Vector3(0.9f, 0.7f, 9));
         sparks.Emit(70);
     }
@@ -129,6 +125,7 @@ internal static class RenderScenes
             var name7 = ObstacleTextures[obstacleTexture % ObstacleTextures.Length];
             renderer.Material.MainTexture = Assets.Load<TextureAsset>("Textures/Obstacle/" + name7);
             renderer.Material.Smoothness = 0.6f;
+            renderer.GroundShadow = true;
         }
         return renderer;
     }
@@ -143,6 +140,7 @@ internal static class RenderScenes
         ball.Transform.Rotation = MathUtil.Euler(20, 200, 0);
         ball.Material.MainTexture = Assets.Load<TextureAsset>("ShopItem/Skin/" + skin);
         ball.Material.Smoothness = 0.9f;
+        ball.GroundShadow = true;
         return ball;
     }
 
@@ -161,22 +159,9 @@ internal static class RenderScenes
                 pin.Transform.LocalScale = new Vector3(0.85f);
                 pin.Material.MainTexture = texture;
                 pin.Material.Smoothness = 0.8f;
+                pin.GroundShadow = true;
             }
         }
-    }
-
-    /// <summary>A soft dark patch on the road under an object: a blended, unlit plane.</summary>
-    private static void Shadow(Vector3 at, float size)
-    {
-        var shadow = new Node("Shadow").AddComponent<MeshDrawer>();
-        shadow.Mesh = Mesh.Plane;
-        shadow.Transform.Position = at + new Vector3(0, 0.01f, 0);
-        shadow.Transform.LocalScale = new Vector3(size, 1f, size);
-        var material = shadow.Material;
-        material.MainTexture = Assets.Load<TextureAsset>("Textures/Fx/soft_dot");
-        material.Color = new EngineColor(0.1f, 0.16f, 0.3f, 0.55f);
-        material.BlendMode = BlendMode.AlphaBlend;
-        material.Lit = false;
     }
 
     private static ParticleEmitter Sparks(Vector3 at)

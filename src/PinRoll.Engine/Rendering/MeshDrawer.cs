@@ -11,6 +11,9 @@ public sealed class MeshDrawer : SwitchableComponent, IActivationAware, IListedC
     /// <summary>How it looks; each renderer owns its material, and a copied object gets a copy of it.</summary>
     public Material Material = new();
 
+    /// <summary>Whether a soft dark patch is drawn on the road under it (the ball, the pins, the obstacles).</summary>
+    public bool GroundShadow;
+
     /// <summary>Whether a camera saw it when visibility was last judged.</summary>
     public bool IsVisible { get; internal set; }
 

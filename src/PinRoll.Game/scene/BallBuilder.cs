@@ -16,7 +16,7 @@ public static class BallBuilder
         ball.Transform.Position = new Vector3(0, ObstacleShapes.BallHeight, 0);
         ball.AddComponent<SphereCollider>().Radius = ObstacleShapes.BallRadius;
         var d = 2 * ObstacleShapes.BallRadius;
-        SceneParts.Drawn("Entity", ball.Transform, Mesh.Sphere, Vector3.Zero, new Vector3(d), Color.White);
+        SceneParts.Drawn("Entity", ball.Transform, Mesh.Sphere, Vector3.Zero, new Vector3(d), Color.White).GetComponent<MeshDrawer>()!.GroundShadow = true;
         var glow = SceneParts.Drawn("InvincibleFx", ball.Transform, Mesh.Sphere, Vector3.Zero, new Vector3(d * 1.35f), Color.FromBytes(255, 224, 120)).GetComponent<MeshDrawer>()!.Material;
         glow.BlendMode = BlendMode.Additive;
         glow.Lit = false;

@@ -80,7 +80,9 @@ public static class ObstacleTemplates
         {
             var pin = SceneParts.Drawn("Pin" + i, root.Transform, Mesh.Pin, new Vector3(layout[i].X, 0f, layout[i].Y),
                 new Vector3(across, ObstacleShapes.PinHeight, across), PinWhite);
-            var material = pin.GetComponent<MeshDrawer>()!.Material;
+            var drawer = pin.GetComponent<MeshDrawer>()!;
+            drawer.GroundShadow = true;
+            var material = drawer.Material;
             material.MainTexture = texture;
             material.Smoothness = 0.8f;
         }
@@ -108,7 +110,8 @@ public static class ObstacleTemplates
     {
         var root = Root(name, type, true);
         var edge = 2 * ObstacleShapes.CubeHalf;
-        SceneParts.Drawn("Body", root.Transform, Mesh.Box, new Vector3(0, ObstacleShapes.CubeHalf, 0), new Vector3(edge), Color.White);
+        SceneParts.Drawn("Body", root.Transform, Mesh.Box, new Vector3(0, ObstacleShapes.CubeHalf, 0), new Vector3(edge), Color.White)
+            .GetComponent<MeshDrawer>()!.GroundShadow = true;
         Trigger(root, new Vector3(0, ObstacleShapes.CubeHalf, 0), new Vector3(edge));
         return root;
     }
@@ -117,7 +120,8 @@ public static class ObstacleTemplates
     {
         var root = Root(name, type, true);
         var t = 2 * ObstacleShapes.BarHalfThickness;
-        SceneParts.Drawn("Bar", root.Transform, Mesh.Box, new Vector3(0, height, 0), new Vector3(2 * ObstacleShapes.BarHalfLength, t, t), Color.White);
+        SceneParts.Drawn("Bar", root.Transform, Mesh.Box, new Vector3(0, height, 0), new Vector3(2 * ObstacleShapes.BarHalfLength, t, t), Color.White)
+            .GetComponent<MeshDrawer>()!.GroundShadow = true;
         SceneParts.Drawn("Hub", root.Transform, Mesh.Sphere, new Vector3(0, height, 0), new Vector3(0.5f), Color.White);
         Trigger(root, new Vector3(0, height, 0), new Vector3(2 * ObstacleShapes.BarHalfLength, t, t));
         return root;

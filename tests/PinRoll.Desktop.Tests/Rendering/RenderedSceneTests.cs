@@ -1,5 +1,6 @@
 using PinRoll.Desktop.Hosting;
 using PinRoll.DevTools.Scenes;
+using PinRoll.Engine.Rendering;
 using PinRoll.Tests;
 using Raylib_cs;
 
@@ -56,6 +57,55 @@ public sealed class RenderedSceneTests : IDisposable
         Assert.True(red.Count > 300 && blue.Count > 100, $"cubes not found: {red.Count} red and {blue.Count} blue pixels");
         Assert.True(red.X < width / 2f && blue.X > width / 2f, $"red cube at x {red.X:0}, blue at {blue.X:0}: +x is not on the right");
     }
+
+    [Fact]
+    public void Blob_shadows_only_darken_the_road_under_the_ball_the_pins_and_the_cubes()
+    {
+        DisplayRequirement.Check();
+        var shadowed = Render("shadowed.png", shadows: true);
+        var plain = Render("plain.png", shadows: false);
+
+        var (width, height, with) = Read(shadowed);
+        var (_, _, without) = Read(plain);
+        var darker = 0;
+        var darkerAbove = 0;
+        var brighter = 0;
+        for (var i = 0; i < with.Length; i++)
+        {
+            var change = Luma(with[i]) - Luma(without[i]);
+            if (change > 3)
+            {
+                brighter++;
+            }
+            else if (change < -10)
+            {
+                darker++;
+                darkerAbove += i / width < height / 3 ? 1 : 0;
+            }
+        }
+        Assert.Equal(0, brighter);
+        Assert.True(darker > 3000, $"only {darker} pixels darkened: the shadows are missing or too faint");
+        Assert.Equal(0, darkerAbove);
+    }
+
+    private string Render(string name, bool shadows)
+    {
+        var picture = Path.Combine(_folder, name);
+        // One seed for both pictures, so the sparks fly the same way in each.
+        var options = new DesktopOptions { DataDirectory = _folder, ScreenshotPath = picture, Frames = 20, Seed = 1 };
+        using var host = new DesktopHost(options, h =>
+        {
+            TestScenes.Start(h, RenderScenes.Road);
+            foreach (var drawer in h.World.FindComponents<MeshDrawer>(false))
+            {
+                drawer.GroundShadow &= shadows;
+            }
+        });
+        Assert.Equal(0, host.Run());
+        return picture;
+    }
+
+    private static float Luma(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
     private static (int Count, float X) Centroid(Color[] pixels, int width, (int R, int G, int B) target)
     {

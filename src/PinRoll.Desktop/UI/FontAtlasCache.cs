@@ -1,0 +1,210 @@
+using System.Security.Cryptography;
+using System.Text;
+using PinRoll.Engine.Logging;
+using PinRoll.Engine.Storage;
+using Raylib_cs;
+using EngineFont = PinRoll.Engine.Content.Font;
+
+namespace PinRoll.Desktop.UI;
+
+/// <summary>
+/// Baked font atlases kept in the data folder, so a start after the first draws its text without rasterising a
+/// glyph. An entry is named after the font, the pixel size and a hash of the font file's bytes and the code points
+/// baked, so a changed font or glyph set (a text table that adds a language) bakes afresh, and it replaces the older
+/// entries of that font and size. One file an entry, written whole: the glyph table, then the atlas's coverage, one
+/// byte a pixel, down to the last row a glyph uses, not compressed (decoding a PNG of it takes longer than rasterising
+/// the glyphs). A file that does not read back exactly is baked again and rewritten.
+/// </summary>
+internal sealed class FontAtlasCache(string folder)
+{
+    private const int Version = 4;
+    private static readonly byte[] Magic = "PRFA"u8.ToArray();
+    private readonly Dictionary<EngineFont, string> _hashes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The cached bake of <paramref name="font"/> at <paramref name="size"/>, or null when there is none that fits.</summary>
+    public unsafe Font? Load(EngineFont font, int size)
+    {
+        var path = PathFor(font, size);
+        if (path == null || !File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            using var reader = new BinaryReader(File.OpenRead(path));
+            if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || reader.ReadInt32() != Version)
+            {
+                return null;
+            }
+            var baseSize = reader.ReadInt32();
+            var padding = reader.ReadInt32();
+            var count = reader.ReadInt32();
+            if (baseSize != size || count != font.Codepoints.Count)
+            {
+                return null;
+            }
+            var glyphs = new (GlyphInfo Glyph, Rectangle Rec)[count];
+            for (var i = 0; i < count; i++)
+            {
+                glyphs[i].Glyph = new GlyphInfo { Value = reader.ReadInt32(), OffsetX = reader.ReadInt32(), OffsetY = reader.ReadInt32(), AdvanceX = reader.ReadInt32() };
+                glyphs[i].Rec = new Rectangle(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+                if (glyphs[i].Glyph.Value != font.Codepoints[i])
+                {
+                    return null;
+                }
+            }
+            var texture = ReadAtlas(reader);
+            if (texture.Id == 0)
+            {
+                return null;
+            }
+            // raylib's own allocator, so that UnloadFont frees them as it frees a font it baked.
+            var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+            var infos = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+            for (var i = 0; i < count; i++)
+            {
+                recs[i] = glyphs[i].Rec;
+                infos[i] = glyphs[i].Glyph;
+            }
+            return new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = infos };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static unsafe Texture2D ReadAtlas(BinaryReader reader)
+    {
+        var width = reader.ReadInt32();
+        var height = reader.ReadInt32();
+        var rows = reader.ReadInt32();
+        if (width <= 0 || height <= 0 || width > 16384 || height > 16384 || rows < 0 || rows > height)
+        {
+            return default;
+        }
+        var coverage = reader.ReadBytes(width * rows);
+        if (coverage.Length != width * rows)
+        {
+            return default;
+        }
+        // raylib's atlases are white with the coverage as opacity; the rows below the glyphs stay clear.
+        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            data[2 * i] = 255;
+            data[2 * i + 1] = coverage[i];
+        }
+        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    /// <summary>Keeps <paramref name="baked"/> (a bake of <paramref name="font"/> at <paramref name="size"/>) for the next start, in place of the older entries of that font and size.</summary>
+    public unsafe void Store(EngineFont font, int size, Font baked)
+    {
+        var path = PathFor(font, size);
+        if (path == null)
+        {
+            return;
+        }
+        var atlas = Raylib.LoadImageFromTexture(baked.Texture);
+        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.UnloadImage(atlas);
+            return;
+        }
+        using var bytes = new MemoryStream();
+        using (var writer = new BinaryWriter(bytes, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(Magic);
+            writer.Write(Version);
+            writer.Write(baked.BaseSize);
+            writer.Write(baked.GlyphPadding);
+            writer.Write(baked.GlyphCount);
+            for (var i = 0; i < baked.GlyphCount; i++)
+            {
+                var g = baked.Glyphs[i];
+                var r = baked.Recs[i];
+                writer.Write(g.Value);
+                writer.Write(g.OffsetX);
+                writer.Write(g.OffsetY);
+                writer.Write(g.AdvanceX);
+                writer.Write(r.X);
+                writer.Write(r.Y);
+                writer.Write(r.Width);
+                writer.Write(r.Height);
+            }
+            var rows = 0;
+            for (var i = 0; i < baked.GlyphCount; i++)
+            {
+                rows = Math.Max(rows, (int)MathF.Ceiling(baked.Recs[i].Y + baked.Recs[i].Height) + baked.GlyphPadding);
+            }
+            rows = Math.Min(rows, atlas.Height);
+            writer.Write(atlas.Width);
+            writer.Write(atlas.Height);
+            writer.Write(rows);
+            var pixels = (byte*)atlas.Data;
+            for (var i = 0; i < atlas.Width * rows; i++)
+            {
+                writer.Write(pixels[2 * i + 1]);
+            }
+        }
+        Raylib.UnloadImage(atlas);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var prefix = Prefix(font, size);
+            foreach (var old in Directory.EnumerateFiles(folder, prefix + "*.atlas"))
+            {
+                if (!string.Equals(old, path, StringComparison.Ordinal))
+                {
+                    File.Delete(old);
+                }
+            }
+            AtomicFile.Write(path, bytes.ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"UI: the baked font could not be kept in {folder}: {e.Message}");
+        }
+    }
+
+    private string? PathFor(EngineFont font, int size)
+    {
+        if (font.FilePath == null)
+        {
+            return null;
+        }
+        if (!_hashes.TryGetValue(font, out var hash))
+        {
+            try
+            {
+                hash = Hash(File.ReadAllBytes(font.FilePath), font.Codepoints);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+            _hashes[font] = hash;
+        }
+        return Path.Combine(folder, $"{Prefix(font, size)}{hash}.atlas");
+    }
+
+    private static string Prefix(EngineFont font, int size) => $"{Path.GetFileNameWithoutExtension(font.FilePath)}-{size}px-";
+
+    /// <summary>The first 16 bytes, in hex, of the SHA-256 of the font file and the code points baked.</summary>
+    internal static string Hash(byte[] fontFile, IReadOnlyList<int> codepoints)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        sha.AppendData(fontFile);
+        Span<byte> four = stackalloc byte[4];
+        foreach (var codepoint in codepoints)
+        {
+            BitConverter.TryWriteBytes(four, codepoint);
+            sha.AppendData(four);
+        }
+        return Convert.ToHexString(sha.GetHashAndReset(), 0, 16).ToLowerInvariant();
+    }
+}

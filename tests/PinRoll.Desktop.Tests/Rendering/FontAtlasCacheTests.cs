@@ -1,0 +1,76 @@
+using PinRoll.Desktop.Hosting;
+using PinRoll.Desktop.UI;
+using PinRoll.Engine.Content;
+using PinRoll.Engine.Hosting;
+using PinRoll.Engine.Logging;
+using PinRoll.Tests;
+
+namespace PinRoll.Desktop.Tests.Rendering;
+
+/// <summary>The baked font atlases kept in the data folder, in a real window: read back as baked, baked afresh when the font, its glyphs or the file change.</summary>
+[Collection(OneWindow.Name)]
+public sealed class FontAtlasCacheTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pinroll-fontcache-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    [Fact]
+    public void A_kept_bake_reads_back_as_baked_and_a_damaged_or_stale_one_is_baked_again()
+    {
+        DisplayRequirement.Check();
+        var shipped = Path.Combine(HostOptions.DefaultContentRoot(), Font.DefaultPath + ".ttf");
+        var font = Font.FromFile(shipped, Font.DefaultPath, new LogChannel())!;
+        var cacheFolder = Path.Combine(_folder, "atlases");
+        var checks = new List<string>();
+        using var host = new DesktopHost(new DesktopOptions { DataDirectory = _folder, Seed = 1 });
+        host.AfterFrame = h =>
+        {
+            var first = new UiFonts(new FontAtlasCache(cacheFolder));
+            var baked = first.For(font, 40f)!.Value;
+            var kept = Directory.GetFiles(cacheFolder).Single();
+
+            var second = new UiFonts(new FontAtlasCache(cacheFolder));
+            var read = second.For(font, 40f)!.Value;
+            Check(checks, "glyph count", read.GlyphCount == baked.GlyphCount);
+            Check(checks, "atlas size", (read.Texture.Width, read.Texture.Height) == (baked.Texture.Width, baked.Texture.Height));
+            Check(checks, "glyph table", Enumerable.Range(0, baked.GlyphCount).All(i => Same(read, baked, i)));
+
+            File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..100]);
+            var third = new UiFonts(new FontAtlasCache(cacheFolder));
+            Check(checks, "damaged entry baked again", third.For(font, 40f) is { GlyphCount: > 0 } && new FileInfo(kept).Length > 100);
+
+            first.Unload();
+            second.Unload();
+            third.Unload();
+            h.World.Application.QuitRequested = true;
+        };
+
+        Assert.Equal(0, host.Run());
+        Assert.Empty(checks);
+    }
+
+    [Fact]
+    public void The_key_changes_with_the_font_file_and_with_the_glyph_set()
+    {
+        byte[] file = [1, 2, 3, 4];
+        var key = FontAtlasCache.Hash(file, [65, 66]);
+
+        Assert.Equal(key, FontAtlasCache.Hash([1, 2, 3, 4], [65, 66]));
+        Assert.NotEqual(key, FontAtlasCache.Hash([1, 2, 3, 5], [65, 66]));
+        Assert.NotEqual(key, FontAtlasCache.Hash(file, [65, 66, 0x8D2D]));
+        Assert.NotEqual(key, FontAtlasCache.Hash(file, [66, 65]));
+    }
+
+    private static unsafe bool Same(Raylib_cs.Font a, Raylib_cs.Font b, int i) =>
+        a.Recs[i].Equals(b.Recs[i]) && a.Glyphs[i].Value == b.Glyphs[i].Value && a.Glyphs[i].OffsetX == b.Glyphs[i].OffsetX
+        && a.Glyphs[i].OffsetY == b.Glyphs[i].OffsetY && a.Glyphs[i].AdvanceX == b.Glyphs[i].AdvanceX;
+
+    private static void Check(List<string> failures, string what, bool ok)
+    {
+        if (!ok)
+        {
+            failures.Add(what);
+        }
+    }
+}
