@@ -34,7 +34,7 @@ public sealed class BallInViewTests
         var eye = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
         // The same projection and bend the window's 3D pass uses, over the whole window.
-        var viewProjection = RaylibConvert.ViewProjection(eye, rotation, camera.FieldOfView, width / (float)height, camera.NearClipPlane, camera.FarClipPlane);
+        var viewProjection = RaylibConvert.View(eye, rotation) * RaylibConvert.Projection(camera.FieldOfView, width / (float)height, camera.NearClipPlane, camera.FarClipPlane);
         var bend = host.World.FindSystem<RenderRegistry>()!.VerticalBend;
         var ahead = CurvedWorldController.LevelForward(rotation);
 
