@@ -26,13 +26,11 @@ public sealed class PrivateDisplay : IDisposable
     /// </summary>
     public static PrivateDisplay Start(int width = 1280, int height = 2000)
     {
-        for (var attempt = 0; attempt < 20; attempt++)
+        for (var attempt = 0; attempt < 50; attempt++)
         {
+            // A lock file left by a server that was killed is Xvfb's to judge: it takes the number over when the
+            // process named in it is gone, and exits at once when it lives.
             var number = Interlocked.Increment(ref _nextNumber);
-            if (File.Exists($"/tmp/.X{number}-lock"))
-            {
-                continue;
-            }
             var start = new ProcessStartInfo("Xvfb")
             {
                 UseShellExecute = false,
@@ -64,16 +62,23 @@ public sealed class PrivateDisplay : IDisposable
         throw new InvalidOperationException("No free display number for a private Xvfb.");
     }
 
-    /// <summary>Stops the server.</summary>
+    /// <summary>Stops the server the way it removes its lock file and socket (SIGTERM), killing it only if it hangs.</summary>
     public void Dispose()
     {
         if (!_server.HasExited)
         {
-            _server.Kill();
+            kill(_server.Id, 15);
+            if (!_server.WaitForExit(TimeSpan.FromSeconds(5)))
+            {
+                _server.Kill();
+            }
             _server.WaitForExit();
         }
         _server.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int kill(int pid, int signal);
 
     private static bool CanConnect(string name)
     {

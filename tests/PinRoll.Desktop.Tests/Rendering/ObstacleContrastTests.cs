@@ -61,6 +61,12 @@ public sealed class ObstacleContrastTests(ITestOutputHelper output) : IDisposabl
         {
             var node = EngineObject.Instantiate(Assets.Load<Node>(M_SceneManager.ObstacleTemplateFolder + p.Kind)!);
             node.Transform.Position = p.Ahead;
+            // The frame drawn without an obstacle loses its shadow too, which would count as the obstacle's own dark
+            // pixels; the shadows are checked on their own (RenderedSceneTests).
+            foreach (var drawer in node.GetComponentsInChildren<MeshDrawer>(true))
+            {
+                drawer.GroundShadow = false;
+            }
             return node.GetComponent<M_Obstacle>()!;
         }).ToList();
         var roads = manager.chunksCache.Select(c => c.GetComponent<M_Chunk>()!).ToList();

@@ -77,7 +77,8 @@ public sealed class RenderedSceneTests : IDisposable
             {
                 brighter++;
             }
-            else if (change < -10)
+            // A shadow takes a share of the light; on a deep road that share is only a few levels of luma.
+            else if (change < -4 && Luma(with[i]) < Luma(without[i]) * 0.85)
             {
                 darker++;
                 darkerAbove += i / width < height / 3 ? 1 : 0;
