@@ -17,8 +17,9 @@ internal static class BlobShadows
     private const float FadeHeight = 2.5f;
     // Just above the road's surface, which lies at 0.
     private const float Lift = 0.02f;
-    private const float Opacity = 0.6f;
-    private static readonly Vector3 Shade = new(0.08f, 0.11f, 0.2f);
+    private const float Opacity = 0.75f;
+    // Near black: on the deep roads a tinted shade is hardly darker than the road itself.
+    private static readonly Vector3 Shade = new(0.01f, 0.02f, 0.05f);
 
     /// <summary>The falloff picture: white, its opacity falling smoothly from the middle to nothing at the edge.</summary>
     public static readonly EngineTexture Falloff = MakeFalloff(64);
