@@ -13,7 +13,7 @@ namespace PinRoll.Game.options;
 /// cap and the language. Every change goes through <see cref="GameOptions"/> at once, so it applies and is stored
 /// before the screen closes. BACK or Escape closes it and gives the screen beneath back.
 /// </summary>
-public sealed class OptionsView : AnimateView, ILanguageListener
+public sealed class OptionsView : DialogView, ILanguageListener
 {
     public Slider? Slider_Music;
     public Slider? Slider_Sound;
@@ -31,7 +31,6 @@ public sealed class OptionsView : AnimateView, ILanguageListener
     public Button?[] Btn_Languages = [];
 
     public Button? Btn_Back;
-    public OpacityGroup? group;
 
     /// <summary>The looks of a switch that is on or a choice that is made, and of one that is not.</summary>
     public Sprite? Img_On, Img_Off, Img_Chosen, Img_NotChosen;
@@ -65,19 +64,8 @@ public sealed class OptionsView : AnimateView, ILanguageListener
         base.OnEnter(context);
     }
 
-    public override void OnExit(BaseContext context)
-    {
-        SetInteractive(false);
-        base.OnExit(context);
-    }
 
-    public override void OnExitAnimateEnd(BaseContext context)
-    {
-        if (!ContextManager.Instance.GetContextIsOpen(UIType.SettingView))
-        {
-            SetActive(false);
-        }
-    }
+    protected override UIType ViewType => UIType.SettingView;
 
     /// <summary>Closes the screen, leaving every option as it was last set.</summary>
     public void Close()
@@ -151,15 +139,6 @@ public sealed class OptionsView : AnimateView, ILanguageListener
         if (button != null)
         {
             button.GetComponent<Image>()!.Sprite = chosen ? Img_Chosen : Img_NotChosen;
-        }
-    }
-
-    private void SetInteractive(bool interactive)
-    {
-        if (group != null)
-        {
-            group.Interactable = interactive;
-            group.BlocksPointer = interactive;
         }
     }
 }

@@ -9,12 +9,11 @@ namespace PinRoll.Game.viewstack;
 /// its <see cref="ConfirmContext"/>, in the player's language, with NO and YES. Either answer closes it at once; a yes then runs the context's
 /// action. It pops in on real time, so it also works over the frozen pause.
 /// </summary>
-public sealed class ConfirmView : AnimateView
+public sealed class ConfirmView : DialogView
 {
     public Button? Btn_Yes;
     public Button? Btn_No;
     public Label? txt_Question;
-    public OpacityGroup? group;
 
     private ConfirmContext? _asked;
 
@@ -36,19 +35,8 @@ public sealed class ConfirmView : AnimateView
         base.OnEnter(context);
     }
 
-    public override void OnExit(BaseContext context)
-    {
-        SetInteractive(false);
-        base.OnExit(context);
-    }
 
-    public override void OnExitAnimateEnd(BaseContext context)
-    {
-        if (!ContextManager.Instance.GetContextIsOpen(UIType.ConfimView))
-        {
-            SetActive(false);
-        }
-    }
+    protected override UIType ViewType => UIType.ConfimView;
 
     /// <summary>Closes the dialog and does what it asked about.</summary>
     public void OnYesClick()
@@ -72,14 +60,5 @@ public sealed class ConfirmView : AnimateView
         _asked = null;
         ContextManager.Instance.Pop(UIType.ConfimView, true);
         return true;
-    }
-
-    private void SetInteractive(bool interactive)
-    {
-        if (group != null)
-        {
-            group.Interactable = interactive;
-            group.BlocksPointer = interactive;
-        }
     }
 }

@@ -11,7 +11,7 @@ namespace PinRoll.Game.viewstack;
 /// dialog shows) and then hands back to <see cref="M_PauseManager"/>, which pops the dialog and restores time.
 /// The dialog hides itself once its exit animation has run.
 /// </summary>
-public sealed class PauseView : AnimateView
+public sealed class PauseView : DialogView
 {
     public const float countdownStep = 1f;
 
@@ -23,7 +23,6 @@ public sealed class PauseView : AnimateView
     public Button? Btn_Home;
     public Label? txt_Title;
     public Label? txt_Countdown;
-    public OpacityGroup? group;
 
     /// <summary>Whether the 3-2-1 before resuming is running.</summary>
     public bool isCountingDown;
@@ -45,20 +44,8 @@ public sealed class PauseView : AnimateView
         base.OnEnter(context);
     }
 
-    public override void OnExit(BaseContext context)
-    {
-        SetInteractive(false);
-        base.OnExit(context);
-    }
 
-    public override void OnExitAnimateEnd(BaseContext context)
-    {
-        // A quick pause right after a resume shows the dialog again before this hook of the earlier exit comes due.
-        if (!ContextManager.Instance.GetContextIsOpen(UIType.PauseView))
-        {
-            SetActive(false);
-        }
-    }
+    protected override UIType ViewType => UIType.PauseView;
 
     /// <summary>Starts the 3-2-1 that ends the pause; ignored while it already runs.</summary>
     public void OnResumeClick()
@@ -110,14 +97,5 @@ public sealed class PauseView : AnimateView
         Btn_Options?.Node.SetActive(show);
         Btn_Home?.Node.SetActive(show);
         txt_Countdown?.Node.SetActive(!show);
-    }
-
-    private void SetInteractive(bool interactive)
-    {
-        if (group != null)
-        {
-            group.Interactable = interactive;
-            group.BlocksPointer = interactive;
-        }
     }
 }
