@@ -23,14 +23,7 @@ public class PlayFrameBenchmark
         {
             manager.initObstacleForRandom("ObstacleChunk\\");
         }
-        _host.Step(0.02f);
-        manager.GameState = GAMESTATE.PLAY;
-        manager.speed = 0.001f;
-        PinRoll.Game.screens.M_UI.ins!.playUI.BowlingController.setInvincible(0f);
-        for (var i = 0; i < 120; i++)
-        {
-            _host.Step(1f / 60f);
-        }
+        PlayUnderway.Start(_host);
     }
 
     [GlobalCleanup]
