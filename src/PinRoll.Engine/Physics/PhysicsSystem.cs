@@ -11,9 +11,9 @@ namespace PinRoll.Engine.Physics;
 /// Only pairs with a collider that seeks contacts (<see cref="Collider.SeeksContacts"/>) are looked for, so the cost
 /// follows the colliders plus the seekers' neighbours, not every pair of placed colliders that overlap.
 /// Candidate pairs come from a sweep along that axis over the boxes each collider swept since the last step, the
-/// cheapest way for a level laid out down the road. When too many colliders overlap along the axis for the sweep to
-/// stay cheap (levels piled side by side), they come from a grid over the plane the scene spreads across
-/// (<see cref="ContactGrid"/>) for a while, and the sweep is tried again. A step allocates nothing.
+/// cheapest way for a level laid out down the road. When the seekers overlap too many colliders along the axis for
+/// the sweep to stay cheap, they come from a grid over the plane the scene spreads across (<see cref="ContactGrid"/>)
+/// for a while, and the sweep is tried again. A step allocates nothing.
 /// </summary>
 public sealed class PhysicsSystem : IFrameStage
 {
