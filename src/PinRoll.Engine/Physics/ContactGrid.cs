@@ -35,9 +35,8 @@ internal sealed class ContactGrid
 
     /// <summary>
     /// The pairs of <paramref name="colliders"/> whose swept boxes meet, at least one of which is a trigger and at
-    /// least one of which seeks contacts, each
-    /// once as (lower index &lt;&lt; 32) | higher index, in ascending order: the order in which comparing every
-    /// collider with every later one in the list would find them.
+    /// least one of which seeks contacts, each once as (lower index &lt;&lt; 32) | higher index, in ascending order:
+    /// the order in which comparing every collider with every later one in the list would find them.
     /// </summary>
     public ReadOnlySpan<long> FindPairs(List<Collider> colliders, int axisU, int axisV)
     {
