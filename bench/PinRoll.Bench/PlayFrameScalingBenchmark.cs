@@ -10,9 +10,9 @@ namespace PinRoll.Bench;
 /// <summary>
 /// One headless PLAY frame as the level grows from 200 to 2,400 obstacles, built from random levels laid side by
 /// side across the road (every obstacle overlaps many others along the road), one after another down the road, or
-/// right on top of each other. The cost per obstacle should stay about the same across the counts in the first two
-/// layouts; in the third every obstacle really touches one in each other level, so the contacts themselves grow with
-/// the square of the count.
+/// right on top of each other. The cost per obstacle should stay about the same across the counts in all three: in the
+/// third every obstacle really touches one in each other level, but obstacles look only for the ball, so those
+/// touches cost nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayFrameScalingBenchmark

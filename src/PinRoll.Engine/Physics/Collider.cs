@@ -6,12 +6,21 @@ namespace PinRoll.Engine.Physics;
 /// <summary>
 /// A volume that reports trigger contacts. It takes part while it is enabled and its object is active; switching it
 /// off or destroying it ends its contacts silently (no exit is reported). A pair is reported when at least one of
-/// the two is a trigger and they are on different objects.
+/// the two is a trigger, at least one of the two seeks contacts (<see cref="SeeksContacts"/>) and they are on different
+/// objects.
 /// </summary>
 public abstract class Collider : SwitchableComponent, IActivationAware
 {
     /// <summary>Whether this collider is a trigger volume.</summary>
     public bool IsTrigger;
+
+    /// <summary>
+    /// Whether this collider looks for contacts (true unless set). Turn it off on volumes that are only placed, by
+    /// their scripts or by hand, and care only about what runs into them: two such colliders are never paired, so
+    /// piles of them cost the contact step one pass, not a test per pair. A pair that stops counting because of
+    /// it ends with an exit, as if the two had parted.
+    /// </summary>
+    public bool SeeksContacts = true;
 
     /// <summary>Centre of the volume in the object's local space.</summary>
     public Vector3 Center;

@@ -5,8 +5,11 @@ namespace PinRoll.Engine.Physics;
 /// <summary>
 /// The broad phase for crowded sweeps: a uniform grid over the two axes the scene spreads most along, rebuilt every
 /// step from the boxes the colliders swept. Only colliders sharing a cell are compared, so its cost follows how
-/// crowded space is, not how many colliders share a stretch of one axis (levels laid side by side along the road). Colliders too big for the grid, or with a box that is not finite, are compared with everyone.
-/// Nothing is allocated once the buffers have grown to the scene.
+/// crowded space is, not how many colliders share a stretch of one axis (levels laid side by side along the road).
+/// Within a cell only the colliders that seek contacts are compared with the rest, so a cell crowded with placed
+/// colliders costs no more than its seekers. Colliders too big for the grid, or with a box that is not finite, are
+/// compared with everyone (or, if they do not seek contacts, with every seeker). Nothing is allocated once the
+/// buffers have grown to the scene.
 /// </summary>
 internal sealed class ContactGrid
 {
@@ -27,12 +30,13 @@ internal sealed class ContactGrid
     private Entry[] _bucketed = new Entry[512];
     private int[] _bucketStart = new int[257];
     private readonly List<int> _large = new(8);
+    private readonly List<int> _seekers = new(8);
     private long[] _pairs = new long[256];
 
     /// <summary>
-    /// The pairs of <paramref name="colliders"/> whose swept boxes meet and at least one of which is a trigger, each
-    /// once as (lower index &lt;&lt; 32) | higher index, in ascending order: the order in which comparing every
-    /// collider with every later one in the list would find them.
+    /// The pairs of <paramref name="colliders"/> whose swept boxes meet, at least one of which is a trigger and at
+    /// least one of which seeks contacts, each once as (lower index &lt;&lt; 32) | higher index, in ascending order:
+    /// the order in which comparing every collider with every later one in the list would find them.
     /// </summary>
     public ReadOnlySpan<long> FindPairs(List<Collider> colliders, int axisU, int axisV)
     {
@@ -51,7 +55,8 @@ internal sealed class ContactGrid
         {
             var start = _bucketStart[b];
             var end = _bucketStart[b + 1];
-            for (var s = start; s < end; s++)
+            // Seekers come first in their bucket, and only they start a walk: each pair with a seeker is met once.
+            for (var s = start; s < end && _bucketed[s].Seeks; s++)
             {
                 var first = _bucketed[s];
                 for (var t = s + 1; t < end; t++)
@@ -76,9 +81,13 @@ internal sealed class ContactGrid
         for (var l = 0; l < _large.Count; l++)
         {
             var big = _large[l];
-            for (var other = 0; other < count; other++)
+            var seeks = colliders[big].SeeksContacts;
+            var others = seeks ? count : _seekers.Count;
+            for (var o = 0; o < others; o++)
             {
-                // Two large colliders meet once, from the one earlier in the list.
+                var other = seeks ? o : _seekers[o];
+                // Two large colliders, one at least a seeker, are both in each other's walk: they meet from the one
+                // earlier in the list.
                 if (other == big || (_footprints[other].Large && other < big))
                 {
                     continue;
@@ -150,9 +159,15 @@ internal sealed class ContactGrid
     private int Footprints(List<Collider> colliders, int axisU, int axisV, float cell, float originU, float originV)
     {
         _large.Clear();
+        _seekers.Clear();
         var entryCount = 0;
         for (var i = 0; i < colliders.Count; i++)
         {
+            var seeks = colliders[i].SeeksContacts;
+            if (seeks)
+            {
+                _seekers.Add(i);
+            }
             ref readonly var shape = ref colliders[i].Shape;
             ref var footprint = ref _footprints[i];
             if (!IsFinite(shape.SweptMin) || !IsFinite(shape.SweptMax))
@@ -180,15 +195,15 @@ internal sealed class ContactGrid
             {
                 for (var v = footprint.V0; v <= footprint.V1; v++)
                 {
-                    _entries[entryCount++] = new Entry(u, v, i);
+                    _entries[entryCount++] = new Entry(u, v, i, seeks);
                 }
             }
         }
         return entryCount;
     }
 
-    // Counting sort of the entries into hash buckets of their cells: bucket b ends up at [start[b], start[b + 1]).
-    // Returns the number of buckets.
+    // Counting sort of the entries into hash buckets of their cells: bucket b ends up at [start[b], start[b + 1]),
+    // its seekers first. Returns the number of buckets.
     private int Bucket(int entryCount)
     {
         var buckets = 16;
@@ -212,9 +227,16 @@ internal sealed class ContactGrid
             start[b] = sum;
             sum += size;
         }
-        for (var e = 0; e < entryCount; e++)
+        for (var pass = 0; pass < 2; pass++)
         {
-            _bucketed[start[Hash(_entries[e], mask)]++] = _entries[e];
+            var seekers = pass == 0;
+            for (var e = 0; e < entryCount; e++)
+            {
+                if (_entries[e].Seeks == seekers)
+                {
+                    _bucketed[start[Hash(_entries[e], mask)]++] = _entries[e];
+                }
+            }
         }
         // Each start now holds its bucket's end, which is the next one's start.
         for (var b = buckets; b > 0; b--)
@@ -256,5 +278,5 @@ internal sealed class ContactGrid
         public bool Large;
     }
 
-    private readonly record struct Entry(int U, int V, int Index);
+    private readonly record struct Entry(int U, int V, int Index, bool Seeks);
 }

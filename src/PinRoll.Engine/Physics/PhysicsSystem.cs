@@ -8,10 +8,12 @@ namespace PinRoll.Engine.Physics;
 /// <see cref="ITriggerHandler"/>s on both objects: "entered" in the step a pair starts touching, "exited" in the step
 /// it stops. Colliders are kept sorted along the axis the scene spreads most along (the sort is kept from step to step,
 /// so it is close to one pass), and contacts are reported in that order, each pair by its earlier collider first.
+/// Only pairs with a collider that seeks contacts (<see cref="Collider.SeeksContacts"/>) are looked for, so the cost
+/// follows the colliders plus the seekers' neighbours, not every pair of placed colliders that overlap.
 /// Candidate pairs come from a sweep along that axis over the boxes each collider swept since the last step, the
-/// cheapest way for a level laid out down the road. When too many colliders overlap along the axis for the sweep to
-/// stay cheap (levels piled side by side), they come from a grid over the plane the scene spreads across
-/// (<see cref="ContactGrid"/>) for a while, and the sweep is tried again. A step allocates nothing.
+/// cheapest way for a level laid out down the road. When the seekers overlap too many colliders along the axis for
+/// the sweep to stay cheap, they come from a grid over the plane the scene spreads across (<see cref="ContactGrid"/>)
+/// for a while, and the sweep is tried again. A step allocates nothing.
 /// </summary>
 public sealed class PhysicsSystem : IFrameStage
 {
@@ -29,6 +31,7 @@ public sealed class PhysicsSystem : IFrameStage
     private int _gridV = 2;
     private int _gridStepsLeft;
     private SweptBox[] _boxes = new SweptBox[256];
+    private int[] _seekers = new int[256];
 
     // Comparisons per collider past which a sweep counts as crowded; each costs a few nanoseconds, a collider entered
     // in the grid a few tens, so the grid pays only well past that.
@@ -163,46 +166,80 @@ public sealed class PhysicsSystem : IFrameStage
         }
     }
 
-    // Sort and sweep: each collider against the later ones that start before it ends along the axis. Returns the
-    // number of pairs compared.
+    // Sort and sweep: each collider against the later ones that start before it ends along the axis, a collider that
+    // seeks contacts against all of them, any other against the seekers among them only, so colliders that are merely
+    // placed cost one step each however many of them overlap. Pairs come out in the same order either way: by the
+    // earlier collider, then the later. Returns the number of pairs compared.
     private long Sweep()
     {
         var count = _sorted.Count;
         if (_boxes.Length < count)
         {
             _boxes = new SweptBox[Math.Max(count, _boxes.Length * 2)];
+            _seekers = new int[_boxes.Length];
         }
         // The boxes side by side in sweep order: the inner loop reads one array instead of one object a collider.
         var boxes = _boxes.AsSpan(0, count);
+        var seekerCount = 0;
         for (var i = 0; i < count; i++)
         {
             var c = _sorted[i];
-            boxes[i] = new SweptBox(c.Shape.SweptMin, c.Shape.SweptMax, StartOf(c), c.IsTrigger);
+            boxes[i] = new SweptBox(c.Shape.SweptMin, c.Shape.SweptMax, StartOf(c), c.IsTrigger, c.SeeksContacts);
+            if (c.SeeksContacts)
+            {
+                _seekers[seekerCount++] = i;
+            }
         }
+        var seekers = _seekers.AsSpan(0, seekerCount);
         var comparisons = 0L;
+        var nextSeeker = 0;
         for (var i = 0; i < count; i++)
         {
+            while (nextSeeker < seekerCount && seekers[nextSeeker] <= i)
+            {
+                nextSeeker++;
+            }
             ref readonly var a = ref boxes[i];
             var end = Along(a.Max, _axis);
-            for (var j = i + 1; j < count; j++)
+            if (a.Seeks)
             {
-                ref readonly var b = ref boxes[j];
-                if (b.Start > end)
+                for (var j = i + 1; j < count; j++)
+                {
+                    if (boxes[j].Start > end)
+                    {
+                        break;
+                    }
+                    comparisons++;
+                    Compare(boxes, i, j);
+                }
+                continue;
+            }
+            for (var s = nextSeeker; s < seekerCount; s++)
+            {
+                var j = seekers[s];
+                if (boxes[j].Start > end)
                 {
                     break;
                 }
                 comparisons++;
-                if ((a.Trigger || b.Trigger) && a.Meets(b))
-                {
-                    Touch(_sorted[i], _sorted[j]);
-                }
+                Compare(boxes, i, j);
             }
         }
         return comparisons;
     }
 
+    private void Compare(Span<SweptBox> boxes, int i, int j)
+    {
+        ref readonly var a = ref boxes[i];
+        ref readonly var b = ref boxes[j];
+        if ((a.Trigger || b.Trigger) && a.Meets(b))
+        {
+            Touch(_sorted[i], _sorted[j]);
+        }
+    }
+
     /// <summary>A collider's swept box as the sweep reads it.</summary>
-    private readonly record struct SweptBox(Vector3 Min, Vector3 Max, float Start, bool Trigger)
+    private readonly record struct SweptBox(Vector3 Min, Vector3 Max, float Start, bool Trigger, bool Seeks)
     {
         public bool Meets(in SweptBox other) => ColliderShape.BoxesMeet(Min, Max, other.Min, other.Max);
     }

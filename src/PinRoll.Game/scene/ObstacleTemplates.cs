@@ -98,10 +98,13 @@ public static class ObstacleTemplates
         return root;
     }
 
+    // Obstacles only wait for the ball: one obstacle touching another means nothing to the game, so they don't look
+    // for each other (piled levels would otherwise pay for every pair of them).
     private static void Trigger(Node root, Vector3 centre, Vector3 size)
     {
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
+        box.SeeksContacts = false;
         box.Center = centre;
         box.Size = size;
     }

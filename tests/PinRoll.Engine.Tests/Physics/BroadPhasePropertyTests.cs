@@ -8,8 +8,9 @@ namespace PinRoll.Engine.Tests.Physics;
 
 /// <summary>
 /// On random layouts (stacked along one axis, spread out, clustered, with giant and non-finite colliders and nodes
-/// holding two colliders) every step reports exactly the contacts, orientation and order that comparing every
-/// collider with every later one in the report order gives, whichever broad phase finds the candidates.
+/// holding two colliders, from none to all of them seeking contacts) every step reports exactly the contacts,
+/// orientation and order that comparing every collider with every later one in the report order gives, whichever
+/// broad phase finds the candidates.
 /// </summary>
 public sealed class BroadPhasePropertyTests
 {
@@ -18,11 +19,11 @@ public sealed class BroadPhasePropertyTests
     [Fact]
     public void Sweep_and_grid_find_the_pairs_and_order_of_comparing_all_of_them()
     {
-        Gen.Select(Gen.Int[2, 140], Gen.Enum<Layout>(), Gen.Enum<BroadPhase>(), Gen.Int).Sample((count, layout, broadPhase, seed) =>
+        Gen.Select(Gen.Int[2, 140], Gen.Enum<Layout>(), Gen.Enum<BroadPhase>(), Gen.Int[0, 4], Gen.Int).Sample((count, layout, broadPhase, seekingQuarters, seed) =>
         {
             using var host = new HeadlessHost();
             var random = new Random(seed);
-            var colliders = Build(count, layout, random);
+            var colliders = Build(count, layout, seekingQuarters, random);
             var system = PhysicsSystem.Of(host.World);
             system.BroadPhase = broadPhase;
             for (var step = 0; step < 6; step++)
@@ -43,7 +44,7 @@ public sealed class BroadPhasePropertyTests
         });
     }
 
-    private static List<Collider> Build(int count, Layout layout, Random random)
+    private static List<Collider> Build(int count, Layout layout, int seekingQuarters, Random random)
     {
         var colliders = new List<Collider>();
         Node? previous = null;
@@ -75,6 +76,7 @@ public sealed class BroadPhasePropertyTests
                 ((BoxCollider)collider).Size = new Vector3(size, size * 0.5f, size * 1.5f);
             }
             collider.IsTrigger = random.Next(4) != 0;
+            collider.SeeksContacts = random.Next(4) < seekingQuarters;
             colliders.Add(collider);
             previous = node;
         }
@@ -97,7 +99,7 @@ public sealed class BroadPhasePropertyTests
             for (var j = i + 1; j < order.Count; j++)
             {
                 var (a, b) = (order[i], order[j]);
-                if ((a.IsTrigger || b.IsTrigger) && a.Node != b.Node && ColliderShape.SweptBoxesMeet(a.Shape, b.Shape) &&
+                if ((a.IsTrigger || b.IsTrigger) && (a.SeeksContacts || b.SeeksContacts) && a.Node != b.Node && ColliderShape.SweptBoxesMeet(a.Shape, b.Shape) &&
                     ShapeOverlap.TouchedDuringStep(a.Shape, b.Shape))
                 {
                     pairs.Add((a, b));

@@ -179,6 +179,34 @@ public class TriggerContactTests
         Assert.Empty(ballProbe.Calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Colliders_that_seek_no_contacts_meet_only_those_that_do(bool grid)
+    {
+        using var host = new HeadlessHost();
+        PhysicsSystem.Of(host.World).BroadPhase = grid ? BroadPhase.Grid : BroadPhase.Sweep;
+        var (ball, ballProbe) = Ball(new Vector3(0, 0, -3));
+        var piled = new[] { "a", "b", "c" }.Select(name => Cube(name, Vector3.Zero, Vector3.One)).ToList();
+        foreach (var (cube, _) in piled)
+        {
+            cube.GetComponent<BoxCollider>()!.SeeksContacts = false;
+        }
+        var ballCollider = ball.GetComponent<SphereCollider>()!;
+
+        host.Step(Step);
+        ball.Transform.Position = Vector3.Zero;
+        host.Step(Step);
+        ballCollider.SeeksContacts = false;
+        host.Step(Step);
+        host.Step(Step);
+        ballCollider.SeeksContacts = true;
+        host.Step(Step);
+
+        Assert.Equal(["enter a", "enter b", "enter c", "exit a", "exit b", "exit c", "enter a", "enter b", "enter c"], ballProbe.Calls);
+        Assert.All(piled, p => Assert.Equal(["enter ball", "exit ball", "enter ball"], p.Item2.Calls));
+    }
+
     [Fact]
     public void A_throwing_handler_is_reported_and_the_other_side_still_hears()
     {
