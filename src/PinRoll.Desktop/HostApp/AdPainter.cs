@@ -1,4 +1,5 @@
 using System.Numerics;
+using PinRoll.Game.text;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.HostApp;
@@ -62,18 +63,18 @@ internal sealed class AdPainter(string contentRoot) : IDisposable
         Raylib.DrawRectangle(0, (int)top, width, Math.Max(1, (int)(3 * s)), Gold);
         var badge = new Rectangle(12 * s + 8, top + h * 0.25f, h * 0.8f, h * 0.5f);
         Raylib.DrawRectangleRounded(badge, 0.5f, 8, new Color(200, 70, 0, 255));
-        Text("AD", new Vector2(badge.X + badge.Width / 2, badge.Y + badge.Height / 2), h * 0.3f, Color.White);
+        Text(GameText.Get("ad.badge"), new Vector2(badge.X + badge.Width / 2, badge.Y + badge.Height / 2), h * 0.3f, Color.White);
         DrawSprite("coin", new Rectangle(badge.X + badge.Width + h * 0.2f, top + h * 0.15f, h * 0.7f, h * 0.7f), Color.White);
         var left = badge.X + badge.Width + h * 1.05f;
-        TextLeft("PinRoll Deluxe", new Vector2(left, top + h * 0.2f), h * 0.3f, Ink);
-        TextLeft("Roll further. 50 new roads.", new Vector2(left, top + h * 0.55f), h * 0.22f, Muted);
+        TextLeft(GameText.Get("ad.bannerTitle"), new Vector2(left, top + h * 0.2f), h * 0.3f, Ink);
+        TextLeft(GameText.Get("ad.bannerLine"), new Vector2(left, top + h * 0.55f), h * 0.22f, Muted);
     }
 
     private void DrawInterstitial(AdOverlay ads, float time)
     {
         var card = AdLayout.Card;
         NineSlice("panel", card, Color.White, 72);
-        Text("ADVERTISEMENT", new Vector2(540, card.Y + 110), 38, Muted);
+        Text(GameText.Get("ad.heading"), new Vector2(540, card.Y + 110), 38, Muted);
         var art = new Rectangle(card.X + 70, card.Y + 180, card.Width - 140, 520);
         Raylib.DrawRectangleGradientV((int)art.X, (int)art.Y, (int)art.Width, (int)art.Height, new Color(92, 156, 255, 255), new Color(168, 216, 255, 255));
         var confetti = Texture("deco_confetti");
@@ -81,16 +82,16 @@ internal sealed class AdPainter(string contentRoot) : IDisposable
         Raylib.DrawTexturePro(confetti, new Rectangle(0, -scroll, art.Width, art.Height), art, Vector2.Zero, 0f, new Color(255, 255, 255, 200));
         var bob = MathF.Sin(time * 3f) * 18f;
         DrawSprite("coin", new Rectangle(540 - 150, art.Y + 110 + bob, 300, 300), Color.White);
-        Text("Roll Further!", new Vector2(540, card.Y + 800), 92, Ink);
-        Text("PinRoll Deluxe: 50 new roads, golden pins", new Vector2(540, card.Y + 900), 40, Muted);
+        Text(GameText.Get("ad.slogan"), new Vector2(540, card.Y + 800), 92, Ink);
+        Text(GameText.Get("ad.pitch"), new Vector2(540, card.Y + 900), 40, Muted);
         for (var i = 0; i < 5; i++)
         {
             DrawSprite(i < 4 ? "star" : "star_empty", new Rectangle(540 - 260 + i * 104, card.Y + 970, 96, 96), Color.White);
         }
-        Text("Free  -  4.8", new Vector2(540, card.Y + 1120), 44, Ink);
+        Text(GameText.Get("ad.rating"), new Vector2(540, card.Y + 1120), 44, Ink);
         if (!ads.CloseVisible)
         {
-            Pill($"Close in {ads.SecondsLeft}", new Rectangle(AdLayout.CloseButton.X - 150, AdLayout.CloseButton.Y + 20, 300, 110));
+            Pill(GameText.Format("ad.closeIn", ads.SecondsLeft), new Rectangle(AdLayout.CloseButton.X - 150, AdLayout.CloseButton.Y + 20, 300, 110));
         }
     }
 
@@ -117,19 +118,19 @@ internal sealed class AdPainter(string contentRoot) : IDisposable
         Raylib.DrawCircleV(ball, 115, new Color(255, 77, 109, 255));
         Raylib.DrawCircleSector(ball, 115, time * 200f, time * 200f + 60f, 16, new Color(255, 255, 255, 230));
         Raylib.DrawCircleV(ball + new Vector2(-38, -40), 26, new Color(255, 255, 255, 120));
-        Text("PinRoll Deluxe", new Vector2(540, 420), 104, Color.White);
-        Text("Watch to the end for your reward", new Vector2(540, 530), 44, new Color(255, 255, 255, 220));
+        Text(GameText.Get("ad.bannerTitle"), new Vector2(540, 420), 104, Color.White);
+        Text(GameText.Get("ad.watchToEnd"), new Vector2(540, 530), 44, new Color(255, 255, 255, 220));
         if (ad.Finished)
         {
             Raylib.DrawRectangle(0, 0, 1080, 1920, new Color(12, 14, 30, 170));
             var card = new Rectangle(140, 660, 800, 600);
             NineSlice("panel", card, Color.White, 72);
             DrawSprite("coin", new Rectangle(540 - 120, card.Y + 70, 240, 240), Color.White);
-            Text("Reward earned!", new Vector2(540, card.Y + 380), 80, Ink);
-            Text("Back to the game...", new Vector2(540, card.Y + 480), 44, Muted);
+            Text(GameText.Get("ad.rewardEarned"), new Vector2(540, card.Y + 380), 80, Ink);
+            Text(GameText.Get("ad.backToGame"), new Vector2(540, card.Y + 480), 44, Muted);
             return;
         }
-        Pill($"Reward in {ads.SecondsLeft} s", AdLayout.CountdownPill);
+        Pill(GameText.Format("ad.rewardIn", ads.SecondsLeft), AdLayout.CountdownPill);
         var frame = AdLayout.ProgressFrame;
         NineSlice("progress_frame", frame, Color.White, 32);
         var inner = new Rectangle(frame.X + 12, frame.Y + 14, (frame.Width - 24) * ads.Progress, frame.Height - 28);
@@ -202,10 +203,21 @@ internal sealed class AdPainter(string contentRoot) : IDisposable
         }
         _loaded = true;
         var path = Path.Combine(contentRoot, "Fonts", "PinRollSans.ttf");
-        var ascii = Enumerable.Range(32, 95).ToArray();
+        var glyphs = AdvertGlyphs();
         _fontOwned = File.Exists(path);
-        _font = _fontOwned ? Raylib.LoadFontEx(path, 64, ascii, ascii.Length) : Raylib.GetFontDefault();
+        _font = _fontOwned ? Raylib.LoadFontEx(path, 64, glyphs, glyphs.Length) : Raylib.GetFontDefault();
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+    }
+
+    // Printable ASCII and every character of the advert texts in each language, so a change of language in the
+    // options needs no new bake.
+    private static int[] AdvertGlyphs()
+    {
+        var table = GameText.Table;
+        var texts = table.Keys.Where(key => key.StartsWith("ad.", StringComparison.Ordinal))
+            .SelectMany(key => Enum.GetValues<GameLanguage>().Select(language => table.Get(key, language)));
+        return Enumerable.Range(32, 95).Concat(texts.SelectMany(text => text.EnumerateRunes()).Select(rune => rune.Value))
+            .Distinct().Order().ToArray();
     }
 
     public void Dispose()
