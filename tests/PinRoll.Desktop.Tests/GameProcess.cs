@@ -63,6 +63,7 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(assembly);
+        ShareTheProcessors(start);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -106,6 +107,18 @@ public sealed class GameProcess : IDisposable
         catch (IOException)
         {
             // A file the killed game still held; the system's temp cleaner takes it later.
+        }
+    }
+
+    /// <summary>
+    /// Keeps a game started by a test to two software-GL raster threads (Mesa's llvmpipe starts one a processor):
+    /// dozens of games run side by side here, and their spare raster threads only take the processors from each other.
+    /// </summary>
+    internal static void ShareTheProcessors(ProcessStartInfo start)
+    {
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)
+        {
+            start.Environment["LP_NUM_THREADS"] = "2";
         }
     }
 

@@ -65,6 +65,7 @@ public sealed class LiveGame : IDisposable
             start.ArgumentList.Add(argument);
         }
         start.Environment["DISPLAY"] = display.Name;
+        GameProcess.ShareTheProcessors(start);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null)
