@@ -49,5 +49,7 @@ public sealed class TerminalLogTests : IDisposable
         var lines = run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Single(lines, l => l.Contains("[Warning] No audio device", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("ALSA", StringComparison.Ordinal));
+        // raylib prints its own warnings on standard output.
+        Assert.DoesNotContain("AUDIO", run.StandardOutput, StringComparison.Ordinal);
     }
 }

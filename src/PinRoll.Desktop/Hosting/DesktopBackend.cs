@@ -94,7 +94,10 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         _input.HostOwns = point => hostApp.OwnsPoint(point, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         SoundLibraryErrors.Silence();
+        // Without a device raylib warns in its own words too; the game's one line below says it for both.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         AudioOpen = Raylib.IsAudioDeviceReady();
         if (!AudioOpen)
         {
