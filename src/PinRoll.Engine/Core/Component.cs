@@ -3,13 +3,13 @@ namespace PinRoll.Engine.Core;
 /// <summary>A piece of behaviour or data attached to one <see cref="Core.Node"/>.</summary>
 public abstract class Component : EngineObject
 {
-    private Node? _gameObject;
+    private Node? _node;
 
     /// <summary>The object this component is attached to.</summary>
-    public Node Node => _gameObject ?? throw new InvalidOperationException("The component is not attached to an object.");
+    public Node Node => _node ?? throw new InvalidOperationException("The component is not attached to an object.");
 
     /// <summary>The world of the object the component is on; null for a template or a detached component.</summary>
-    internal World? WorldOrNull => _gameObject?.World;
+    internal World? WorldOrNull => _node?.World;
 
     /// <summary>The object's transform.</summary>
     public Transform Transform => Node.Transform;
@@ -21,7 +21,7 @@ public abstract class Component : EngineObject
     public string Tag { get => Node.Tag; set => Node.Tag = value; }
 
     /// <inheritdoc />
-    public override bool IsAlive => !Destroyed && _gameObject != null && _gameObject.IsAlive;
+    public override bool IsAlive => !Destroyed && _node != null && _node.IsAlive;
 
     internal bool Destroyed { get; set; }
 
@@ -40,7 +40,7 @@ public abstract class Component : EngineObject
     /// <summary>The first matching component on the object or an ancestor.</summary>
     public T? GetComponentInParent<T>() where T : class => Node.GetComponentInParent<T>();
 
-    internal void Attach(Node owner) => _gameObject = owner;
+    internal void Attach(Node owner) => _node = owner;
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 

@@ -54,9 +54,9 @@ public static class UiGeometry
         return false;
     }
 
-    /// <summary>The screen position of the centre of <paramref name="rectTransform"/>'s rectangle.</summary>
-    public static Vector2 ScreenCenter(LayoutRect rectTransform) =>
-        Vector2.Transform(rectTransform.Rect.Center, LocalToScreen(rectTransform));
+    /// <summary>The screen position of the centre of <paramref name="layout"/>'s rectangle.</summary>
+    public static Vector2 ScreenCenter(LayoutRect layout) =>
+        Vector2.Transform(layout.Rect.Center, LocalToScreen(layout));
 
     /// <summary>Orders two transforms as a depth-first walk of the hierarchy meets them (top-level objects by creation).</summary>
     public static int CompareHierarchy(Transform a, Transform b)

@@ -12,7 +12,7 @@ namespace PinRoll.Engine.UiEvents;
 public sealed class PointerInfo : UiEventInfo
 {
     /// <summary>Makes the data of pointer <paramref name="pointerId"/>.</summary>
-    public PointerInfo(PointerRouter? eventSystem, int pointerId = 0) : base(eventSystem) => PointerId = pointerId;
+    public PointerInfo(PointerRouter? router, int pointerId = 0) : base(router) => PointerId = pointerId;
 
     /// <summary>Which pointer: 0 is the mouse (or the first touch), other ids are further fingers.</summary>
     public int PointerId { get; set; }

@@ -3,8 +3,8 @@ namespace PinRoll.Engine.UiEvents;
 /// <summary>What every UI event carries: the event system it came from and whether a handler used it up.</summary>
 public class UiEventInfo
 {
-    /// <summary>Makes event data for <paramref name="eventSystem"/>.</summary>
-    public UiEventInfo(PointerRouter? eventSystem) => PointerRouter = eventSystem;
+    /// <summary>Makes event data for <paramref name="router"/>.</summary>
+    public UiEventInfo(PointerRouter? router) => PointerRouter = router;
 
     /// <summary>The event system that sent the event (null for hand-made events).</summary>
     public PointerRouter? PointerRouter { get; }

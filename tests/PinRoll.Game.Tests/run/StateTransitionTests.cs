@@ -76,7 +76,7 @@ public sealed class StateTransitionTests
         { GAMESTATE.IDLE, 3, Trigger.SkipWatched, GAMESTATE.IDLE, false },
     };
 
-    // Other Parts write the state directly too; from a fresh level every state must bring its whole screen list.
+    // Other screens and the run write the state directly too; from a fresh level every state must bring its whole screen list.
     public static TheoryData<GAMESTATE> Writes => new()
     {
         GAMESTATE.IDLE, GAMESTATE.PLAY, GAMESTATE.WINNER, GAMESTATE.REVIVE, GAMESTATE.REVIVECOMPLETE, GAMESTATE.FAIL,
