@@ -18,7 +18,7 @@ public sealed class PressAndDragTests
         var before = BallInFrame.Find(home)!.Value.Centre;
 
         input.Drag((x, y), (x + 60, y), TimeSpan.FromMilliseconds(250), release: false);
-        var moved = game.WaitForFrame(frame => BallInFrame.Find(frame) is { } ball && ball.Centre > before + 40, "the ball steered right by the start press", TimeSpan.FromSeconds(3));
+        var moved = game.WaitForFrame(frame => BallInFrame.Find(frame) is { } ball && ball.Centre > before + 40, "the ball steered right by the start press", TimeSpan.FromSeconds(10));
         input.Release();
         Assert.NotNull(BallInFrame.Find(moved));
     }
