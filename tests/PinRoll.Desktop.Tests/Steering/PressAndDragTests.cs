@@ -41,7 +41,9 @@ public sealed class PressAndDragTests
         {
             input.Click(x, y, TimeSpan.FromMilliseconds(80));
             RealPointer.Wait(TimeSpan.FromMilliseconds(120));
-            Assert.InRange(Ball(game), atLeft - 3, atLeft + 3);
+            // The rolling skin's stars pass its edges, so the box round its blue wobbles by a few pixels; a press
+            // that steered would move it tens.
+            Assert.InRange(Ball(game), atLeft - 8, atLeft + 8);
         }
 
         foreach (var (from, dx) in new[] { ((270, 150), 50), ((300, 82), -50) })
