@@ -1,3 +1,4 @@
+using PinRoll.Desktop.Tests.Menus;
 using PinRoll.Desktop.Tests.RealInput;
 
 namespace PinRoll.Desktop.Tests.Input;
@@ -51,7 +52,7 @@ public sealed class QuickTapTests(ITestOutputHelper output)
         input.Drag((270, 700), (280, 700), TimeSpan.FromMilliseconds(100));
         game.WaitForFrame(frame => home.ShareChanged(frame) > 0.2, "a run under way");
         input.Tap(key, TimeSpan.Zero);
-        Assert.True(Seen(game, PauseDialogShows), $"No pause dialog after {key} was tapped.");
+        Assert.True(Seen(game, MenuPlay.PauseDialogShows), $"No pause dialog after {key} was tapped.");
     }
 
     [Theory]
@@ -105,22 +106,5 @@ public sealed class QuickTapTests(ITestOutputHelper output)
             }
         }
         return green > 200;
-    }
-
-    // The pause dialog is a white card over the middle of the window.
-    private static bool PauseDialogShows(PngImage frame)
-    {
-        var white = 0;
-        var all = 0;
-        for (var y = 290; y < 680; y += 6)
-        {
-            for (var x = 90; x < 450; x += 6)
-            {
-                var pixel = frame.Pixel(x, y);
-                white += pixel >> 24 > 245 && ((pixel >> 16) & 0xFF) > 245 && ((pixel >> 8) & 0xFF) > 245 ? 1 : 0;
-                all++;
-            }
-        }
-        return white > all / 2;
     }
 }

@@ -36,16 +36,16 @@ public sealed class KeyboardMenuTests
         using var input = game.Input();
         input.Click(Shop.X, Shop.Y, Hold);
         game.WaitUntil(() => Logged(game, "OpenShop"), "the shop opened by a click");
-        game.WaitForFrame(frame => ShareChanged(home, frame) > 0.3, "the shop on screen");
+        game.WaitForFrame(frame => home.ShareChanged(frame) > 0.3, "the shop on screen");
 
         Key(input, "Escape");
-        game.WaitForFrame(frame => ShareChanged(home, frame) < 0.1, "the home screen again");
+        game.WaitForFrame(frame => home.ShareChanged(frame) < 0.1, "the home screen again");
         Key(input, "space");
         game.WaitUntil(() => Logged(game, "StartGame"), "a run started by Space");
-        game.WaitForFrame(frame => ShareChanged(home, frame) > 0.2, "the run on screen");
+        game.WaitForFrame(frame => home.ShareChanged(frame) > 0.2, "the run on screen");
 
         Key(input, "Escape");
-        game.WaitForFrame(PanelShowing, "the pause dialog's panel");
+        game.WaitForFrame(PauseDialogShows, "the pause dialog's card");
     }
 
     [Fact]
@@ -57,15 +57,15 @@ public sealed class KeyboardMenuTests
         using var input = game.Input();
         Key(input, "Return");
         game.WaitUntil(() => Logged(game, "StartGame"), "a run started by Enter");
-        game.WaitForFrame(frame => ShareChanged(home, frame) > 0.2, "the run on screen");
+        game.WaitForFrame(frame => home.ShareChanged(frame) > 0.2, "the run on screen");
         Key(input, "Escape");
-        var paused = game.WaitForFrame(PanelShowing, "the pause dialog's panel");
+        var paused = game.WaitForFrame(PauseDialogShows, "the pause dialog's card");
 
         Key(input, "Tab");
         Key(input, "Down");
         Key(input, "Down");
         Key(input, "Return");
-        game.WaitForFrame(frame => ShareChanged(paused, frame) > 0.1, "the question over the pause");
+        game.WaitForFrame(frame => paused.ShareChanged(frame) > 0.1, "the question over the pause");
         Assert.False(Logged(game, "FailLevel"));
         Key(input, "Right");
         Key(input, "Return");

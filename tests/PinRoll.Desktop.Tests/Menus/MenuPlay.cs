@@ -35,24 +35,21 @@ internal static class MenuPlay
     }
 
     /// <summary>The frame's mean brightness, 0 to 255, over a sparse grid.</summary>
-    /// <summary>
-    /// Whether a dialog's white panel stands in the middle of the window, where a run shows only road and sky: the
-    /// band just inside the top of the pause panel is nearly all white once it has popped in.
-    /// </summary>
-    public static bool PanelShowing(PngImage frame)
+    /// <summary>Whether the pause dialog's white card covers the middle of the window.</summary>
+    public static bool PauseDialogShows(PngImage frame)
     {
         var white = 0;
-        var count = 0;
-        for (var y = 280; y < 300; y += 2)
+        var all = 0;
+        for (var y = 290; y < 680; y += 6)
         {
-            for (var x = 110; x < 430; x += 4)
+            for (var x = 90; x < 450; x += 6)
             {
-                var p = frame.Pixel(x, y);
-                white += (p >> 24) > 235 && ((p >> 16) & 0xFF) > 235 && ((p >> 8) & 0xFF) > 235 ? 1 : 0;
-                count++;
+                var pixel = frame.Pixel(x, y);
+                white += pixel >> 24 > 245 && ((pixel >> 16) & 0xFF) > 245 && ((pixel >> 8) & 0xFF) > 245 ? 1 : 0;
+                all++;
             }
         }
-        return white > count * 0.8;
+        return white > all / 2;
     }
 
     public static double Brightness(PngImage frame)
@@ -69,22 +66,6 @@ internal static class MenuPlay
             }
         }
         return sum / count;
-    }
-
-    /// <summary>The share of a sparse grid of pixels that differ between two frames.</summary>
-    public static double ShareChanged(PngImage before, PngImage after)
-    {
-        var changed = 0;
-        var count = 0;
-        for (var y = 0; y < before.Height; y += 4)
-        {
-            for (var x = 0; x < before.Width; x += 4)
-            {
-                changed += before.Pixel(x, y) != after.Pixel(x, y) ? 1 : 0;
-                count++;
-            }
-        }
-        return changed / (double)count;
     }
 
     /// <summary>The pixels of the focus ring's gold in a window rectangle that were not gold in <paramref name="before"/>.</summary>

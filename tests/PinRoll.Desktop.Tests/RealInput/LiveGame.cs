@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace PinRoll.Desktop.Tests.RealInput;
@@ -165,13 +164,13 @@ public sealed class LiveGame : IDisposable
     }
 
     /// <summary>Asks the game to end as the system does at shutdown (SIGTERM) and waits for it.</summary>
-    public GameRun Terminate(TimeSpan? limit = null) => Signal(15, limit);
+    public GameRun Terminate(TimeSpan? limit = null) => Signal(PosixSignal.Terminate, limit);
 
     /// <summary>Interrupts the game as Ctrl+C in its terminal does (SIGINT) and waits for it.</summary>
-    public GameRun Interrupt(TimeSpan? limit = null) => Signal(2, limit);
+    public GameRun Interrupt(TimeSpan? limit = null) => Signal(PosixSignal.Interrupt, limit);
 
     /// <summary>Sends <paramref name="signal"/> (15 SIGTERM, 2 SIGINT) to the game and goes on at once, as a second signal during a shutdown comes.</summary>
-    public void SendSignal(int signal) => kill(_process.Id, signal);
+    public void SendSignal(int signal) => PosixSignal.Send(_process.Id, signal);
 
     /// <summary>Waits for the game to end by itself (after a Quit, a window close or <c>--frames</c>).</summary>
     public GameRun WaitForExit(TimeSpan? limit = null)
@@ -211,7 +210,7 @@ public sealed class LiveGame : IDisposable
     {
         if (!_process.HasExited)
         {
-            kill(_process.Id, signal);
+            PosixSignal.Send(_process.Id, signal);
         }
         return WaitForExit(limit);
     }
@@ -236,7 +235,4 @@ public sealed class LiveGame : IDisposable
             }
         }
     }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
 }

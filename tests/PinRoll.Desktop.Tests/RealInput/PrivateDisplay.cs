@@ -67,7 +67,7 @@ public sealed class PrivateDisplay : IDisposable
     {
         if (!_server.HasExited)
         {
-            kill(_server.Id, 15);
+            PosixSignal.Send(_server.Id, PosixSignal.Terminate);
             if (!_server.WaitForExit(TimeSpan.FromSeconds(5)))
             {
                 _server.Kill();
@@ -76,9 +76,6 @@ public sealed class PrivateDisplay : IDisposable
         }
         _server.Dispose();
     }
-
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int kill(int pid, int signal);
 
     private static bool CanConnect(string name)
     {
