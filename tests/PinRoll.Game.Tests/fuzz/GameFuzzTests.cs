@@ -10,6 +10,9 @@ public sealed class GameFuzzTests
 {
     private const string Record = """{"coin":900,"distance":42,"level":3,"openVoice":true,"openVibrate":false,"haveBowlingId":[0,3],"selectBowlingId":3,"Appraise":true}""";
 
+    // Each sample builds and plays its own game in its own world, so a few play at once.
+    private const int Games = 4;
+
     public static TheoryData<string> Files => new() { "configureA.json", "Levels/1.json", "Levels/3.json", "ShopItem/shopItem.json", "ObstacleChunk/Easy/1.json" };
 
     [Theory]
@@ -27,13 +30,13 @@ public sealed class GameFuzzTests
                 texts.Set(level > 20 ? Path.Combine(Path.GetDirectoryName(path)!, n.ToString()) : path, text);
             }
             host.World.Preferences.SetString(M_PlayerData.Key, Record.Replace("\"level\":3", "\"level\":" + level));
-        }), iter: 30, threads: 1);
+        }), iter: 30, threads: Games);
     }
 
     [Fact]
     public void The_saved_record()
     {
-        Gen.Frequency((1, FuzzText.Mutated(Record)), (2, FuzzText.NumbersSwapped(Record))).Sample(text => PlayBriefly(host => host.World.Preferences.SetString(M_PlayerData.Key, text)), iter: 40, threads: 1);
+        Gen.Frequency((1, FuzzText.Mutated(Record)), (2, FuzzText.NumbersSwapped(Record))).Sample(text => PlayBriefly(host => host.World.Preferences.SetString(M_PlayerData.Key, text)), iter: 40, threads: Games);
     }
 
     // Builds the level, lets the bot start it, plays a few seconds and opens the shop once.

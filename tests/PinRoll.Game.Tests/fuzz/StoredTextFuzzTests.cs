@@ -46,6 +46,7 @@ public sealed class StoredTextFuzzTests
         Assert.InRange(rejected, 1, 399);
     }
 
+    // Each sample has its own folder, so a few write at once.
     [Fact]
     public void Preferences_file()
     {
@@ -75,7 +76,7 @@ public sealed class StoredTextFuzzTests
             {
                 Directory.Delete(folder, true);
             }
-        }, iter: 200, threads: 1);
+        }, iter: 200, threads: 4);
     }
 
     [Fact]
