@@ -26,6 +26,13 @@ public static class Application
     /// <summary>Asks the host to open a URL with the platform's default handler.</summary>
     public static void OpenUrl(string url) => RunningWorld.Require().Host.OpenUrl(url);
 
+    /// <summary>Requests a garbage collection of every generation, of the kind the host chose: a forced one blocks until it is done.</summary>
+    public static void RequestGarbageCollection()
+    {
+        var mode = State.RequestedCollections;
+        GC.Collect(GC.MaxGeneration, mode, blocking: mode == GCCollectionMode.Forced);
+    }
+
     /// <summary>Raised once when the application is about to quit.</summary>
     public static event Action? Quitting
     {

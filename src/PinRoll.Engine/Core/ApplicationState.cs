@@ -13,6 +13,8 @@ public sealed class ApplicationState
     public string? DataDirectory { get; set; }
     /// <summary>The player asked for less motion on screen: shakes keep their timing but no longer move anything.</summary>
     public bool ReduceMotion { get; set; }
+    /// <summary>What <see cref="Application.RequestGarbageCollection"/> does; the host chooses (see <see cref="Hosting.HostOptions.RequestedCollections"/>).</summary>
+    public GCCollectionMode RequestedCollections { get; set; } = GCCollectionMode.Forced;
     /// <summary>Raised once when the application is about to quit.</summary>
     public event Action? Quitting;
     /// <summary>Raised when the focus changes.</summary>

@@ -30,6 +30,7 @@ public abstract class EngineHost : IDisposable
         World.Assets = new ResourceStore(options.ContentRoot, World.Log);
         World.Preferences = new PreferenceStore(options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, PreferenceFileName), World.Log);
         World.Application.DataDirectory = options.DataDirectory;
+        World.Application.RequestedCollections = options.RequestedCollections;
         World.Screen.Width = options.ScreenWidth;
         World.Screen.Height = options.ScreenHeight;
         Loop = new GameLoop(World);

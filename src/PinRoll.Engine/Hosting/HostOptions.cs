@@ -26,6 +26,13 @@ public sealed record HostOptions
     /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; init; } = 960;
 
+    /// <summary>
+    /// What a garbage collection the game requests does: forced (full and blocking) by default, as the game asks where
+    /// it runs alone in its process. Where many worlds share one process, as in the tests, a forced collection stops
+    /// every one of them, so those hosts leave it to the runtime to judge whether collecting is worth it.
+    /// </summary>
+    public GCCollectionMode RequestedCollections { get; init; } = GCCollectionMode.Forced;
+
     /// <summary>The Resources folder next to the binaries.</summary>
     public static string DefaultContentRoot() => Path.Combine(AppContext.BaseDirectory, "Resources");
 }

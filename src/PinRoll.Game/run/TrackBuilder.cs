@@ -42,7 +42,7 @@ internal sealed class TrackBuilder(M_SceneManager run)
         Timer.Register(0.5f, () =>
         {
             Assets.UnloadUnusedAssets();
-            GC.Collect();
+            Application.RequestGarbageCollection();
         });
     }
 

@@ -6,12 +6,15 @@ using PinRoll.Game.screens;
 
 namespace PinRoll.Game.Tests.support;
 
-/// <summary>The game's main scene in a headless host, stepped to its first frame.</summary>
+/// <summary>
+/// The game's main scene in a headless host, stepped to its first frame. The collections the game requests after each
+/// level build are left to the runtime: forced, each would stop the games of every other test running beside it.
+/// </summary>
 public sealed class GameFixture : IDisposable
 {
     public GameFixture(HostOptions? options = null, Action<HeadlessHost>? beforeScene = null, GameSettings? settings = null)
     {
-        Host = new HeadlessHost(options ?? new HostOptions());
+        Host = new HeadlessHost((options ?? new HostOptions()) with { RequestedCollections = GCCollectionMode.Optimized });
         beforeScene?.Invoke(Host);
         GameBoot.Start(Host, settings);
         Host.Step(0.02f);
