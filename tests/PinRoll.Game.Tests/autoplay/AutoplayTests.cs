@@ -6,6 +6,7 @@ using PinRoll.Game.Tests.support;
 
 namespace PinRoll.Game.Tests.autoplay;
 
+[RunsLong]
 public sealed class AutoplayTests
 {
     private const float Frame = 1f / 60f;

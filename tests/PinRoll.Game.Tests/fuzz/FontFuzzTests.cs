@@ -7,6 +7,7 @@ using PinRoll.Game.Tests.support;
 namespace PinRoll.Game.Tests.fuzz;
 
 /// <summary>The TrueType reader on cut and flipped copies of the shipped font: it either refuses with one log line or gives metrics that lay text out.</summary>
+[RunsLong]
 public sealed class FontFuzzTests : IDisposable
 {
     private static readonly byte[] Shipped = File.ReadAllBytes(Path.Combine(HostOptions.DefaultContentRoot(), Font.DefaultPath + ".ttf"));

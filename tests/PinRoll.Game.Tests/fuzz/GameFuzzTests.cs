@@ -6,6 +6,7 @@ using PinRoll.Game.Tests.support;
 namespace PinRoll.Game.Tests.fuzz;
 
 /// <summary>The whole game built and played on mutated content and a mutated saved record: no exception reaches the loop.</summary>
+[RunsLong]
 public sealed class GameFuzzTests
 {
     private const string Record = """{"coin":900,"distance":42,"level":3,"openVoice":true,"openVibrate":false,"haveBowlingId":[0,3],"selectBowlingId":3,"Appraise":true}""";

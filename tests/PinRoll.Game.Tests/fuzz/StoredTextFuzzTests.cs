@@ -12,6 +12,7 @@ using PinRoll.Game.Tests.support;
 namespace PinRoll.Game.Tests.fuzz;
 
 /// <summary>What the game finds saved on the player's machine, mutated: nothing escapes and nothing unreadable is lost.</summary>
+[RunsLong]
 public sealed class StoredTextFuzzTests
 {
     private const string Record = """{"coin":120,"distance":42,"level":7,"openVoice":true,"openVibrate":false,"haveBowlingId":[0,3],"selectBowlingId":3,"Appraise":true}""";

@@ -3,6 +3,7 @@ using PinRoll.Game.Tests.support;
 
 namespace PinRoll.Game.Tests.run;
 
+[RunsLong]
 public sealed class LevelEndTests : IDisposable
 {
     private readonly ContentFolder _content = new();
