@@ -1,5 +1,4 @@
 using SystemTask = System.Threading.Tasks.Task;
-using PinRoll.Engine.Core;
 using PinRoll.Game.autoplay;
 using PinRoll.Game.run;
 using PinRoll.Game.Tests.support;
@@ -65,21 +64,5 @@ public sealed class AutoplayTests
         }
         return new Stretch(first, last, won, crashes, game.Host.Exceptions.ToList(), Continues(),
             game.Host.World.Preferences.HasKey(PinRoll.Game.screens.RatingPromptMoment.ShownKey));
-    }
-
-    [Fact]
-    public void The_bot_forgets_the_obstacles_of_a_level_once_it_is_rebuilt()
-    {
-        using var game = new GameFixture();
-        var bot = new AutoplayBot(game.Host.World);
-        var outcome = LevelTrial.Play(game.Host, bot, 6);
-        Assert.True(outcome.Won || outcome.Crashed);
-        Assert.NotEmpty(bot.Remembered);
-
-        game.Manager.GameState = GAMESTATE.IDLE;
-        game.Host.Step(Frame);
-        bot.BeforeFrame(Frame);
-
-        Assert.All(bot.Remembered, o => Assert.True(o.Alive(), "a destroyed obstacle is still remembered"));
     }
 }

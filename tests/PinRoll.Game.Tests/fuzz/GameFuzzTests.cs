@@ -5,14 +5,14 @@ using PinRoll.Game.Tests.support;
 
 namespace PinRoll.Game.Tests.fuzz;
 
-/// <summary>The whole game built and played on mutated content and a mutated saved record: no exception reaches the loop.</summary>
+/// <summary>The whole game built and played on mutated content: no exception reaches the loop.</summary>
 [RunsLong]
 public sealed class GameFuzzTests
 {
-    private const string Record = """{"coin":900,"distance":42,"level":3,"openVoice":true,"openVibrate":false,"haveBowlingId":[0,3],"selectBowlingId":3,"Appraise":true}""";
+    internal const string Record = """{"coin":900,"distance":42,"level":3,"openVoice":true,"openVibrate":false,"haveBowlingId":[0,3],"selectBowlingId":3,"Appraise":true}""";
 
     // Each sample builds and plays its own game in its own world, so a few play at once.
-    private const int Games = 4;
+    internal const int Games = 4;
 
     public static TheoryData<string> Files => new() { "configureA.json", "Levels/1.json", "Levels/3.json", "ShopItem/shopItem.json", "ObstacleChunk/Easy/1.json" };
 
@@ -34,14 +34,8 @@ public sealed class GameFuzzTests
         }), iter: 30, threads: Games);
     }
 
-    [Fact]
-    public void The_saved_record()
-    {
-        Gen.Frequency((1, FuzzText.Mutated(Record)), (2, FuzzText.NumbersSwapped(Record))).Sample(text => PlayBriefly(host => host.World.Preferences.SetString(M_PlayerData.Key, text)), iter: 40, threads: Games);
-    }
-
     // Builds the level, lets the bot start it, plays a few seconds and opens the shop once.
-    private static void PlayBriefly(Action<PinRoll.Engine.Hosting.HeadlessHost> before)
+    internal static void PlayBriefly(Action<PinRoll.Engine.Hosting.HeadlessHost> before)
     {
         using var game = new GameFixture(beforeScene: before);
         var bot = new AutoplayBot(game.Host.World);
