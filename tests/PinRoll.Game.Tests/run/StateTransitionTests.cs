@@ -127,8 +127,8 @@ public sealed class StateTransitionTests
         var entry = Entries[state];
         Assert.Equal(state, game.Manager.GameState);
         Assert.Equal(entry.Shown, entry.Shown.Where(s => Shown(game, s)));
-        Assert.Empty(entry.Hidden.Where(s => Shown(game, s)));
-        Assert.Empty(entry.Later.Where(s => Shown(game, s)));
+        Assert.DoesNotContain(entry.Hidden, s => Shown(game, s));
+        Assert.DoesNotContain(entry.Later, s => Shown(game, s));
         Assert.Equal(entry.Rolls ? game.Manager.getSpeedForLevel(-1) : 0f, game.Manager.speed);
         Assert.NotEqual(0f, game.Manager.getSpeedForLevel(-1));
         var audio = M_AudioManager.ins!;
@@ -142,7 +142,7 @@ public sealed class StateTransitionTests
         Assert.Equal(entry.Music == AUDIOTYPE.Win ? 1 : 0, game.Host.Sounds.Played.Skip(soundsBefore).Count(p => p.Clip == "Win"));
 
         game.Run(0.46f);
-        Assert.Empty(entry.Later.Where(s => Shown(game, s)));
+        Assert.DoesNotContain(entry.Later, s => Shown(game, s));
         game.Run(0.06f);
         Assert.Equal(entry.Later, entry.Later.Where(s => Shown(game, s)));
     }
