@@ -73,8 +73,37 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     /// <summary>The real length of the last frame; a screenshot run steps exact frames so its picture is the same on every machine.</summary>
     public float DeltaTime => options.ScreenshotPath != null ? 1f / 60f : _pacer.LastFrameSeconds;
 
-    /// <summary>Opens the window and the sound device and installs the sound output into <paramref name="world"/>.</summary>
-    public void Open(World world)
+    /// <summary>
+    /// Opens the sound device and installs the sound output into <paramref name="world"/>. It comes before the
+    /// window and before the scene is built, since building the scene may start sounds.
+    /// </summary>
+    public void OpenAudio(World world)
+    {
+        SoundLibraryErrors.Silence();
+        // Without a device raylib warns in its own words too; the game's one line below says it for both.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        AudioOpen = Raylib.IsAudioDeviceReady();
+        if (!AudioOpen)
+        {
+            Log.Warning("No audio device: the game goes on silent");
+        }
+        _audio = new RaylibAudioBackend(AudioOpen);
+        _audio.SetLevels(_levels.Music, _levels.Sound);
+        AudioBackend.Install(world, _audio);
+        hostApp.UseAudio(AudioOpen);
+    }
+
+    /// <summary>
+    /// Reads what the first frame will need from files into memory (the kept font bakes of <paramref name="world"/>'s
+    /// labels) without touching the window or GL, so it may run on another thread while <see cref="OpenWindow"/>
+    /// does; the first frame then only uploads it.
+    /// </summary>
+    public void ReadAhead(World world) => _ui.ReadAhead(world);
+
+    /// <summary>Opens the window, on the thread that will draw every frame.</summary>
+    public void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under software GL it costs more than the whole scene (see the render benchmark).
@@ -92,21 +121,6 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         // Escape belongs to the game (closing pop-ups, pausing), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         _input.HostOwns = point => hostApp.OwnsPoint(point, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-        SoundLibraryErrors.Silence();
-        // Without a device raylib warns in its own words too; the game's one line below says it for both.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        AudioOpen = Raylib.IsAudioDeviceReady();
-        if (!AudioOpen)
-        {
-            Log.Warning("No audio device: the game goes on silent");
-        }
-        _audio = new RaylibAudioBackend(AudioOpen);
-        _audio.SetLevels(_levels.Music, _levels.Sound);
-        AudioBackend.Install(world, _audio);
-        hostApp.UseAudio(AudioOpen);
     }
 
     /// <summary>Lets <paramref name="bot"/> add its presses and steering to the player's input every frame.</summary>
@@ -213,6 +227,7 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         _ui.Draw(world, _viewport);
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(target);
+        _ui.DropReadAhead();
     }
 
     /// <summary>Closes the sound device and the window.</summary>

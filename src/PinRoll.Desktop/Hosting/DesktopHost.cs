@@ -120,11 +120,12 @@ public sealed class DesktopHost : EngineHost
     {
         _signals = new CloseSignals(GlfwCallbacks.WakeLoop);
         EnterWorld();
-        _backend.Open(World);
+        _backend.OpenAudio(World);
         _mute = new MuteOnFocusLoss(_window.Settings.MuteOnFocusLoss, _backend.AudioOpen);
         World.Assets.Unloaded += NativeHeap.Trim;
         if (_startScene != null)
         {
+            _backend.OpenWindow();
             _startScene(this);
         }
         else
@@ -164,9 +165,31 @@ public sealed class DesktopHost : EngineHost
         _ => "it was interrupted (SIGINT)",
     };
 
+    /// <summary>
+    /// Opens the window while another thread builds the scene and reads the first frame's fonts: the window is most of
+    /// a start's wait and the GL driver's alone, and the scene touches only the world, which this thread leaves alone
+    /// until the build is done. What the build throws comes out here, as it would have without the thread.
+    /// </summary>
     private void StartGame()
     {
-        GameBoot.Start(this, new GameSettings
+        var built = Task.Run(() =>
+        {
+            EnterWorld();
+            GameBoot.BuildScene(this);
+            _backend.ReadAhead(World);
+        });
+        try
+        {
+            _backend.OpenWindow();
+        }
+        catch
+        {
+            // The world must be left alone before the host's clean-up takes it apart.
+            ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
+            throw;
+        }
+        built.GetAwaiter().GetResult();
+        GameBoot.UseSettings(this, new GameSettings
         {
             StoreAddress = _window.Settings.RateUrl,
             Options = new DesktopOptionsService(World, _window, _backend, _hostApp, _mute!),
