@@ -215,18 +215,18 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     }
 
     /// <summary>
-    /// Draws the first frame once out of sight, so that what it loads on first use (textures, meshes, font bakes,
-    /// the GL driver's shader variants) is ready before the first frame the player sees, which then costs what any
-    /// other does.
+    /// Draws the first frame once into the back buffer without showing it, so that what it loads on first use
+    /// (textures, meshes, font bakes, the GL driver's shader variants for the window's own buffer) is ready before the
+    /// first frame the player sees, which then costs what any other does. That frame clears and covers the whole
+    /// window before it is shown, so nothing of this one is ever seen.
     /// </summary>
     private void Rehearse(World world)
     {
-        var target = Raylib.LoadRenderTexture(Math.Max(Raylib.GetScreenWidth(), 1), Math.Max(Raylib.GetScreenHeight(), 1));
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginDrawing();
         _renderer!.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(world, _viewport);
-        Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(target);
+        // Out of the batch before the real frame's clear, which would otherwise go first.
+        Rlgl.DrawRenderBatchActive();
         _ui.DropReadAhead();
     }
 
