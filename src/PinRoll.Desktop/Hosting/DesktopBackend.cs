@@ -21,7 +21,7 @@ namespace PinRoll.Desktop.Hosting;
 /// it presents, again between the game's step and the drawing, and about once a millisecond while the frame waits
 /// for its time; every press and release they bring is kept in order for the next frame.
 /// </summary>
-internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow window, HostApplication hostApp, int? frameRateCap)
+internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow window, HostApplication hostApp, int? frameRateCap, StartupTimeline timeline)
     : IPlatformBackend, IDisposable
 {
     private readonly RaylibInput _input = new();
@@ -163,7 +163,9 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         Poll();
         if (FramesShown == 0)
         {
+            timeline.Mark("first update");
             Rehearse(world);
+            timeline.Mark("drawn unseen");
         }
         _drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
@@ -195,7 +197,9 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         if (FramesShown == 1)
         {
             _firstDrawn = drawn;
+            timeline.Mark("shown");
             LogStartupTime();
+            Log.Development(timeline.ToString());
         }
         else if (FramesShown == 10)
         {

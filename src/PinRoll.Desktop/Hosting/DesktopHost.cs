@@ -33,6 +33,7 @@ public sealed class DesktopHost : EngineHost
     private readonly HostApplication _hostApp;
     private readonly DesktopWindow _window;
     private readonly DesktopBackend _backend;
+    private readonly StartupTimeline _timeline = new();
     private MuteOnFocusLoss? _mute;
     private CloseSignals? _signals;
 
@@ -71,7 +72,7 @@ public sealed class DesktopHost : EngineHost
         _window = new DesktopWindow(options, settings, settingsPath, remembers: options.ScreenshotPath == null && startScene == null);
         World.Application.ReduceMotion = options.ReduceMotion || settings.ReduceMotion;
         _hostApp.ReduceMotion = World.Application.ReduceMotion;
-        _backend = new DesktopBackend(options, _window, _hostApp, options.FrameRateCap ?? settings.FrameRateCap);
+        _backend = new DesktopBackend(options, _window, _hostApp, options.FrameRateCap ?? settings.FrameRateCap, _timeline);
     }
 
     /// <summary>Runs after every window frame; tests drive and stop the host through it.</summary>
@@ -120,12 +121,15 @@ public sealed class DesktopHost : EngineHost
     {
         _signals = new CloseSignals(GlfwCallbacks.WakeLoop);
         EnterWorld();
+        _timeline.Mark("host ready");
         _backend.OpenAudio(World);
+        _timeline.Mark("sound device");
         _mute = new MuteOnFocusLoss(_window.Settings.MuteOnFocusLoss, _backend.AudioOpen);
         World.Assets.Unloaded += NativeHeap.Trim;
         if (_startScene != null)
         {
             _backend.OpenWindow();
+            _timeline.Mark("window");
             _startScene(this);
         }
         else
@@ -176,7 +180,9 @@ public sealed class DesktopHost : EngineHost
         {
             EnterWorld();
             GameBoot.BuildScene(this);
+            _timeline.Mark("scene built (worker)");
             _backend.ReadAhead(World);
+            _timeline.Mark("font bakes read (worker)");
         });
         try
         {
@@ -188,6 +194,7 @@ public sealed class DesktopHost : EngineHost
             ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
             throw;
         }
+        _timeline.Mark("window");
         built.GetAwaiter().GetResult();
         GameBoot.UseSettings(this, new GameSettings
         {
