@@ -33,6 +33,7 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     private readonly FramePacer _pacer = new();
     private Action? _poll;
     private readonly UiRenderer _ui = new(new FontAtlasCache(Path.Combine(options.DataDirectory, FontCacheFolder)));
+    private Dictionary<string, nint>? _windowFunctions;
     private WorldRenderer? _renderer;
     private RaylibAudioBackend? _audio;
     private AutoplayBot? _bot;
@@ -96,11 +97,16 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     }
 
     /// <summary>
-    /// Reads what the first frame will need from files into memory (the kept font bakes of <paramref name="world"/>'s
-    /// labels) without touching the window or GL, so it may run on another thread while <see cref="OpenWindow"/>
-    /// does; the first frame then only uploads it.
+    /// Reads what the window and the first frame will need from files into memory (the window library's functions
+    /// for the input callbacks, the kept font bakes of <paramref name="world"/>'s labels) without touching the window
+    /// or GL, so it may run on another thread while <see cref="OpenWindow"/> does, and before the window is used;
+    /// the first frame then only uploads the bakes.
     /// </summary>
-    public void ReadAhead(World world) => _ui.ReadAhead(world);
+    public void ReadAhead(World world)
+    {
+        _windowFunctions = GlfwCallbacks.FindFunctions();
+        _ui.ReadAhead(world);
+    }
 
     /// <summary>Opens the window, on the thread that will draw every frame.</summary>
     public void OpenWindow()
@@ -112,15 +118,23 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         _windowOpen = true;
         // The pacing is the host's own (FramePacer), so the wait can poll.
         Raylib.SetTargetFPS(0);
-        _queue.HasButtonCallback = GlfwCallbacks.Install(_queue);
-        if (!_queue.HasButtonCallback)
-        {
-            Log.Info("The window library's callbacks could not be hooked: a click shorter than a millisecond may be missed, and F12 also makes raylib's own screenshot");
-        }
         _renderer = new WorldRenderer();
         // Escape belongs to the game (closing pop-ups, pausing), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         _input.HostOwns = point => hostApp.OwnsPoint(point, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// Hooks the window library's input callbacks on the open window, before the first frame polls its events and,
+    /// when <see cref="ReadAhead"/> ran, once it is done.
+    /// </summary>
+    public void HookInput()
+    {
+        _queue.HasButtonCallback = GlfwCallbacks.Install(_queue, _windowFunctions);
+        if (!_queue.HasButtonCallback)
+        {
+            Log.Info("The window library's callbacks could not be hooked: a click shorter than a millisecond may be missed, and F12 also makes raylib's own screenshot");
+        }
     }
 
     /// <summary>Lets <paramref name="bot"/> add its presses and steering to the player's input every frame.</summary>

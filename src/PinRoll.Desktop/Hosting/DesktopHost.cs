@@ -129,6 +129,7 @@ public sealed class DesktopHost : EngineHost
         if (_startScene != null)
         {
             _backend.OpenWindow();
+            _backend.HookInput();
             _timeline.Mark("window");
             _startScene(this);
         }
@@ -170,9 +171,10 @@ public sealed class DesktopHost : EngineHost
     };
 
     /// <summary>
-    /// Opens the window while another thread builds the scene and reads the first frame's fonts: the window is most of
-    /// a start's wait and the GL driver's alone, and the scene touches only the world, which this thread leaves alone
-    /// until the build is done. What the build throws comes out here, as it would have without the thread.
+    /// Opens the window while another thread builds the scene and reads what the window's input hooks and the first
+    /// frame's fonts need from files: the window is most of a start's wait and the GL driver's alone, and the other
+    /// thread touches only the world and what it reads, which this thread leaves alone until it is done. What the
+    /// build throws comes out here, as it would have without the thread.
     /// </summary>
     private void StartGame()
     {
@@ -196,6 +198,7 @@ public sealed class DesktopHost : EngineHost
         }
         _timeline.Mark("window");
         built.GetAwaiter().GetResult();
+        _backend.HookInput();
         GameBoot.UseSettings(this, new GameSettings
         {
             StoreAddress = _window.Settings.RateUrl,
