@@ -18,9 +18,27 @@ public static class GameBoot
     /// </summary>
     public static void Start(EngineHost host, GameSettings? settings = null)
     {
-        settings ??= new GameSettings();
+        BuildScene(host);
+        UseSettings(host, settings);
+    }
+
+    /// <summary>
+    /// Registers the scenes with <paramref name="host"/>'s world and builds the first one. It touches only that world,
+    /// so a host may run it on another thread while its window opens; <see cref="UseSettings"/> follows.
+    /// </summary>
+    public static void BuildScene(EngineHost host)
+    {
         RegisterScenes(host.World);
         host.LoadScene(MainScene.Name);
+    }
+
+    /// <summary>
+    /// Hands the components of the scene <see cref="BuildScene"/> built that follow the platform's
+    /// <paramref name="settings"/> their part of them (the defaults when null).
+    /// </summary>
+    public static void UseSettings(EngineHost host, GameSettings? settings = null)
+    {
+        settings ??= new GameSettings();
         GameOptions.Use(settings.Options ?? new KeptOptions());
         M_UI.ins?.idleUI.UseQuit(settings.OffersQuit);
         foreach (var prompt in host.World.FindComponents<M_AppraiseUI>(true))

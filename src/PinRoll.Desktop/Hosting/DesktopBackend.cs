@@ -21,7 +21,7 @@ namespace PinRoll.Desktop.Hosting;
 /// it presents, again between the game's step and the drawing, and about once a millisecond while the frame waits
 /// for its time; every press and release they bring is kept in order for the next frame.
 /// </summary>
-internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow window, HostApplication hostApp, int? frameRateCap)
+internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow window, HostApplication hostApp, int? frameRateCap, StartupTimeline timeline)
     : IPlatformBackend, IDisposable
 {
     private readonly RaylibInput _input = new();
@@ -33,6 +33,7 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     private readonly FramePacer _pacer = new();
     private Action? _poll;
     private readonly UiRenderer _ui = new(new FontAtlasCache(Path.Combine(options.DataDirectory, FontCacheFolder)));
+    private Dictionary<string, nint>? _windowFunctions;
     private WorldRenderer? _renderer;
     private RaylibAudioBackend? _audio;
     private AutoplayBot? _bot;
@@ -73,26 +74,12 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     /// <summary>The real length of the last frame; a screenshot run steps exact frames so its picture is the same on every machine.</summary>
     public float DeltaTime => options.ScreenshotPath != null ? 1f / 60f : _pacer.LastFrameSeconds;
 
-    /// <summary>Opens the window and the sound device and installs the sound output into <paramref name="world"/>.</summary>
-    public void Open(World world)
+    /// <summary>
+    /// Opens the sound device and installs the sound output into <paramref name="world"/>. It comes before the
+    /// window and before the scene is built, since building the scene may start sounds.
+    /// </summary>
+    public void OpenAudio(World world)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: under software GL it costs more than the whole scene (see the render benchmark).
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        window.Open();
-        _windowOpen = true;
-        // The pacing is the host's own (FramePacer), so the wait can poll.
-        Raylib.SetTargetFPS(0);
-        _queue.HasButtonCallback = GlfwCallbacks.Install(_queue);
-        if (!_queue.HasButtonCallback)
-        {
-            Log.Info("The window library's callbacks could not be hooked: a click shorter than a millisecond may be missed, and F12 also makes raylib's own screenshot");
-        }
-        _renderer = new WorldRenderer();
-        // Escape belongs to the game (closing pop-ups, pausing), not to the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        _input.HostOwns = point => hostApp.OwnsPoint(point, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
         SoundLibraryErrors.Silence();
         // Without a device raylib warns in its own words too; the game's one line below says it for both.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -107,6 +94,47 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         _audio.SetLevels(_levels.Music, _levels.Sound);
         AudioBackend.Install(world, _audio);
         hostApp.UseAudio(AudioOpen);
+    }
+
+    /// <summary>
+    /// Reads what the window and the first frame will need from files into memory (the window library's functions
+    /// for the input callbacks, the kept font bakes of <paramref name="world"/>'s labels) without touching the window
+    /// or GL, so it may run on another thread while <see cref="OpenWindow"/> does, and before the window is used;
+    /// the first frame then only uploads the bakes.
+    /// </summary>
+    public void ReadAhead(World world)
+    {
+        _windowFunctions = GlfwCallbacks.FindFunctions();
+        _ui.ReadAhead(world);
+    }
+
+    /// <summary>Opens the window, on the thread that will draw every frame.</summary>
+    public void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: under software GL it costs more than the whole scene (see the render benchmark).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        window.Open();
+        _windowOpen = true;
+        // The pacing is the host's own (FramePacer), so the wait can poll.
+        Raylib.SetTargetFPS(0);
+        _renderer = new WorldRenderer();
+        // Escape belongs to the game (closing pop-ups, pausing), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _input.HostOwns = point => hostApp.OwnsPoint(point, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// Hooks the window library's input callbacks on the open window, before the first frame polls its events and,
+    /// when <see cref="ReadAhead"/> ran, once it is done.
+    /// </summary>
+    public void HookInput()
+    {
+        _queue.HasButtonCallback = GlfwCallbacks.Install(_queue, _windowFunctions);
+        if (!_queue.HasButtonCallback)
+        {
+            Log.Info("The window library's callbacks could not be hooked: a click shorter than a millisecond may be missed, and F12 also makes raylib's own screenshot");
+        }
     }
 
     /// <summary>Lets <paramref name="bot"/> add its presses and steering to the player's input every frame.</summary>
@@ -149,7 +177,9 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         Poll();
         if (FramesShown == 0)
         {
+            timeline.Mark("first update");
             Rehearse(world);
+            timeline.Mark("drawn unseen");
         }
         _drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
@@ -181,7 +211,9 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
         if (FramesShown == 1)
         {
             _firstDrawn = drawn;
+            timeline.Mark("shown");
             LogStartupTime();
+            Log.Development(timeline.ToString());
         }
         else if (FramesShown == 10)
         {
@@ -201,18 +233,19 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     }
 
     /// <summary>
-    /// Draws the first frame once out of sight, so that what it loads on first use (textures, meshes, font bakes,
-    /// the GL driver's shader variants) is ready before the first frame the player sees, which then costs what any
-    /// other does.
+    /// Draws the first frame once into the back buffer without showing it, so that what it loads on first use
+    /// (textures, meshes, font bakes, the GL driver's shader variants for the window's own buffer) is ready before the
+    /// first frame the player sees, which then costs what any other does. That frame clears and covers the whole
+    /// window before it is shown, so nothing of this one is ever seen.
     /// </summary>
     private void Rehearse(World world)
     {
-        var target = Raylib.LoadRenderTexture(Math.Max(Raylib.GetScreenWidth(), 1), Math.Max(Raylib.GetScreenHeight(), 1));
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginDrawing();
         _renderer!.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(world, _viewport);
-        Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(target);
+        // Out of the batch before the real frame's clear, which would otherwise go first.
+        Rlgl.DrawRenderBatchActive();
+        _ui.DropReadAhead();
     }
 
     /// <summary>Closes the sound device and the window.</summary>

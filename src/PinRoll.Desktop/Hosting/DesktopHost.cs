@@ -33,6 +33,7 @@ public sealed class DesktopHost : EngineHost
     private readonly HostApplication _hostApp;
     private readonly DesktopWindow _window;
     private readonly DesktopBackend _backend;
+    private readonly StartupTimeline _timeline = new();
     private MuteOnFocusLoss? _mute;
     private CloseSignals? _signals;
 
@@ -71,7 +72,7 @@ public sealed class DesktopHost : EngineHost
         _window = new DesktopWindow(options, settings, settingsPath, remembers: options.ScreenshotPath == null && startScene == null);
         World.Application.ReduceMotion = options.ReduceMotion || settings.ReduceMotion;
         _hostApp.ReduceMotion = World.Application.ReduceMotion;
-        _backend = new DesktopBackend(options, _window, _hostApp, options.FrameRateCap ?? settings.FrameRateCap);
+        _backend = new DesktopBackend(options, _window, _hostApp, options.FrameRateCap ?? settings.FrameRateCap, _timeline);
     }
 
     /// <summary>Runs after every window frame; tests drive and stop the host through it.</summary>
@@ -120,11 +121,16 @@ public sealed class DesktopHost : EngineHost
     {
         _signals = new CloseSignals(GlfwCallbacks.WakeLoop);
         EnterWorld();
-        _backend.Open(World);
+        _timeline.Mark("host ready");
+        _backend.OpenAudio(World);
+        _timeline.Mark("sound device");
         _mute = new MuteOnFocusLoss(_window.Settings.MuteOnFocusLoss, _backend.AudioOpen);
         World.Assets.Unloaded += NativeHeap.Trim;
         if (_startScene != null)
         {
+            _backend.OpenWindow();
+            _backend.HookInput();
+            _timeline.Mark("window");
             _startScene(this);
         }
         else
@@ -164,9 +170,36 @@ public sealed class DesktopHost : EngineHost
         _ => "it was interrupted (SIGINT)",
     };
 
+    /// <summary>
+    /// Opens the window while another thread builds the scene and reads what the window's input hooks and the first
+    /// frame's fonts need from files: the window is most of a start's wait and the GL driver's alone, and the other
+    /// thread touches only the world and what it reads, which this thread leaves alone until it is done. What the
+    /// build throws comes out here, as it would have without the thread.
+    /// </summary>
     private void StartGame()
     {
-        GameBoot.Start(this, new GameSettings
+        var built = Task.Run(() =>
+        {
+            EnterWorld();
+            GameBoot.BuildScene(this);
+            _timeline.Mark("scene built (worker)");
+            _backend.ReadAhead(World);
+            _timeline.Mark("font bakes read (worker)");
+        });
+        try
+        {
+            _backend.OpenWindow();
+        }
+        catch
+        {
+            // The world must be left alone before the host's clean-up takes it apart.
+            ((IAsyncResult)built).AsyncWaitHandle.WaitOne();
+            throw;
+        }
+        _timeline.Mark("window");
+        built.GetAwaiter().GetResult();
+        _backend.HookInput();
+        GameBoot.UseSettings(this, new GameSettings
         {
             StoreAddress = _window.Settings.RateUrl,
             Options = new DesktopOptionsService(World, _window, _backend, _hostApp, _mute!),

@@ -21,10 +21,21 @@ internal static unsafe class GlfwCallbacks
     private static WindowInputQueue? s_queue;
     private static readonly Lock s_wakeLock = new();
 
-    /// <summary>Hooks the callbacks on the window whose context is current and sends their edges to <paramref name="queue"/>; whether that worked.</summary>
-    public static bool Install(WindowInputQueue queue)
+    /// <summary>
+    /// The window library's functions that <see cref="Install"/> needs, read from raylib's symbol table once raylib is
+    /// loaded (a file read, no window needed, so any thread may do it while the window opens); null when they are not
+    /// there to be found.
+    /// </summary>
+    public static Dictionary<string, nint>? FindFunctions() =>
+        NativeSymbols.Find("libraylib", ["InitWindow", "CloseWindow", "PollInputEvents"], ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwPostEmptyEvent"]);
+
+    /// <summary>
+    /// Hooks the callbacks on the window whose context is current and sends their edges to <paramref name="queue"/>;
+    /// whether that worked. <paramref name="found"/> is what <see cref="FindFunctions"/> found, looked up now when null.
+    /// </summary>
+    public static bool Install(WindowInputQueue queue, Dictionary<string, nint>? found = null)
     {
-        var found = NativeSymbols.Find("libraylib", ["InitWindow", "CloseWindow", "PollInputEvents"], ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwPostEmptyEvent"]);
+        found ??= FindFunctions();
         if (found == null)
         {
             return false;

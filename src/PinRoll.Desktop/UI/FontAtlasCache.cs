@@ -22,7 +22,13 @@ internal sealed class FontAtlasCache(string folder)
     private readonly Dictionary<EngineFont, string> _hashes = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The cached bake of <paramref name="font"/> at <paramref name="size"/>, or null when there is none that fits.</summary>
-    public unsafe Font? Load(EngineFont font, int size)
+    public Font? Load(EngineFont font, int size) => Read(font, size)?.Upload();
+
+    /// <summary>
+    /// The cached bake of <paramref name="font"/> at <paramref name="size"/> read into memory, or null when there is
+    /// none that fits. Touches no GL state, so it may run on any thread; <see cref="KeptAtlas.Upload"/> makes the font.
+    /// </summary>
+    public KeptAtlas? Read(EngineFont font, int size)
     {
         var path = PathFor(font, size);
         if (path == null || !File.Exists(path))
@@ -53,20 +59,7 @@ internal sealed class FontAtlasCache(string folder)
                     return null;
                 }
             }
-            var texture = ReadAtlas(reader);
-            if (texture.Id == 0)
-            {
-                return null;
-            }
-            // raylib's own allocator, so that UnloadFont frees them as it frees a font it baked.
-            var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-            var infos = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
-            for (var i = 0; i < count; i++)
-            {
-                recs[i] = glyphs[i].Rec;
-                infos[i] = glyphs[i].Glyph;
-            }
-            return new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = infos };
+            return ReadAtlas(reader) is { } atlas ? new KeptAtlas(baseSize, padding, glyphs, atlas) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,19 +67,19 @@ internal sealed class FontAtlasCache(string folder)
         }
     }
 
-    private static unsafe Texture2D ReadAtlas(BinaryReader reader)
+    private static unsafe Image? ReadAtlas(BinaryReader reader)
     {
         var width = reader.ReadInt32();
         var height = reader.ReadInt32();
         var rows = reader.ReadInt32();
         if (width <= 0 || height <= 0 || width > 16384 || height > 16384 || rows < 0 || rows > height)
         {
-            return default;
+            return null;
         }
         var coverage = reader.ReadBytes(width * rows);
         if (coverage.Length != width * rows)
         {
-            return default;
+            return null;
         }
         // raylib's atlases are white with the coverage as opacity; the rows below the glyphs stay clear.
         var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
@@ -95,10 +88,7 @@ internal sealed class FontAtlasCache(string folder)
             data[2 * i] = 255;
             data[2 * i + 1] = coverage[i];
         }
-        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        return texture;
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>Keeps <paramref name="baked"/> (a bake of <paramref name="font"/> at <paramref name="size"/>) for the next start, in place of the older entries of that font and size.</summary>

@@ -15,6 +15,36 @@ internal sealed class UiFonts(FontAtlasCache? cache = null)
     private static readonly int[] BakeSizes = [20, 28, 40, 56, 80, 128];
 
     private readonly Dictionary<(EngineFont Font, int Size), Font> _baked = new();
+    private readonly Dictionary<(EngineFont Font, int Size), KeptAtlas> _readAhead = new();
+
+    /// <summary>
+    /// Reads every kept bake of <paramref name="fonts"/> into memory, touching no GL state, so a thread other than the
+    /// window's may do it while the window opens; the first <see cref="For"/> of each then only uploads it. Call it
+    /// before anything else of this object, and only once.
+    /// </summary>
+    public void ReadAhead(IEnumerable<EngineFont> fonts)
+    {
+        foreach (var font in fonts)
+        {
+            foreach (var size in BakeSizes)
+            {
+                if (font.FilePath != null && cache?.Read(font, size) is { } kept)
+                {
+                    _readAhead[(font, size)] = kept;
+                }
+            }
+        }
+    }
+
+    /// <summary>Frees what <see cref="ReadAhead"/> read that no text has asked for yet.</summary>
+    public void DropReadAhead()
+    {
+        foreach (var kept in _readAhead.Values)
+        {
+            kept.Discard();
+        }
+        _readAhead.Clear();
+    }
 
     /// <summary>The bake of <paramref name="font"/> to draw text of <paramref name="pixelSize"/> screen pixels with, or null when it has no file.</summary>
     public Font? For(EngineFont font, float pixelSize)
@@ -36,7 +66,7 @@ internal sealed class UiFonts(FontAtlasCache? cache = null)
         {
             return baked.Texture.Id == 0 ? null : baked;
         }
-        if (cache?.Load(font, size) is { } kept)
+        if ((_readAhead.Remove((font, size), out var read) ? read.Upload() : cache?.Load(font, size)) is { } kept)
         {
             baked = kept;
         }
@@ -59,6 +89,7 @@ internal sealed class UiFonts(FontAtlasCache? cache = null)
     /// <summary>Frees every bake.</summary>
     public void Unload()
     {
+        DropReadAhead();
         foreach (var font in _baked.Values)
         {
             if (font.Texture.Id != 0)

@@ -67,6 +67,16 @@ internal sealed class UiRenderer(FontAtlasCache? fontCache = null)
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>
+    /// Reads the kept bakes of every font <paramref name="world"/>'s labels use into memory (see
+    /// <see cref="UiFonts.ReadAhead"/>); no GL state is touched, so it may run while the window opens.
+    /// </summary>
+    public void ReadAhead(World world) =>
+        _fonts.ReadAhead(world.FindComponents<Label>(true).Select(label => label.ResolvedFont).Distinct());
+
+    /// <summary>Frees what <see cref="ReadAhead"/> read and no text used.</summary>
+    public void DropReadAhead() => _fonts.DropReadAhead();
+
     /// <summary>Frees the textures and font bakes.</summary>
     public void Unload()
     {

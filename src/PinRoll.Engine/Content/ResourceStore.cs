@@ -4,6 +4,7 @@ using System.Text.Json;
 using PinRoll.Engine.Audio;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Logging;
+using PinRoll.Engine.Serialization;
 
 namespace PinRoll.Engine.Content;
 
@@ -246,7 +247,7 @@ public sealed class ResourceStore
         }
         try
         {
-            var table = JsonSerializer.Deserialize<Dictionary<string, float[]>>(File.ReadAllText(file)) ?? new();
+            var table = JsonSerializer.Deserialize(File.ReadAllText(file), EngineJsonContracts.Default.DictionaryStringSingleArray) ?? new();
             foreach (var (name, m) in table)
             {
                 if (m.Length == 4)

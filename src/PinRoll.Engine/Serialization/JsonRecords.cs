@@ -24,15 +24,23 @@ public static class JsonRecords
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
     };
 
+    /// <summary>
+    /// These rules with the contracts of <paramref name="contracts"/> (a context the JSON source generator made, with
+    /// fields included) in place of contracts built by reflection at run time: the same text reads and writes the
+    /// same, without compiling code just in time. Give the result to the members below that take options.
+    /// </summary>
+    public static JsonSerializerOptions OptionsWith(IJsonTypeInfoResolver contracts) =>
+        new(Options) { TypeInfoResolver = contracts.WithAddedModifier(FieldsOnly) };
+
     /// <summary>Reads <paramref name="json"/> as a <typeparamref name="T"/>; throws <see cref="JsonException"/> when it does not read.</summary>
-    public static T FromJson<T>(string json)
+    public static T FromJson<T>(string json, JsonSerializerOptions? options = null)
     {
-        var value = JsonSerializer.Deserialize<T>(json, Options);
+        var value = JsonSerializer.Deserialize<T>(json, options ?? Options);
         return value ?? throw new JsonException("The text holds null.");
     }
 
     /// <summary>Reads <paramref name="json"/> as a <typeparamref name="T"/>; false with the reason when it does not read.</summary>
-    public static bool TryFromJson<T>(string? json, [NotNullWhen(true)] out T? value, out string error)
+    public static bool TryFromJson<T>(string? json, [NotNullWhen(true)] out T? value, out string error, JsonSerializerOptions? options = null)
     {
         value = default;
         error = "";
@@ -43,7 +51,7 @@ public static class JsonRecords
         }
         try
         {
-            value = FromJson<T>(json)!;
+            value = FromJson<T>(json, options)!;
             return true;
         }
         catch (JsonException e)
@@ -62,7 +70,7 @@ public static class JsonRecords
     }
 
     /// <summary>Writes a record (or list) as compact JSON.</summary>
-    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
+    public static string ToJson<T>(T value, JsonSerializerOptions? options = null) => JsonSerializer.Serialize(value, options ?? Options);
 
     private static void FieldsOnly(JsonTypeInfo info)
     {

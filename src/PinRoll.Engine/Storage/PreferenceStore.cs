@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using PinRoll.Engine.Logging;
+using PinRoll.Engine.Serialization;
 
 namespace PinRoll.Engine.Storage;
 
@@ -13,7 +14,7 @@ namespace PinRoll.Engine.Storage;
 /// </summary>
 public sealed class PreferenceStore
 {
-    private static readonly JsonSerializerOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, WriteIndented = true };
+    private static readonly JsonSerializerOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, WriteIndented = true, TypeInfoResolver = EngineJsonContracts.Default };
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _fileUnread;
     private bool _linkTold;
@@ -90,7 +91,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+            var values = JsonSerializer.Deserialize(text, EngineJsonContracts.Default.DictionaryStringString);
             if (values == null)
             {
                 throw new JsonException("the file holds null");

@@ -31,7 +31,7 @@ public static class LevelContent
             Log.Error($"Configuration \"{path}\": missing; using the built-in configuration");
             configure = BuiltInConfigure();
         }
-        else if (!JsonRecords.TryFromJson(asset.Text, out M_Configure? read, out var error))
+        else if (!JsonRecords.TryFromJson(asset.Text, out M_Configure? read, out var error, GameJsonContracts.Records))
         {
             Log.Error($"Configuration \"{path}\": not readable ({error}); using the built-in configuration");
             configure = BuiltInConfigure();
@@ -58,7 +58,7 @@ public static class LevelContent
             Log.Error($"Shop catalogue \"{path}\": missing; the shop is empty");
             return new List<M_ShopItemCell>();
         }
-        if (!JsonRecords.TryFromJson(asset.Text, out List<M_ShopItemCell>? cells, out var error))
+        if (!JsonRecords.TryFromJson(asset.Text, out List<M_ShopItemCell>? cells, out var error, GameJsonContracts.Records))
         {
             Log.Error($"Shop catalogue \"{path}\": not readable ({error}); the shop is empty");
             return new List<M_ShopItemCell>();
@@ -85,7 +85,7 @@ public static class LevelContent
         {
             return known;
         }
-        if (!JsonRecords.TryFromJson(asset.Text, out List<M_ObstaclesItem>? items, out var error))
+        if (!JsonRecords.TryFromJson(asset.Text, out List<M_ObstaclesItem>? items, out var error, GameJsonContracts.Records))
         {
             Log.Error($"Obstacle file \"{ShownPath.Of(path)}\": not readable ({error}); treated as missing");
             return null;

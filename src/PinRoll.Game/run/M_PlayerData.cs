@@ -46,7 +46,7 @@ public sealed class M_PlayerData
         if (store.HasKey(Key))
         {
             var text = store.GetString(Key);
-            if (JsonRecords.TryFromJson(text, out M_PlayerData? read, out var error))
+            if (JsonRecords.TryFromJson(text, out M_PlayerData? read, out var error, GameJsonContracts.Records))
             {
                 read.haveBowlingId ??= new List<int>();
                 ins = read;
@@ -97,7 +97,7 @@ public sealed class M_PlayerData
 
     private static void Write()
     {
-        var json = JsonRecords.ToJson(ins);
+        var json = JsonRecords.ToJson(ins, GameJsonContracts.Records);
         Log.Info("Save PlayerDataJson:" + json);
         RunningWorld.Require().Preferences.SetString(Key, json);
     }

@@ -46,7 +46,7 @@ public sealed class TextTable
         table = new TextTable([]);
         try
         {
-            var entries = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(json);
+            var entries = JsonSerializer.Deserialize(json, GameJsonContracts.Default.DictionaryStringDictionaryStringString);
             if (entries == null)
             {
                 error = "the file is null";
