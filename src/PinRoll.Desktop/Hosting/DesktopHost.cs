@@ -48,6 +48,7 @@ public sealed class DesktopHost : EngineHost
     private DesktopHost(DesktopOptions options, Action<EngineHost>? startScene, HeldLogSink early)
         : base(ToHostOptions(options, early), new SystemClock())
     {
+        NativeHeap.KeepLargeBlocksApart();
         _options = options;
         _startScene = startScene;
         _fileLog = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
@@ -122,7 +123,7 @@ public sealed class DesktopHost : EngineHost
         EnterWorld();
         _backend.Open(World);
         _mute = new MuteOnFocusLoss(_window.Settings.MuteOnFocusLoss, _backend.AudioOpen);
-        World.Assets.Unloaded += NativeHeap.Trim;
+        World.Assets.Unloaded += _backend.ReleaseUndrawn;
         if (_startScene != null)
         {
             _startScene(this);
