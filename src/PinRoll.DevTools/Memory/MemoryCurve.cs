@@ -5,8 +5,9 @@ namespace PinRoll.DevTools.Memory;
 
 /// <summary>
 /// Starts the windowed game beside the tools under the bot (<c>--autoplay --no-ads</c>, a fresh data folder) and
-/// samples its resident memory from <c>/proc</c> at a fixed interval, printing one line a sample and, at the end, how
-/// much it grew after the first minute, when content, atlases and pools have settled.
+/// samples its resident memory from <c>/proc</c> at a fixed interval, printing one line a sample (with the process's
+/// own pages and those of mapped files apart, to tell heap growth from code paged in) and, at the end, how much it
+/// grew after the first minute, when content, atlases and pools have settled.
 /// </summary>
 public static class MemoryCurve
 {
