@@ -39,7 +39,7 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>The 1 × 1 white texture that plain-colour surfaces are drawn with.</summary>
     public Texture2D White { get; }
 
-    /// <summary>GPU copies held now, the white one left out.</summary>
+    /// <summary>Pictures with a GPU copy held now, counting those drawn white for failing to load.</summary>
     public int Count => _byPath.Count + _byIdentity.Count;
 
     /// <summary>The GPU texture for <paramref name="texture"/> (white for null or unloadable pictures).</summary>

@@ -214,9 +214,6 @@ internal sealed class WorldRenderer : IDisposable
         _batcher.ForgetSurfaces();
     }
 
-    /// <summary>GPU copies of textures held now.</summary>
-    internal int TextureCount => _textures.Count;
-
     public void Dispose()
     {
         _batcher.Dispose();

@@ -70,9 +70,6 @@ internal sealed class UiRenderer(FontAtlasCache? fontCache = null)
     /// <summary>Frees the GPU copies of pictures not drawn since the last call; the font bakes stay.</summary>
     public void ReleaseUndrawn() => _textures.ReleaseUndrawn();
 
-    /// <summary>GPU copies of pictures held now.</summary>
-    internal int TextureCount => _textures.Count;
-
     /// <summary>Frees the textures and font bakes.</summary>
     public void Unload()
     {
