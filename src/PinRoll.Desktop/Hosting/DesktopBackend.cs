@@ -75,6 +75,17 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     public float DeltaTime => options.ScreenshotPath != null ? 1f / 60f : _pacer.LastFrameSeconds;
 
     /// <summary>
+    /// After a level's clean-up: frees the GPU copies of the pictures neither the world nor the UI drew since the
+    /// last clean-up (a level and its screens ago), then hands the C heap's free pages back to the system.
+    /// </summary>
+    public void ReleaseUndrawn()
+    {
+        _renderer?.ReleaseUndrawn();
+        _ui.ReleaseUndrawn();
+        NativeHeap.Trim();
+    }
+
+    /// <summary>
     /// Opens the sound device and installs the sound output into <paramref name="world"/>. It comes before the
     /// window and before the scene is built, since building the scene may start sounds.
     /// </summary>

@@ -49,6 +49,7 @@ public sealed class DesktopHost : EngineHost
     private DesktopHost(DesktopOptions options, Action<EngineHost>? startScene, HeldLogSink early)
         : base(ToHostOptions(options, early), new SystemClock())
     {
+        NativeHeap.KeepLargeBlocksApart();
         _options = options;
         _startScene = startScene;
         _fileLog = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
@@ -125,7 +126,7 @@ public sealed class DesktopHost : EngineHost
         _backend.OpenAudio(World);
         _timeline.Mark("sound device");
         _mute = new MuteOnFocusLoss(_window.Settings.MuteOnFocusLoss, _backend.AudioOpen);
-        World.Assets.Unloaded += NativeHeap.Trim;
+        World.Assets.Unloaded += _backend.ReleaseUndrawn;
         if (_startScene != null)
         {
             _backend.OpenWindow();

@@ -6,15 +6,28 @@ using EngineTexture = PinRoll.Engine.Content.TextureAsset;
 namespace PinRoll.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copies of the engine's textures, made on first use and kept: by resource path for loaded pictures (a
-/// texture loaded again after a memory clean-up finds its copy), by identity for pictures made at run time. A
-/// picture that cannot be loaded is logged once and drawn plain white.
+/// The GPU copies of the engine's textures, made on first use: by resource path for loaded pictures (a texture
+/// loaded again after a memory clean-up finds its copy), by identity for pictures made at run time. A copy not drawn
+/// between two calls of <see cref="ReleaseUndrawn"/> is freed and made again when it is next drawn, so what stays
+/// on the GPU is what recent play showed, not every picture the game ever drew. A picture that cannot be loaded is
+/// logged once and drawn plain white.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> _byPath = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<EngineTexture, Texture2D> _byIdentity = new(ReferenceEqualityComparer.Instance);
-    private readonly ConditionalWeakTable<EngineTexture, StrongBox<Texture2D>> _seen = new();
+    private readonly Dictionary<string, Copy> _byPath = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<EngineTexture, Copy> _byIdentity = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<EngineTexture, Copy> _seen = new();
+    private int _round;
+
+    /// <summary>One picture's GPU texture and the last round it was drawn in.</summary>
+    private sealed class Copy(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public int DrawnIn { get; set; }
+
+        public bool Freed { get; set; }
+    }
 
     public GpuTextures()
     {
@@ -26,6 +39,9 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>The 1 × 1 white texture that plain-colour surfaces are drawn with.</summary>
     public Texture2D White { get; }
 
+    /// <summary>Pictures with a GPU copy held now, counting those drawn white for failing to load.</summary>
+    public int Count => _byPath.Count + _byIdentity.Count;
+
     /// <summary>The GPU texture for <paramref name="texture"/> (white for null or unloadable pictures).</summary>
     public Texture2D Get(EngineTexture? texture)
     {
@@ -35,25 +51,53 @@ internal sealed class GpuTextures : IDisposable
         }
         // Every frame asks for every surface's texture: the identity lookup is the quick one, the path the lasting one
         // (held weakly by the picture, so a picture the content store let go of takes its entry with it).
-        if (_seen.TryGetValue(texture, out var seen))
+        if (!_seen.TryGetValue(texture, out var copy) || copy.Freed)
         {
-            return seen.Value;
+            copy = Find(texture);
+            _seen.AddOrUpdate(texture, copy);
         }
+        copy.DrawnIn = _round;
+        return copy.Texture;
+    }
+
+    /// <summary>Frees the copies not asked for since the last call; a picture that failed to load stays white.</summary>
+    public void ReleaseUndrawn()
+    {
+        Release(_byPath);
+        Release(_byIdentity);
+        _round++;
+    }
+
+    private void Release<TKey>(Dictionary<TKey, Copy> copies) where TKey : notnull
+    {
+        foreach (var (key, copy) in copies)
+        {
+            if (copy.DrawnIn < _round && copy.Texture.Id != White.Id)
+            {
+                Raylib.UnloadTexture(copy.Texture);
+                copy.Freed = true;
+                copies.Remove(key);
+            }
+        }
+    }
+
+    private Copy Find(EngineTexture texture)
+    {
         var byPath = texture.ResourcePath.Length > 0;
-        if (byPath ? !_byPath.TryGetValue(texture.ResourcePath, out var cached) : !_byIdentity.TryGetValue(texture, out cached))
+        if (byPath ? _byPath.TryGetValue(texture.ResourcePath, out var copy) : _byIdentity.TryGetValue(texture, out copy))
         {
-            cached = Load(texture);
-            if (byPath)
-            {
-                _byPath[texture.ResourcePath] = cached;
-            }
-            else
-            {
-                _byIdentity[texture] = cached;
-            }
+            return copy;
         }
-        _seen.AddOrUpdate(texture, new StrongBox<Texture2D>(cached));
-        return cached;
+        copy = new Copy(Load(texture));
+        if (byPath)
+        {
+            _byPath[texture.ResourcePath] = copy;
+        }
+        else
+        {
+            _byIdentity[texture] = copy;
+        }
+        return copy;
     }
 
     private Texture2D Load(EngineTexture texture)
@@ -123,11 +167,11 @@ internal sealed class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in _byPath.Values.Concat(_byIdentity.Values).Distinct())
+        foreach (var copy in _byPath.Values.Concat(_byIdentity.Values))
         {
-            if (texture.Id != White.Id)
+            if (copy.Texture.Id != White.Id)
             {
-                Raylib.UnloadTexture(texture);
+                Raylib.UnloadTexture(copy.Texture);
             }
         }
         Raylib.UnloadTexture(White);

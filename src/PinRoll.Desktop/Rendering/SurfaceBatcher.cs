@@ -182,6 +182,13 @@ internal sealed class SurfaceBatcher : IDisposable
         return id;
     }
 
+    /// <summary>Forgets the surfaces seen so far, between frames: textures freed since may come back under other ids.</summary>
+    public void ForgetSurfaces()
+    {
+        _surfaceIds.Clear();
+        _surfaces.Clear();
+    }
+
     public void Dispose()
     {
         if (_instanceBuffer != 0)

@@ -207,6 +207,13 @@ internal sealed class WorldRenderer : IDisposable
         _particleSystems.Clear();
     }
 
+    /// <summary>Frees the GPU copies of textures not drawn since the last call; meshes, few and shared by every level, stay.</summary>
+    public void ReleaseUndrawn()
+    {
+        _textures.ReleaseUndrawn();
+        _batcher.ForgetSurfaces();
+    }
+
     public void Dispose()
     {
         _batcher.Dispose();

@@ -77,6 +77,9 @@ internal sealed class UiRenderer(FontAtlasCache? fontCache = null)
     /// <summary>Frees what <see cref="ReadAhead"/> read and no text used.</summary>
     public void DropReadAhead() => _fonts.DropReadAhead();
 
+    /// <summary>Frees the GPU copies of pictures not drawn since the last call; the font bakes stay.</summary>
+    public void ReleaseUndrawn() => _textures.ReleaseUndrawn();
+
     /// <summary>Frees the textures and font bakes.</summary>
     public void Unload()
     {

@@ -5,8 +5,9 @@ namespace PinRoll.DevTools.Memory;
 
 /// <summary>
 /// Starts the windowed game beside the tools under the bot (<c>--autoplay --no-ads</c>, a fresh data folder) and
-/// samples its resident memory from <c>/proc</c> at a fixed interval, printing one line a sample and, at the end, how
-/// much it grew after the first minute, when content, atlases and pools have settled.
+/// samples its resident memory from <c>/proc</c> at a fixed interval, printing one line a sample (with the process's
+/// own pages and those of mapped files apart, to tell heap growth from code paged in) and, at the end, how much it
+/// grew after the first minute, when content, atlases and pools have settled.
 /// </summary>
 public static class MemoryCurve
 {
@@ -43,15 +44,16 @@ public static class MemoryCurve
         process.BeginErrorReadLine();
         var samples = new List<(TimeSpan At, double Megabytes)>();
         var clock = Stopwatch.StartNew();
-        output.WriteLine("   time    RSS MB");
+        output.WriteLine("   time    RSS MB   anonymous   files");
         try
         {
             while (clock.Elapsed <= length && !process.HasExited)
             {
-                if (ResidentMegabytes(process.Id) is { } megabytes)
+                if (Resident(process.Id) is { } resident)
                 {
-                    samples.Add((clock.Elapsed, megabytes));
-                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed:mm\\:ss}    {megabytes,6:F1}"));
+                    samples.Add((clock.Elapsed, resident.Total));
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{clock.Elapsed:mm\\:ss}    {resident.Total,6:F1}   {resident.Anonymous,9:F1}   {resident.Files,5:F1}"));
                 }
                 System.Threading.Thread.Sleep(interval);
             }
@@ -85,19 +87,37 @@ public static class MemoryCurve
         return growth <= FlatGrowth ? 0 : 1;
     }
 
-    // VmRSS in /proc/PID/status, in kB; null once the process is gone.
-    private static double? ResidentMegabytes(int pid)
+    /// <summary>Resident megabytes: all of them, the process's own (C and managed heaps, driver buffers) and those of mapped files (code).</summary>
+    private readonly record struct Residence(double Total, double Anonymous, double Files);
+
+    // VmRSS, RssAnon and RssFile in /proc/PID/status, in kB; null once the process is gone.
+    private static Residence? Resident(int pid)
     {
         try
         {
+            double? total = null, anonymous = null, files = null;
             foreach (var line in File.ReadLines($"/proc/{pid}/status"))
             {
-                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                var colon = line.IndexOf(':', StringComparison.Ordinal);
+                if (colon < 0)
                 {
-                    var kilobytes = line["VmRSS:".Length..].Trim().Split(' ')[0];
-                    return double.Parse(kilobytes, CultureInfo.InvariantCulture) / 1024.0;
+                    continue;
+                }
+                var value = line[(colon + 1)..].Trim().Split(' ')[0];
+                switch (line[..colon])
+                {
+                    case "VmRSS":
+                        total = Megabytes(value);
+                        break;
+                    case "RssAnon":
+                        anonymous = Megabytes(value);
+                        break;
+                    case "RssFile":
+                        files = Megabytes(value);
+                        break;
                 }
             }
+            return total is { } t ? new Residence(t, anonymous ?? 0, files ?? 0) : null;
         }
         catch (IOException)
         {
@@ -105,4 +125,6 @@ public static class MemoryCurve
         }
         return null;
     }
+
+    private static double Megabytes(string kilobytes) => double.Parse(kilobytes, CultureInfo.InvariantCulture) / 1024.0;
 }
