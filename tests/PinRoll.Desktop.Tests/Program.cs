@@ -1,0 +1,18 @@
+namespace PinRoll.Desktop.Tests;
+
+/// <summary>The tests' program: xunit's runner, or one window test's body in its own process (<see cref="WindowProcess"/>).</summary>
+internal static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (WindowProcess.IsChildRun(args))
+        {
+            return WindowProcess.Serve(args);
+        }
+        if (args.Any(arg => arg is "--server" or "--internal-msbuild-node"))
+        {
+            return Xunit.MicrosoftTestingPlatform.TestPlatformTestFramework.RunAsync(args, SelfRegisteredExtensions.AddSelfRegisteredExtensions).GetAwaiter().GetResult();
+        }
+        return Xunit.Runner.InProc.SystemConsole.ConsoleRunner.Run(args).GetAwaiter().GetResult();
+    }
+}
