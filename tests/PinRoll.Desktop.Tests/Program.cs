@@ -1,3 +1,9 @@
+using Xunit.v3;
+
+// Every test runs beside every other, the tests of one class too: nearly all of them wait on a game process or a
+// window process of their own. Tests holding something of the whole test process opt out (ProcessWide).
+[assembly: Parallelization(Mode = Xunit.Sdk.ParallelMode.All)]
+
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>The tests' program: xunit's runner, or one window test's body in its own process (<see cref="WindowProcess"/>).</summary>

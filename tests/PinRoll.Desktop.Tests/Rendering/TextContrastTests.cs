@@ -13,13 +13,10 @@ namespace PinRoll.Desktop.Tests.Rendering;
 /// <summary>
 /// Every text on every screen, drawn in a real window, stands out from what is drawn behind it: the frame is drawn
 /// twice at the same moment, once as the player sees it and once with the texts' fills left out, and the text's
-/// colour is compared with the second picture under its glyphs. The screens are dealt round a few classes, each
-/// screen measured in a window process of its own, so they measure side by side.
+/// colour is compared with the second picture under its glyphs.
 /// </summary>
-public abstract class TextContrastTests(ITestOutputHelper output) : IDisposable
+public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
 {
-    private const int Shards = 6;
-
     // Bold text from this size on (in units of the 1080 × 1920 reference) is large display text: 14 pt bold is
     // 18.7 CSS pixels, and the reference has about three units to a CSS pixel of a phone.
     private const float LargeText = 56f;
@@ -61,14 +58,7 @@ public abstract class TextContrastTests(ITestOutputHelper output) : IDisposable
     private const string DamagedSave = "damaged-save";
     private const string Chinese = "home-zh";
 
-    private static readonly string[] AllScreens = [.. ScreenPreview.Names, Play, DamagedSave, Chinese];
-
-    /// <summary>Every screen, for the classes that deal them out to hide.</summary>
-    public static TheoryData<string, string> Screens => new(AllScreens.Select(n => (n, Settled[n].Telling)));
-
-    /// <summary>Every <see cref="Shards"/>-th screen from <paramref name="shard"/> on.</summary>
-    protected static TheoryData<string, string> ScreensOf(int shard) =>
-        new(AllScreens.Where((_, i) => i % Shards == shard).Select(n => (n, Settled[n].Telling)));
+    public static TheoryData<string, string> Screens => new(ScreenPreview.Names.Concat([Play, DamagedSave, Chinese]).Select(n => (n, Settled[n].Telling)));
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -104,36 +94,6 @@ public abstract class TextContrastTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(measured, m => m.Text == telling && !m.UnderDialog);
         var failing = measured.Where(m => !m.UnderDialog && m.Ratio < m.Needed).Select(m => $"\"{m.Text}\" {m.Ratio:0.00}:1 < {m.Needed}:1").ToList();
         Assert.True(failing.Count == 0, $"{screen}: {string.Join("; ", failing)}");
-    }
-
-    public sealed class Shard0(ITestOutputHelper output) : TextContrastTests(output)
-    {
-        public static new TheoryData<string, string> Screens => ScreensOf(0);
-    }
-
-    public sealed class Shard1(ITestOutputHelper output) : TextContrastTests(output)
-    {
-        public static new TheoryData<string, string> Screens => ScreensOf(1);
-    }
-
-    public sealed class Shard2(ITestOutputHelper output) : TextContrastTests(output)
-    {
-        public static new TheoryData<string, string> Screens => ScreensOf(2);
-    }
-
-    public sealed class Shard3(ITestOutputHelper output) : TextContrastTests(output)
-    {
-        public static new TheoryData<string, string> Screens => ScreensOf(3);
-    }
-
-    public sealed class Shard4(ITestOutputHelper output) : TextContrastTests(output)
-    {
-        public static new TheoryData<string, string> Screens => ScreensOf(4);
-    }
-
-    public sealed class Shard5(ITestOutputHelper output) : TextContrastTests(output)
-    {
-        public static new TheoryData<string, string> Screens => ScreensOf(5);
     }
 
     private static List<Measure> MeasureTexts(DesktopHost host)
