@@ -10,6 +10,7 @@ namespace PinRoll.Desktop.Tests;
 /// over on a data directory. After every kill the preferences file must read as the record of the last save the
 /// game reported or of the one it was writing, and the next start must load exactly that, whatever leftovers lie there.
 /// </summary>
+[Collection(LongRuns.Name)]
 public sealed class CrashSafeSaveTests(ITestOutputHelper output)
 {
     private const int Kills = 60;

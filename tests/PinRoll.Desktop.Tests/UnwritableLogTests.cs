@@ -1,5 +1,6 @@
 namespace PinRoll.Desktop.Tests;
 
+[Collection(LongRuns.Name)]
 public sealed class UnwritableLogTests
 {
     // Both stop root too, which the tests run as: a folder where the log goes, a data folder under a plain file.

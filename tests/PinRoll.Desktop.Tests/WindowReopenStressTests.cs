@@ -6,6 +6,7 @@ namespace PinRoll.Desktop.Tests;
 /// Closing the game window and opening the next at once, over and over in one process, as the window tests do one
 /// after another. A display server that resets between the two makes the next window segfault the test host.
 /// </summary>
+[Collection(LongRuns.Name)]
 public sealed class WindowReopenStressTests : IDisposable
 {
     private const int Windows = 16;
