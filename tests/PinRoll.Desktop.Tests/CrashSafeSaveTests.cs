@@ -132,6 +132,7 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
             }
             // The loop opens no window, so it must run where no display is.
             start.Environment.Remove("DISPLAY");
+            GameProcess.ShareTheProcessors(start);
             var process = new Process { StartInfo = start };
             var run = new SaveLoopRun(process);
             process.OutputDataReceived += (_, e) => run.Read(e.Data);

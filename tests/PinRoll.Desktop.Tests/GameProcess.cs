@@ -113,12 +113,17 @@ public sealed class GameProcess : IDisposable
     /// <summary>
     /// Keeps a game started by a test to two software-GL raster threads (Mesa's llvmpipe starts one a processor):
     /// dozens of games run side by side here, and their spare raster threads only take the processors from each other.
+    /// It also compiles without profiling first (tiered PGO): these runs last seconds, and the profiling and the
+    /// compiling again took about a tenth of their processor time.
     /// </summary>
     internal static void ShareTheProcessors(ProcessStartInfo start)
     {
-        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)
+        foreach (var (name, value) in new[] { ("LP_NUM_THREADS", "2"), ("DOTNET_TieredPGO", "0") })
         {
-            start.Environment["LP_NUM_THREADS"] = "2";
+            if (Environment.GetEnvironmentVariable(name) == null)
+            {
+                start.Environment[name] = value;
+            }
         }
     }
 
