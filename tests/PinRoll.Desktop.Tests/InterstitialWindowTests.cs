@@ -80,7 +80,12 @@ public sealed class InterstitialWindowTests : IDisposable
         {
             return;
         }
-        using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 7 });
+        // A screenshot run steps exact frames of a sixtieth of a second, so the card's half-second wait lasts 30
+        // frames however slowly a busy machine draws them, and the close at frame 10 comes inside it.
+        using var host = new DesktopHost(new DesktopOptions
+        {
+            DataDirectory = _data, Seed = 7, ScreenshotPath = Path.Combine(_data, "never.png"), Frames = 1000, FrameRateCap = 0,
+        });
         var frame = 0;
         var ever = false;
         host.AfterFrame = h =>
