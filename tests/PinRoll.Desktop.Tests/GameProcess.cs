@@ -49,7 +49,7 @@ public sealed class GameProcess : IDisposable
         Run(DevToolsAssembly, arguments, timeout, withDataDir, null);
 
     internal GameRun Run(string assembly, IEnumerable<string> arguments, TimeSpan? timeout, bool withDataDir,
-        IReadOnlyDictionary<string, string?>? environment)
+        IReadOnlyDictionary<string, string?>? environment, bool ahead = false)
     {
         if (!File.Exists(assembly))
         {
@@ -85,6 +85,10 @@ public sealed class GameProcess : IDisposable
             start.ArgumentList.Add(Directory);
         }
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game process did not start.");
+        if (ahead)
+        {
+            RunAhead(process);
+        }
         // Both streams are drained while the game runs, so a chatty game cannot block on a full pipe.
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -124,6 +128,26 @@ public sealed class GameProcess : IDisposable
             {
                 start.Environment[name] = value;
             }
+        }
+    }
+
+    /// <summary>
+    /// Puts a long single-threaded run ahead of the games beside it where the system allows (root may raise a
+    /// priority): the longest run sets the suite's time, and among dozens of games it waited for its turn on a core.
+    /// </summary>
+    private static void RunAhead(Process process)
+    {
+        try
+        {
+            process.PriorityClass = ProcessPriorityClass.AboveNormal;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // Not allowed here: it runs at the usual priority, only later.
+        }
+        catch (InvalidOperationException)
+        {
+            // It has already ended.
         }
     }
 
