@@ -3,7 +3,6 @@ using PinRoll.Engine.Audio;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
-using PinRoll.Tests;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests;
@@ -12,7 +11,6 @@ namespace PinRoll.Desktop.Tests;
 /// The game's sounds through the audio device when the machine has one (an ALSA null device serves), and silently
 /// when it has none: either way every call returns and nothing crashes.
 /// </summary>
-[Collection(OneWindow.Name)]
 public sealed class AudioDeviceTests(ITestOutputHelper output)
 {
     [Fact]

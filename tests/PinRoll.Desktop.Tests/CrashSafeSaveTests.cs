@@ -7,23 +7,38 @@ namespace PinRoll.Desktop.Tests;
 
 /// <summary>
 /// The game saving its player record in a loop is killed (SIGKILL, no chance to tidy up) at random moments, over and
-/// over on one data directory. After every kill the preferences file must read as the record of the last save the
+/// over on a data directory. After every kill the preferences file must read as the record of the last save the
 /// game reported or of the one it was writing, and the next start must load exactly that, whatever leftovers lie there.
 /// </summary>
+[Collection(LongRuns.Name)]
 public sealed class CrashSafeSaveTests(ITestOutputHelper output)
 {
     private const int Kills = 60;
 
+    // The kills are dealt to a few chains that run side by side, each killing over and over on a data directory of
+    // its own.
+    private const int Chains = 4;
+
     [Fact]
     public void Killing_the_game_mid_save_leaves_the_old_or_the_new_record()
     {
+        var chains = Enumerable.Range(0, Chains).AsParallel().WithDegreeOfParallelism(Chains).Select(KillOverAndOver).ToArray();
+        foreach (var line in chains)
+        {
+            output.WriteLine(line);
+        }
+    }
+
+    private static string KillOverAndOver(int chain)
+    {
         using var game = new GameProcess();
-        var random = new Random(20261222);
+        var random = new Random(20261222 + chain);
+        var kills = Kills / Chains;
         var expected = 0L;
         var killedMidStart = 0;
         var maxSavesInOneRun = 0L;
         var temporaryLeftOver = 0;
-        for (var kill = 0; kill < Kills; kill++)
+        for (var kill = 0; kill < kills; kill++)
         {
             // Every fourth run dies during start-up, before or while the game reads and first writes its record.
             var duringStart = kill % 4 == 3;
@@ -35,34 +50,34 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
             }
             else
             {
-                Assert.True(run.WaitForFirstSave(TimeSpan.FromSeconds(20)), $"run {kill}: the save loop reported no save\n{run.Errors}");
+                Assert.True(run.WaitForFirstSave(TimeSpan.FromSeconds(20)), $"chain {chain}, run {kill}: the save loop reported no save\n{run.Errors}");
                 Thread.Sleep(random.Next(0, 30));
             }
             run.Kill();
             killedMidStart += run.Loaded == null ? 1 : 0;
             if (run.Loaded is { } loaded)
             {
-                Assert.True(loaded == expected, $"run {kill}: started with coin={loaded}, but the file held {expected} before it started");
+                Assert.True(loaded == expected, $"chain {chain}, run {kill}: started with coin={loaded}, but the file held {expected} before it started");
             }
             lastSaved = run.LastSaved ?? lastSaved;
             maxSavesInOneRun = Math.Max(maxSavesInOneRun, lastSaved - expected);
 
-            var stored = ReadStoredCoins(game.PathIn(EngineHost.PreferenceFileName), kill);
+            var stored = ReadStoredCoins(game.PathIn(EngineHost.PreferenceFileName), chain, kill);
             Assert.True(stored == lastSaved || stored == lastSaved + 1,
-                $"run {kill}: the file holds coin={stored}, but the last reported save was {lastSaved}");
+                $"chain {chain}, run {kill}: the file holds coin={stored}, but the last reported save was {lastSaved}");
             Assert.Empty(Directory.GetFiles(game.Directory, "*corrupt*"));
             temporaryLeftOver += Directory.GetFiles(game.Directory, EngineHost.PreferenceFileName + ".tmp*").Length > 0 ? 1 : 0;
             expected = stored;
         }
-        output.WriteLine($"{Kills} kills, {killedMidStart} of them before the record was loaded, {temporaryLeftOver} leaving a temporary file; "
-            + $"last record coin={expected}, up to {maxSavesInOneRun} saves in one run");
-        Assert.True(expected > Kills, "the runs saved almost nothing between kills, so the kills did not land among saves");
+        Assert.True(expected > kills, $"chain {chain}: the runs saved almost nothing between kills, so the kills did not land among saves");
+        return $"chain {chain}: {kills} kills, {killedMidStart} of them before the record was loaded, {temporaryLeftOver} leaving a temporary file; "
+            + $"last record coin={expected}, up to {maxSavesInOneRun} saves in one run";
     }
 
     /// <summary>The coin count of the stored player record, read strictly: a file that is not whole JSON fails the test.</summary>
-    private static long ReadStoredCoins(string path, int kill)
+    private static long ReadStoredCoins(string path, int chain, int kill)
     {
-        Assert.True(File.Exists(path), $"run {kill}: the preferences file is gone");
+        Assert.True(File.Exists(path), $"chain {chain}, run {kill}: the preferences file is gone");
         var text = File.ReadAllText(path);
         try
         {
@@ -72,7 +87,7 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or NullReferenceException)
         {
-            throw new Xunit.Sdk.XunitException($"run {kill}: the preferences file does not read ({e.Message}):\n{text}");
+            throw new Xunit.Sdk.XunitException($"chain {chain}, run {kill}: the preferences file does not read ({e.Message}):\n{text}");
         }
     }
 
@@ -117,6 +132,7 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
             }
             // The loop opens no window, so it must run where no display is.
             start.Environment.Remove("DISPLAY");
+            GameProcess.ShareTheProcessors(start);
             var process = new Process { StartInfo = start };
             var run = new SaveLoopRun(process);
             process.OutputDataReceived += (_, e) => run.Read(e.Data);

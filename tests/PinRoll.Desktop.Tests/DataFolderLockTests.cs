@@ -73,6 +73,7 @@ public sealed class DataFolderLockTests : IDisposable
         {
             start.ArgumentList.Add(argument);
         }
+        GameProcess.ShareTheProcessors(start);
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };

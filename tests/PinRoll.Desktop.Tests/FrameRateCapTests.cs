@@ -1,11 +1,9 @@
 using System.Diagnostics;
 using PinRoll.Desktop.Hosting;
-using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>A frame rate cap holds the window loop back (only a lower bound on time is checked: a busy machine is slower, never faster).</summary>
-[Collection(OneWindow.Name)]
 public sealed class FrameRateCapTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-fps-").FullName;
@@ -15,7 +13,10 @@ public sealed class FrameRateCapTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_cap_of_20_fps_spaces_the_frames_at_least_50_ms_apart()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 2, FrameRateCap = 20 });
         var watch = new Stopwatch();
         var frame = 0;

@@ -49,7 +49,7 @@ public sealed class GameProcess : IDisposable
         Run(DevToolsAssembly, arguments, timeout, withDataDir, null);
 
     internal GameRun Run(string assembly, IEnumerable<string> arguments, TimeSpan? timeout, bool withDataDir,
-        IReadOnlyDictionary<string, string?>? environment)
+        IReadOnlyDictionary<string, string?>? environment, bool ahead = false)
     {
         if (!File.Exists(assembly))
         {
@@ -85,6 +85,10 @@ public sealed class GameProcess : IDisposable
             start.ArgumentList.Add(Directory);
         }
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game process did not start.");
+        if (ahead)
+        {
+            RunAhead(process);
+        }
         // Both streams are drained while the game runs, so a chatty game cannot block on a full pipe.
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -113,12 +117,37 @@ public sealed class GameProcess : IDisposable
     /// <summary>
     /// Keeps a game started by a test to two software-GL raster threads (Mesa's llvmpipe starts one a processor):
     /// dozens of games run side by side here, and their spare raster threads only take the processors from each other.
+    /// It also compiles without profiling first (tiered PGO): these runs last seconds, and the profiling and the
+    /// compiling again took about a tenth of their processor time.
     /// </summary>
     internal static void ShareTheProcessors(ProcessStartInfo start)
     {
-        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null)
+        foreach (var (name, value) in new[] { ("LP_NUM_THREADS", "2"), ("DOTNET_TieredPGO", "0") })
         {
-            start.Environment["LP_NUM_THREADS"] = "2";
+            if (Environment.GetEnvironmentVariable(name) == null)
+            {
+                start.Environment[name] = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts a long single-threaded run ahead of the games beside it where the system allows (root may raise a
+    /// priority): the longest run sets the suite's time, and among dozens of games it waited for its turn on a core.
+    /// </summary>
+    private static void RunAhead(Process process)
+    {
+        try
+        {
+            process.PriorityClass = ProcessPriorityClass.AboveNormal;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // Not allowed here: it runs at the usual priority, only later.
+        }
+        catch (InvalidOperationException)
+        {
+            // It has already ended.
         }
     }
 

@@ -5,12 +5,10 @@ using PinRoll.Engine.Logging;
 using PinRoll.Game.run;
 using PinRoll.Game.screens;
 using PinRoll.Game.services;
-using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>An interstitial waits half a second in the window, with the game running on beneath, before it holds the game.</summary>
-[Collection(OneWindow.Name)]
 public sealed class InterstitialWindowTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "pinroll-interstitial-" + Guid.NewGuid().ToString("N"));
@@ -26,7 +24,10 @@ public sealed class InterstitialWindowTests : IDisposable
     [Fact]
     public void The_failure_screen_settles_before_the_card_covers_it_and_the_card_then_holds_the_game()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 7 });
         var watch = new Stopwatch();
         var frame = 0;
@@ -75,8 +76,16 @@ public sealed class InterstitialWindowTests : IDisposable
     [Fact]
     public void Closing_the_window_while_the_card_waits_ends_the_game_cleanly_without_it()
     {
-        DisplayRequirement.Check();
-        using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 7 });
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
+        // A screenshot run steps exact frames of a sixtieth of a second, so the card's half-second wait lasts 30
+        // frames however slowly a busy machine draws them, and the close at frame 10 comes inside it.
+        using var host = new DesktopHost(new DesktopOptions
+        {
+            DataDirectory = _data, Seed = 7, ScreenshotPath = Path.Combine(_data, "never.png"), Frames = 1000, FrameRateCap = 0,
+        });
         var frame = 0;
         var ever = false;
         host.AfterFrame = h =>

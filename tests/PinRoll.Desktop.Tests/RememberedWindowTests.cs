@@ -1,13 +1,11 @@
 using System.Numerics;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Settings;
-using PinRoll.Tests;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>The window opens as it was left, F11's fullscreen survives a restart, and a window that no longer fits falls back.</summary>
-[Collection(OneWindow.Name)]
 public sealed class RememberedWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-window-").FullName;
@@ -50,7 +48,10 @@ public sealed class RememberedWindowTests : IDisposable
     [Fact]
     public void The_window_comes_back_where_it_was_and_so_does_fullscreen()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         var placed = new WindowBounds(200, 150, 480, 800);
         DesktopSettingsFile.Save(SettingsPath, new DesktopSettings { Window = placed, ReduceMotion = true, FrameRateCap = 30, Language = "en" });
 
@@ -76,7 +77,10 @@ public sealed class RememberedWindowTests : IDisposable
     [InlineData(0, 0, 1000, 4000)] // taller than any monitor there is
     public void A_window_that_no_longer_fits_opens_at_the_default_size_centred(int x, int y, int width, int height)
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, [x, y, width, height]))
+        {
+            return;
+        }
         DesktopSettingsFile.Save(SettingsPath, new DesktopSettings { Window = new WindowBounds(x, y, width, height) });
 
         var (first, _) = Play();

@@ -1,12 +1,10 @@
 using System.Diagnostics;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Game.services;
-using PinRoll.Tests;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests;
 
-[Collection(OneWindow.Name)]
 public sealed class RewardedVideoWindowTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "pinroll-ads-" + Guid.NewGuid().ToString("N"));
@@ -22,7 +20,10 @@ public sealed class RewardedVideoWindowTests : IDisposable
     [Fact]
     public void A_rewarded_video_holds_the_game_through_its_countdown_then_pays()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 7, RewardedSeconds = 1.5f });
         var watch = new Stopwatch();
         var frame = 0;

@@ -1,10 +1,8 @@
 using PinRoll.Desktop.Hosting;
-using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>What reaches <c>pinroll.log</c> that used to reach only the terminal, or nothing.</summary>
-[Collection(OneWindow.Name)]
 public sealed class SessionLogTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-session-log-").FullName;
@@ -16,7 +14,10 @@ public sealed class SessionLogTests : IDisposable
     [Fact]
     public void A_crash_is_written_into_the_log_with_its_stack_before_it_leaves_the_game()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         using (var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 3 }))
         {
             host.AfterFrame = _ => throw new InvalidOperationException("a fault of the game");
@@ -32,7 +33,10 @@ public sealed class SessionLogTests : IDisposable
     [Fact]
     public void What_the_game_says_before_the_log_opens_is_written_once_it_does_and_in_order()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         // A link to itself: the file is there but no one, root included, can read it.
         File.CreateSymbolicLink(Path.Combine(_data, "preferences.json"), Path.Combine(_data, "preferences.json"));
         using (var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 3 }))

@@ -1,9 +1,11 @@
 namespace PinRoll.Desktop.Tests;
 
+[Collection(LongRuns.Name)]
 public sealed class UnwritableLogTests
 {
     // Both stop root too, which the tests run as: a folder where the log goes, a data folder under a plain file.
-    // Each plays 600 frames at the frame cap, so the two run at once, each in its own folder.
+    // Each plays 600 frames, so the two run at once, each in its own folder, uncapped (a screenshot run steps exact
+    // frames, so the game is the same) in a small window: what is checked is the log, the save and the picture file.
     private static readonly (string DataDir, bool CanSave)[] Cases = [("data", true), ("a-file/data", false)];
 
     [Fact]
@@ -20,7 +22,7 @@ public sealed class UnwritableLogTests
         Directory.CreateDirectory(game.PathIn(Path.Combine("data", "pinroll.log")));
         var data = game.PathIn(dataDir);
 
-        var run = game.Run(["--data-dir", data, "--autoplay", "--seed", "1", "--screenshot", game.PathIn("out.png"), "--frames", "600"], withDataDir: false);
+        var run = game.Run(["--data-dir", data, "--autoplay", "--seed", "1", "--screenshot", game.PathIn("out.png"), "--frames", "600", "--fps", "0", "--window-size", "270x480"], withDataDir: false);
 
         var because = $"data folder {dataDir}: {run}";
         Assert.True(run.ExitCode == 0 && !run.TimedOut, because);

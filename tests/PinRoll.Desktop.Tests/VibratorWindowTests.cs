@@ -1,12 +1,10 @@
 using System.Numerics;
 using PinRoll.Desktop.Hosting;
-using PinRoll.Tests;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>The vibrator shakes the window while it runs and puts it back after; with reduced motion it leaves the window still.</summary>
-[Collection(OneWindow.Name)]
 public sealed class VibratorWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-vibrator-").FullName;
@@ -18,7 +16,10 @@ public sealed class VibratorWindowTests : IDisposable
     [InlineData(true)]
     public void A_vibration_shakes_the_window_unless_motion_is_reduced(bool reduceMotion)
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, [reduceMotion]))
+        {
+            return;
+        }
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 4, ReduceMotion = reduceMotion });
         var positions = new HashSet<Vector2>();
         var home = Vector2.Zero;

@@ -1,5 +1,4 @@
 using PinRoll.Desktop.Hosting;
-using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests;
 
@@ -7,7 +6,7 @@ namespace PinRoll.Desktop.Tests;
 /// Closing the game window and opening the next at once, over and over in one process, as the window tests do one
 /// after another. A display server that resets between the two makes the next window segfault the test host.
 /// </summary>
-[Collection(OneWindow.Name)]
+[Collection(LongRuns.Name)]
 public sealed class WindowReopenStressTests : IDisposable
 {
     private const int Windows = 16;
@@ -19,7 +18,10 @@ public sealed class WindowReopenStressTests : IDisposable
     [Fact]
     public void The_window_closes_and_reopens_many_times_in_one_process_going_fullscreen_and_back()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         for (var i = 0; i < Windows; i++)
         {
             using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = i });

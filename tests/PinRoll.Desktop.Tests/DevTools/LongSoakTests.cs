@@ -1,5 +1,6 @@
 namespace PinRoll.Desktop.Tests.DevTools;
 
+[Collection(LongRuns.Name)]
 public sealed class LongSoakTests(ITestOutputHelper output)
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace PinRoll.Desktop.Tests.DevTools;
 
+[Collection(LongRuns.Name)]
 public sealed class SoakHeapJudgingTests(ITestOutputHelper output)
 {
     // Early levels are short and fixed, later ones longer random mixes: a short run that compared the heap of the

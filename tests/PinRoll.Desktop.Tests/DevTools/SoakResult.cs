@@ -34,7 +34,7 @@ public sealed record SoakResult
     public static SoakResult Of(params string[] arguments)
     {
         using var tools = new GameProcess();
-        var run = tools.RunDevTools(["soak", .. arguments, "--json"], TimeSpan.FromMinutes(5), withDataDir: false);
+        var run = tools.Run(GameProcess.DevToolsAssembly, ["soak", .. arguments, "--json"], TimeSpan.FromMinutes(5), false, null, ahead: true);
         Assert.False(run.TimedOut, run.ToString());
         var report = run.StandardOutput.Split('\n').LastOrDefault(l => l.StartsWith('{'));
         Assert.True(report != null, run.ToString());

@@ -2,12 +2,10 @@ using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Settings;
 using PinRoll.Game.options;
 using PinRoll.Game.text;
-using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Options;
 
 /// <summary>A change of the options in the running window reaches the window, the pacing, the sound levels and the host application at once, and the file before the next frame.</summary>
-[Collection(OneWindow.Name)]
 public sealed class DesktopOptionsWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-options-").FullName;
@@ -17,7 +15,10 @@ public sealed class DesktopOptionsWindowTests : IDisposable
     [Fact]
     public void Every_option_applies_at_once_and_is_in_the_file_before_the_game_closes()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         var path = Path.Combine(_data, DesktopSettings.FileName);
         DesktopSettingsFile.Save(path, new DesktopSettings { Language = "en" });
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 3 });
@@ -52,7 +53,10 @@ public sealed class DesktopOptionsWindowTests : IDisposable
     [Fact]
     public void A_one_run_frame_cap_shows_but_reaches_the_file_only_when_the_player_picks_one()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         var path = Path.Combine(_data, DesktopSettings.FileName);
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 3, FrameRateCap = 45, ReduceMotion = true });
         var frame = 0;

@@ -3,7 +3,6 @@ using PinRoll.Desktop.UI;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Logging;
-using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Rendering;
 
@@ -11,7 +10,6 @@ namespace PinRoll.Desktop.Tests.Rendering;
 /// Damaged copies of the shipped font baked by raylib in a real window: whatever the reader accepts must bake or
 /// fail cleanly, never read outside the file (a fault here ends the test process).
 /// </summary>
-[Collection(OneWindow.Name)]
 public sealed class DamagedFontBakeTests : IDisposable
 {
     private const int Copies = 150;
@@ -23,7 +21,10 @@ public sealed class DamagedFontBakeTests : IDisposable
     [Fact]
     public void Every_damaged_font_the_reader_accepts_bakes_or_falls_back_without_a_crash()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         var shipped = File.ReadAllBytes(Path.Combine(HostOptions.DefaultContentRoot(), Font.DefaultPath + ".ttf"));
         var random = new Random(13);
         var log = new LogChannel();

@@ -3,12 +3,10 @@ using PinRoll.Desktop.UI;
 using PinRoll.Engine.Content;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Logging;
-using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Rendering;
 
 /// <summary>The baked font atlases kept in the data folder, in a real window: read back as baked, baked afresh when the font, its glyphs or the file change.</summary>
-[Collection(OneWindow.Name)]
 public sealed class FontAtlasCacheTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("pinroll-fontcache-").FullName;
@@ -18,7 +16,10 @@ public sealed class FontAtlasCacheTests : IDisposable
     [Fact]
     public void A_kept_bake_reads_back_as_baked_and_a_damaged_or_stale_one_is_baked_again()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         var shipped = Path.Combine(HostOptions.DefaultContentRoot(), Font.DefaultPath + ".ttf");
         var font = Font.FromFile(shipped, Font.DefaultPath, new LogChannel())!;
         var cacheFolder = Path.Combine(_folder, "atlases");

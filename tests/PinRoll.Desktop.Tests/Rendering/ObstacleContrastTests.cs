@@ -5,7 +5,6 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.Rendering;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
-using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Rendering;
 
@@ -14,7 +13,6 @@ namespace PinRoll.Desktop.Tests.Rendering;
 /// road texture it can be drawn on: each obstacle's pixels are found by drawing the frame again without it, and
 /// their luminance is compared with the road's in the same pixels.
 /// </summary>
-[Collection(OneWindow.Name)]
 public sealed class ObstacleContrastTests(ITestOutputHelper output) : IDisposable
 {
     private const double Needed = 3.0;
@@ -35,7 +33,10 @@ public sealed class ObstacleContrastTests(ITestOutputHelper output) : IDisposabl
     [Fact]
     public void Every_obstacle_kind_and_colour_reads_against_every_road_it_can_stand_on()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         var results = new List<(string Road, string Colour, string Kind, double Ratio)>();
         ScreenRun.Run(_folder, null, 30, (_, frame) =>
         {

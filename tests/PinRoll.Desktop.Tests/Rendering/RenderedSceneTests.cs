@@ -1,13 +1,11 @@
 using PinRoll.Desktop.Hosting;
 using PinRoll.DevTools.Scenes;
 using PinRoll.Engine.Rendering;
-using PinRoll.Tests;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests.Rendering;
 
 /// <summary>Renders the fixed road test scene in a real window and checks the picture it takes.</summary>
-[Collection(OneWindow.Name)]
 public sealed class RenderedSceneTests : IDisposable
 {
     // Each run draws into a folder of its own, so two runs at once never read each other's picture.
@@ -22,7 +20,10 @@ public sealed class RenderedSceneTests : IDisposable
     [Fact]
     public void The_road_scene_is_lit_fogged_and_varied_with_the_sky_on_top_and_plus_x_on_the_right()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         var picture = Path.Combine(_folder, "road.png");
         var options = new DesktopOptions
         {
@@ -61,7 +62,10 @@ public sealed class RenderedSceneTests : IDisposable
     [Fact]
     public void Blob_shadows_only_darken_the_road_under_the_ball_the_pins_and_the_cubes()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         var shadowed = Render("shadowed.png", shadows: true);
         var plain = Render("plain.png", shadows: false);
 

@@ -1,10 +1,14 @@
 using PinRoll.Desktop.Hosting;
+using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The desktop game in this process's window, stepped at exactly 60 frames a second of game time as fast as the
-/// machine draws, handing the host to a check once <see cref="Frames"/> frames have been shown.
+/// machine draws, handing the host to a check once the frames asked for have been shown. The check draws the
+/// moment again itself (<see cref="FrameReader"/>), and nothing in the game depends on what was drawn, so the frames
+/// between the first and the check's draw into one pixel: filling the window's pixels is most of a software-GL
+/// frame's cost.
 /// </summary>
 internal static class ScreenRun
 {
@@ -32,7 +36,12 @@ internal static class ScreenRun
             everyFrame?.Invoke(h, shown);
             if (shown == frames)
             {
+                Raylib.EndScissorMode();
                 atEnd(h);
+            }
+            else if (shown == 1)
+            {
+                Raylib.BeginScissorMode(0, 0, 1, 1);
             }
         };
         Assert.Equal(0, host.Run());

@@ -5,7 +5,6 @@ using PinRoll.Engine.Hosting;
 using PinRoll.Engine.UI;
 using PinRoll.Game.run;
 using PinRoll.Game.scene;
-using PinRoll.Tests;
 using Image = PinRoll.Engine.UI.Image;
 using RayColor = Raylib_cs.Color;
 
@@ -16,7 +15,6 @@ namespace PinRoll.Desktop.Tests.Rendering;
 /// twice at the same moment, once as the player sees it and once with the texts' fills left out, and the text's
 /// colour is compared with the second picture under its glyphs.
 /// </summary>
-[Collection(OneWindow.Name)]
 public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
 {
     // Bold text from this size on (in units of the 1080 × 1920 reference) is large display text: 14 pt bold is
@@ -66,7 +64,10 @@ public sealed class TextContrastTests(ITestOutputHelper output) : IDisposable
     [MemberData(nameof(Screens))]
     public void Every_text_meets_its_contrast_against_what_lies_behind_it(string screen, string telling)
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, [screen, telling]))
+        {
+            return;
+        }
         if (screen == DamagedSave)
         {
             // A link to itself: the file is there and no one can read it.

@@ -1,12 +1,10 @@
 using PinRoll.Desktop.Hosting;
 using PinRoll.Desktop.Settings;
 using PinRoll.Game.screens;
-using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Settings;
 
 /// <summary>The store page address in the desktop settings is the one the game's rating prompt opens.</summary>
-[Collection(OneWindow.Name)]
 public sealed class RateUrlWindowTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-rate-").FullName;
@@ -19,7 +17,10 @@ public sealed class RateUrlWindowTests : IDisposable
     [InlineData("{}", "")]
     public void The_rating_prompt_takes_its_address_from_the_settings_file(string settings, string expected)
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, [settings, expected]))
+        {
+            return;
+        }
         File.WriteAllText(Path.Combine(_data, DesktopSettings.FileName), settings);
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _data, Seed = 6 });
         string? seen = null;

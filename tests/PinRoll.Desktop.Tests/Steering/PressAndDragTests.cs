@@ -50,9 +50,9 @@ public sealed class PressAndDragTests
         {
             var start = Ball(game);
             input.Drag(from, (from.Item1 + dx, from.Item2), TimeSpan.FromMilliseconds(250));
-            RealPointer.Wait(TimeSpan.FromMilliseconds(100));
-            Assert.True(Math.Sign(Ball(game) - start) == Math.Sign(dx) && Math.Abs(Ball(game) - start) > 15,
-                $"A drag of {dx} px from {from} moved the ball from {start} to {Ball(game)}.");
+            // A busy machine draws the steer some frames late: the frame that shows it is waited for.
+            game.WaitForFrame(frame => BallInFrame.Find(frame) is { } ball && Math.Sign(ball.Centre - start) == Math.Sign(dx) && Math.Abs(ball.Centre - start) > 15,
+                $"ball moved more than 15 px from {start} by a drag of {dx} px from {from}", TimeSpan.FromSeconds(10));
         }
     }
 
