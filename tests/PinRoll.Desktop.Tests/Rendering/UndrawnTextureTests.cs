@@ -14,7 +14,6 @@ namespace PinRoll.Desktop.Tests.Rendering;
 /// freed and made again, whole, when it is next drawn; one drawn in between stays; a picture that can't be loaded
 /// stays failed and is logged once however many releases pass.
 /// </summary>
-[Collection(OneWindow.Name)]
 public sealed class UndrawnTextureTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("pinroll-undrawn-").FullName;
@@ -26,7 +25,10 @@ public sealed class UndrawnTextureTests : IDisposable
     [Fact]
     public void A_picture_left_undrawn_for_a_round_is_freed_and_made_again_when_next_drawn()
     {
-        DisplayRequirement.Check();
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
         var root = HostOptions.DefaultContentRoot();
         var checks = new List<string>();
         using var host = new DesktopHost(new DesktopOptions { DataDirectory = _folder, Seed = 1 });
