@@ -10,12 +10,15 @@ namespace PinRoll.Engine.Storage;
 /// rename) on every change. A file that does not read, or is larger than any record (<see cref="MaximumFileBytes"/>),
 /// is moved aside with a timestamp and logged; the store then starts empty and never overwrites what it could not
 /// read (a file that cannot be opened at all is left alone and the session's changes stay in memory). A file that is a link is read through it, but saved as a plain file in its
-/// place, so the link's target is never written. Without a file path it lives in memory only.
+/// place, so the link's target is never written. Without a file path it lives in memory only. The file is read when
+/// the store is first used, not when it is made: a start reads it on the thread that builds the scene, while the
+/// window opens.
 /// </summary>
 public sealed class PreferenceStore
 {
     private static readonly JsonSerializerOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, WriteIndented = true, TypeInfoResolver = EngineJsonContracts.Default };
-    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _read = new(StringComparer.Ordinal);
+    private bool _unread;
     private bool _fileUnread;
     private bool _linkTold;
     private bool _writesFailing;
@@ -27,9 +30,23 @@ public sealed class PreferenceStore
     {
         _log = log ?? Log.Fallback;
         FilePath = filePath;
-        if (filePath != null && File.Exists(filePath))
+        _unread = filePath != null;
+    }
+
+    // Every member reads through here, so the file is read once, before anything is looked up or changed.
+    private Dictionary<string, string> Values
+    {
+        get
         {
-            Read(filePath);
+            if (_unread)
+            {
+                _unread = false;
+                if (File.Exists(FilePath))
+                {
+                    Read(FilePath);
+                }
+            }
+            return _read;
         }
     }
 
@@ -37,35 +54,42 @@ public sealed class PreferenceStore
     public string? FilePath { get; }
 
     /// <summary>Whether this session's changes end with it: the file is there but could not be read, so it is never written.</summary>
-    public bool SavesLost => _fileUnread;
+    public bool SavesLost
+    {
+        get
+        {
+            _ = Values;
+            return _fileUnread;
+        }
+    }
 
     /// <summary>Number of writes to disk so far.</summary>
     public int WriteCount { get; private set; }
 
     /// <summary>Whether the key has a value.</summary>
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => Values.ContainsKey(key);
 
     /// <summary>The key's text, or <paramref name="defaultValue"/>.</summary>
-    public string GetString(string key, string defaultValue = "") => _values.GetValueOrDefault(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => Values.GetValueOrDefault(key, defaultValue);
 
     /// <summary>Sets the key's text and writes the store.</summary>
     public void SetString(string key, string value)
     {
-        _values[key] = value ?? "";
+        Values[key] = value ?? "";
         Write();
     }
 
     /// <summary>Removes the key and writes the store.</summary>
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key))
+        if (Values.Remove(key))
         {
             Write();
         }
     }
 
     /// <summary>Every key, in no particular order.</summary>
-    public IEnumerable<string> Keys => _values.Keys;
+    public IEnumerable<string> Keys => Values.Keys;
 
     /// <summary>The largest preferences file read; a bigger one is no record of this game's and is kept aside like a damaged one.</summary>
     public const long MaximumFileBytes = 1024 * 1024;
@@ -98,7 +122,7 @@ public sealed class PreferenceStore
             }
             foreach (var (k, v) in values)
             {
-                _values[k] = v ?? "";
+                _read[k] = v ?? "";
             }
         }
         catch (JsonException e)
@@ -149,7 +173,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions));
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(Values, WriteOptions));
             WriteCount++;
             if (_writesFailing)
             {

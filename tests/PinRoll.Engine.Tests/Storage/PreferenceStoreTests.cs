@@ -90,6 +90,8 @@ public sealed class PreferenceStoreTests : IDisposable
         using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {
             store = new PreferenceStore(FilePath, _host.World.Log);
+            // The file is read on first use, so that use comes while the file is held.
+            Assert.True(store.SavesLost);
         }
 
         store.SetString("PlayerData", "{}");
