@@ -173,7 +173,7 @@ public sealed class DesktopHost : EngineHost
 
     /// <summary>
     /// Opens the window while another thread builds the scene and reads what the window's input hooks and the first
-    /// frame's fonts need from files: the window is most of a start's wait and the GL driver's alone, and the other
+    /// frame's fonts and dates need: the window is most of a start's wait and the GL driver's alone, and the other
     /// thread touches only the world and what it reads, which this thread leaves alone until it is done. What the
     /// build throws comes out here, as it would have without the thread.
     /// </summary>
@@ -186,6 +186,8 @@ public sealed class DesktopHost : EngineHost
             _timeline.Mark("scene built (worker)");
             _backend.ReadAhead(World);
             _timeline.Mark("font bakes read (worker)");
+            CultureDates.ReadAhead();
+            _timeline.Mark("date tables built (worker)");
         });
         try
         {
