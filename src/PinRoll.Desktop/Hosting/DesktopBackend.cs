@@ -245,15 +245,16 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
 
     /// <summary>
     /// Draws the first frame once into the back buffer without showing it, so that what it loads on first use
-    /// (textures, meshes, font bakes, the GL driver's shader variants for the window's own buffer) is ready before the
-    /// first frame the player sees, which then costs what any other does. That frame clears and covers the whole
-    /// window before it is shown, so nothing of this one is ever seen.
+    /// (textures, meshes, font bakes, the adverts' font and sprites, the GL driver's shader variants for the window's
+    /// own buffer) is ready before the first frame the player sees, which then costs what any other does. That frame
+    /// clears and covers the whole window before it is shown, so nothing of this one is ever seen.
     /// </summary>
     private void Rehearse(World world)
     {
         Raylib.BeginDrawing();
         _renderer!.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(world, _viewport);
+        hostApp.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Out of the batch before the real frame's clear, which would otherwise go first.
         Rlgl.DrawRenderBatchActive();
         _ui.DropReadAhead();
