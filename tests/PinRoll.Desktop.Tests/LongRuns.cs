@@ -1,3 +1,5 @@
+using PinRoll.Tests;
+
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace PinRoll.Desktop.Tests;
 /// <see cref="LongRunsFirst"/> start these before the quick ones, so the run does not end waiting for one of them.
 /// </summary>
 [CollectionDefinition(Name)]
+[RunsLong]
 public sealed class LongRuns
 {
     /// <summary>The collection's name, for <c>[Collection(LongRuns.Name)]</c>.</summary>

@@ -3,7 +3,6 @@ using Xunit.v3;
 // Every test runs beside every other, the tests of one class too: nearly all of them wait on a game process or a
 // window process of their own. Tests holding something of the whole test process opt out (ProcessWide).
 [assembly: Parallelization(Mode = Xunit.Sdk.ParallelMode.All)]
-[assembly: TestCollectionOrderer(typeof(PinRoll.Desktop.Tests.LongRunsFirst))]
 
 namespace PinRoll.Desktop.Tests;
 

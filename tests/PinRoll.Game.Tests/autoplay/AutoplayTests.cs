@@ -2,6 +2,7 @@ using SystemTask = System.Threading.Tasks.Task;
 using PinRoll.Game.autoplay;
 using PinRoll.Game.run;
 using PinRoll.Game.Tests.support;
+using PinRoll.Tests;
 
 namespace PinRoll.Game.Tests.autoplay;
 

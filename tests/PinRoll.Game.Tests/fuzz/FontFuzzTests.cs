@@ -3,6 +3,7 @@ using PinRoll.Engine.Content;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Logging;
 using PinRoll.Game.Tests.support;
+using PinRoll.Tests;
 
 namespace PinRoll.Game.Tests.fuzz;
 

@@ -2,6 +2,7 @@ using CsCheck;
 using PinRoll.Game.autoplay;
 using PinRoll.Game.run;
 using PinRoll.Game.Tests.support;
+using PinRoll.Tests;
 
 namespace PinRoll.Game.Tests.fuzz;
 

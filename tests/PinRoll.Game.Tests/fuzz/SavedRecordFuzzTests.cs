@@ -1,6 +1,7 @@
 using CsCheck;
 using PinRoll.Game.run;
 using PinRoll.Game.Tests.support;
+using PinRoll.Tests;
 
 namespace PinRoll.Game.Tests.fuzz;
 

@@ -8,6 +8,7 @@ using PinRoll.Engine.Storage;
 using PinRoll.Game.run;
 using PinRoll.Game.Tests.services;
 using PinRoll.Game.Tests.support;
+using PinRoll.Tests;
 
 namespace PinRoll.Game.Tests.fuzz;
 

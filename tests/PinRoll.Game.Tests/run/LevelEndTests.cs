@@ -1,5 +1,6 @@
 using PinRoll.Game.run;
 using PinRoll.Game.Tests.support;
+using PinRoll.Tests;
 
 namespace PinRoll.Game.Tests.run;
 
