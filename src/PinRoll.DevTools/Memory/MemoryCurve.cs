@@ -26,7 +26,9 @@ public static class MemoryCurve
             return 1;
         }
         var data = Directory.CreateTempSubdirectory("pinroll-memory-").FullName;
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
+        // The game is a dll beside the tools, started by the dotnet host: the tools' own executable (as `dotnet run`
+        // starts them) would take its path for a tool's name.
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
