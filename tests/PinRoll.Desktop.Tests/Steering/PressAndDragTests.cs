@@ -34,7 +34,7 @@ public sealed class PressAndDragTests
         input.KeyDown("Left");
         RealPointer.Wait(TimeSpan.FromMilliseconds(1200));
         input.KeyUp("Left");
-        var atLeft = Ball(game);
+        var atLeft = SettledBall(game);
 
         // Beside the ball, on it, across the road, above its row, and on the coin pill and the progress bar.
         foreach (var (x, y) in new[] { (20, 650), (atLeft, 650), (480, 700), (270, 400), (270, 150), (300, 82) })
@@ -43,12 +43,12 @@ public sealed class PressAndDragTests
             RealPointer.Wait(TimeSpan.FromMilliseconds(120));
             // The rolling skin's stars pass its edges, so the box round its blue wobbles by a few pixels; a press
             // that steered would move it tens.
-            Assert.InRange(Ball(game), atLeft - 8, atLeft + 8);
+            Assert.InRange(ShownBall(game), atLeft - 8, atLeft + 8);
         }
 
         foreach (var (from, dx) in new[] { ((270, 150), 50), ((300, 82), -50) })
         {
-            var start = Ball(game);
+            var start = ShownBall(game);
             input.Drag(from, (from.Item1 + dx, from.Item2), TimeSpan.FromMilliseconds(250));
             // A busy machine draws the steer some frames late: the frame that shows it is waited for.
             game.WaitForFrame(frame => BallInFrame.Find(frame) is { } ball && Math.Sign(ball.Centre - start) == Math.Sign(dx) && Math.Abs(ball.Centre - start) > 15,
@@ -56,6 +56,25 @@ public sealed class PressAndDragTests
         }
     }
 
-    private static int Ball(LiveGame game) =>
-        BallInFrame.Find(game.Window.Capture())?.Centre ?? throw new Xunit.Sdk.XunitException("The ball is not in the window.");
+    // A busy machine shows the key's release some frames late, and the ball rolls on until then; a frame caught
+    // while the window is being redrawn may miss the ball. Its place is read from frames that show it, once two a
+    // fifth of a second apart agree (within the few pixels the skin's stars make it wobble).
+    private static int SettledBall(LiveGame game)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var last = ShownBall(game);
+        while (true)
+        {
+            RealPointer.Wait(TimeSpan.FromMilliseconds(200));
+            var now = ShownBall(game);
+            if (Math.Abs(now - last) <= 4 || DateTime.UtcNow > deadline)
+            {
+                return now;
+            }
+            last = now;
+        }
+    }
+
+    private static int ShownBall(LiveGame game) =>
+        BallInFrame.Find(game.WaitForFrame(frame => BallInFrame.Find(frame) != null, "the ball in the window", TimeSpan.FromSeconds(5)))!.Value.Centre;
 }
