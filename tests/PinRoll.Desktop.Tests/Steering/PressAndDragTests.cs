@@ -56,9 +56,8 @@ public sealed class PressAndDragTests
         }
     }
 
-    // A busy machine shows the key's release some frames late, and the ball rolls on until then; a frame caught
-    // while the window is being redrawn may miss the ball. Its place is read from frames that show it, once two a
-    // fifth of a second apart agree (within the few pixels the skin's stars make it wobble).
+    // A busy machine shows the key's release some frames late, and the ball rolls on until then. Its place is read
+    // once two frames a fifth of a second apart agree (within the few pixels the skin's stars make it wobble).
     private static int SettledBall(LiveGame game)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
@@ -75,6 +74,8 @@ public sealed class PressAndDragTests
         }
     }
 
+    // About one frame in a hundred the rolling skin turns its moon to the camera and shows too little of its blue
+    // to be found; the ball's place is read from the next frame that shows the blue.
     private static int ShownBall(LiveGame game) =>
         BallInFrame.Find(game.WaitForFrame(frame => BallInFrame.Find(frame) != null, "the ball in the window", TimeSpan.FromSeconds(5)))!.Value.Centre;
 }
