@@ -77,10 +77,11 @@ public sealed class BallInViewTests
         {
             input.KeyDown(key);
             RealPointer.Wait(TimeSpan.FromMilliseconds(hold));
-            var frame = game.Window.Capture();
+            // About one frame in a hundred the rolling skin turns its moon to the camera and shows too little of its
+            // blue to be found, so the frame is the next one that shows it; a ball out of the window never does.
+            var frame = game.WaitForFrame(f => BallInFrame.Find(f) != null, $"the ball in the {width}×{height} window with {key} held", TimeSpan.FromSeconds(5));
             input.KeyUp(key);
-            var ball = BallInFrame.Find(frame);
-            Assert.True(ball != null, $"No ball in the {width}×{height} window with {key} held.");
+            var ball = BallInFrame.Find(frame)!;
             var share = (ball.Value.Centre - column.X) / (double)column.Width;
             Assert.True(side > 0 ? share > 0.7 : share < 0.3, $"The ball did not reach the {key} limit: at {share:P0} of the play column.");
             Assert.InRange(ball.Value.Left, column.X + 4, column.X + column.Width - 5);
