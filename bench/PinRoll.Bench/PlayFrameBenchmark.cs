@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using PinRoll.Engine.Hosting;
-using PinRoll.Game;
 using PinRoll.Game.run;
 
 namespace PinRoll.Bench;
@@ -14,11 +13,8 @@ public class PlayFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = GameBoot.StartHeadless(new HostOptions());
-        _host.Step(0.02f);
+        _host = PlayUnderway.AtRandomLevel();
         var manager = M_SceneManager.ins!;
-        M_PlayerData.getInstance().level = 150;
-        manager.GameState = GAMESTATE.IDLE;
         while (manager.obstacleCache.Count < 150)
         {
             manager.initObstacleForRandom("ObstacleChunk\\");

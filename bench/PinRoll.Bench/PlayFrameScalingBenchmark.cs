@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
-using PinRoll.Game;
 using PinRoll.Game.run;
 
 namespace PinRoll.Bench;
@@ -44,11 +43,8 @@ public class PlayFrameScalingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = GameBoot.StartHeadless(new HostOptions());
-        _host.Step(0.02f);
+        _host = PlayUnderway.AtRandomLevel();
         var manager = M_SceneManager.ins!;
-        M_PlayerData.getInstance().level = 150;
-        manager.GameState = GAMESTATE.IDLE;
         var cache = manager.obstacleCache;
         var levelLength = cache.Max(o => o.Transform.Position.Z) + 10f;
         var step = Layout switch
