@@ -18,6 +18,7 @@ public sealed class AutoplayPlanner
     private bool[] _blocked = new bool[Lanes * 64];
     private bool[] _feasible = new bool[Lanes * 64];
     private readonly int[] _prefix = new int[Lanes + 1];
+    private readonly float[] _laneX = new float[Lanes];
 
     /// <summary>Width of the road.</summary>
     public float RoadWidth = 6f;
@@ -65,12 +66,16 @@ public sealed class AutoplayPlanner
             return NoHazard;
         }
         Grow(count);
+        for (var lane = 0; lane < Lanes; lane++)
+        {
+            _laneX[lane] = LaneX(lane);
+        }
         for (var k = 0; k < count; k++)
         {
-            var h = hazards[_samples[k].Hazard];
+            var moment = At(hazards[_samples[k].Hazard], _samples[k].T, speed);
             for (var lane = 0; lane < Lanes; lane++)
             {
-                _blocked[k * Lanes + lane] = Touches(h, LaneX(lane), _samples[k].T, speed);
+                _blocked[k * Lanes + lane] = Touches(moment, _laneX[lane]);
             }
         }
         for (var lane = 0; lane < Lanes; lane++)
@@ -156,24 +161,35 @@ public sealed class AutoplayPlanner
     }
 
     /// <summary>Whether the ball at lane <paramref name="x"/> touches the hazard <paramref name="t"/> seconds from now.</summary>
-    public bool Touches(in Hazard h, float x, float t, float speed)
+    public bool Touches(in Hazard h, float x, float t, float speed) => Touches(At(h, t, speed), x);
+
+    private HazardMoment At(in Hazard h, float t, float speed)
     {
         var now = Advance(h, t);
         var zr = h.Z - speed * t;
         var r = ObstacleShapes.BallRadius + Margin;
-        switch (h.Kind)
+        return h.Kind switch
+        {
+            HazardKind.Box or HazardKind.Slider => new HazardMoment(h.Kind, now.X, zr, 0f, 0f, r),
+            _ => new HazardMoment(h.Kind, 0f, zr, MathF.Cos(now.Angle), MathF.Sin(now.Angle), r + ObstacleShapes.BarHalfThickness),
+        };
+    }
+
+    private static bool Touches(in HazardMoment m, float x)
+    {
+        switch (m.Kind)
         {
             case HazardKind.Box:
             case HazardKind.Slider:
             {
-                var dx = MathF.Max(MathF.Abs(x - now.X) - ObstacleShapes.CubeHalf, 0f);
-                var dz = MathF.Max(MathF.Abs(zr) - ObstacleShapes.CubeHalf, 0f);
-                return dx * dx + dz * dz < r * r;
+                var dx = MathF.Max(MathF.Abs(x - m.X) - ObstacleShapes.CubeHalf, 0f);
+                var dz = MathF.Max(MathF.Abs(m.Depth) - ObstacleShapes.CubeHalf, 0f);
+                return dx * dx + dz * dz < m.Reach * m.Reach;
             }
             case HazardKind.Spinner:
-                return SegmentDistance(x, -zr, MathF.Cos(now.Angle), MathF.Sin(now.Angle), 0f) < r + ObstacleShapes.BarHalfThickness;
+                return SegmentDistance(x, -m.Depth, m.Cos, m.Sin, 0f) < m.Reach;
             default:
-                return SegmentDistance(x, 0f, MathF.Cos(now.Angle), MathF.Sin(now.Angle), zr) < r + ObstacleShapes.BarHalfThickness;
+                return SegmentDistance(x, 0f, m.Cos, m.Sin, m.Depth) < m.Reach;
         }
     }
 
