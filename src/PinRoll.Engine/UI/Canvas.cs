@@ -9,9 +9,10 @@ namespace PinRoll.Engine.UI;
 /// The root of a piece of UI. A root canvas covers the screen; its <see cref="ScreenScaler"/> (when present) sets how
 /// many screen pixels one canvas unit is. Root canvases, and nested ones that override sorting, are drawn in order of
 /// <see cref="SortingOrder"/> (then hierarchy order); inside a canvas, objects draw in hierarchy order, so the last
-/// drawn is on top. An active canvas brings the world's <see cref="PointerRouter"/> to life.
+/// drawn is on top. An active canvas brings the world's <see cref="PointerRouter"/> to life. The world lists its
+/// canvases, so the draw list, built every frame, visits them without walking every object.
 /// </summary>
-public sealed class Canvas : SwitchableComponent, IActivationAware
+public sealed class Canvas : SwitchableComponent, IActivationAware, IListedComponent
 {
     /// <summary>How the canvas is put on the screen.</summary>
     public CanvasMode CanvasMode { get; set; } = CanvasMode.ScreenSpaceOverlay;
@@ -93,6 +94,10 @@ public sealed class Canvas : SwitchableComponent, IActivationAware
 
     /// <summary>The root canvas's size in canvas units: the screen divided by the scale factor.</summary>
     public Vector2 Size => RootCanvas.ScreenSize / EffectiveScaleFactor;
+
+    void IListedComponent.Join(World world) => world.Listing<Canvas>().Add(this);
+
+    void IListedComponent.Leave(World world) => world.Listing<Canvas>().Remove(this);
 
     void IActivationAware.OnActivationChanged(bool active)
     {

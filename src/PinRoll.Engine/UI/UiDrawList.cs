@@ -26,7 +26,7 @@ public sealed class UiDrawList
         Items.Clear();
         _canvases.Clear();
         _batches.Clear();
-        world.CollectComponents(_canvases);
+        world.Listing<Canvas>().CollectInto(_canvases);
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
