@@ -15,6 +15,7 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld;
     private bool _localToWorldKnown;
+    private int _localToWorldVersion;
 
     /// <summary>The parent, or null for a top-level object.</summary>
     public Transform? Parent { get; private set; }
@@ -76,8 +77,25 @@ public class Transform : Component
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = Parent == null ? local : local * Parent.LocalToWorldMatrix;
                 _localToWorldKnown = true;
+                _localToWorldVersion++;
             }
             return _localToWorld;
+        }
+    }
+
+    /// <summary>
+    /// Grows each time <see cref="LocalToWorldMatrix"/> is worked out anew, so what is derived from the matrix can be
+    /// kept while this stays the same (on the same transform).
+    /// </summary>
+    internal int LocalToWorldVersion
+    {
+        get
+        {
+            if (!_localToWorldKnown)
+            {
+                _ = LocalToWorldMatrix;
+            }
+            return _localToWorldVersion;
         }
     }
 

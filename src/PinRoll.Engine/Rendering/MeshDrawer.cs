@@ -1,3 +1,4 @@
+using System.Numerics;
 using PinRoll.Engine.Core;
 
 namespace PinRoll.Engine.Rendering;
@@ -14,17 +15,57 @@ public sealed class MeshDrawer : SwitchableComponent, IActivationAware, IListedC
     /// <summary>Whether a soft dark patch is drawn on the road under it (the ball, the pins, the obstacles).</summary>
     public bool GroundShadow;
 
+    // The visibility pass reads the placed box of every renderer every frame, while most never move: it is kept
+    // until the mesh, the transform or the transform's world matrix changes.
+    private Mesh? _boundsMesh;
+    private Transform? _boundsTransform;
+    private int _boundsVersion;
+    private Bounds _worldBounds;
+    private Vector3 _worldCenter;
+    private float _worldRadius;
+
     /// <summary>Whether a camera saw it when visibility was last judged.</summary>
     public bool IsVisible { get; internal set; }
 
     /// <summary>The box around the mesh as placed in the world now (before the curved-world bend).</summary>
-    public Bounds WorldBounds => Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+    public Bounds WorldBounds
+    {
+        get
+        {
+            KeepBoundsCurrent();
+            return _worldBounds;
+        }
+    }
+
+    /// <summary>The centre of <see cref="WorldBounds"/> and the radius of the sphere about it that holds the box.</summary>
+    internal void WorldSphere(out Vector3 center, out float radius)
+    {
+        KeepBoundsCurrent();
+        center = _worldCenter;
+        radius = _worldRadius;
+    }
 
     /// <inheritdoc />
     protected internal override void OnCopied(Component original)
     {
         Material = new Material(Material);
         IsVisible = false;
+    }
+
+    private void KeepBoundsCurrent()
+    {
+        var transform = Transform;
+        var version = transform.LocalToWorldVersion;
+        if (ReferenceEquals(_boundsMesh, Mesh) && ReferenceEquals(_boundsTransform, transform) && _boundsVersion == version)
+        {
+            return;
+        }
+        _worldBounds = Mesh.Bounds.Transformed(transform.LocalToWorldMatrix);
+        _worldCenter = _worldBounds.Center;
+        _worldRadius = _worldBounds.Extents.Length();
+        _boundsMesh = Mesh;
+        _boundsTransform = transform;
+        _boundsVersion = version;
     }
 
     void IListedComponent.Join(World world) => world.Listing<MeshDrawer>().Add(this);

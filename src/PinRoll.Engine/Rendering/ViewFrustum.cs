@@ -12,6 +12,9 @@ public readonly struct ViewFrustum
     private readonly float _tanHalfWidth;
     private readonly float _near;
     private readonly float _far;
+    // A side plane through the eye has a normal of length sqrt(1 + tan²); a sphere's distance to it scales by that.
+    private readonly float _sideNormalLength;
+    private readonly float _updownNormalLength;
 
     /// <summary>The frustum of a camera at <paramref name="position"/> turned by <paramref name="rotation"/>, with a vertical field of view in degrees.</summary>
     public ViewFrustum(Vector3 position, Quaternion rotation, float fieldOfView, float aspect, float near, float far)
@@ -22,6 +25,8 @@ public readonly struct ViewFrustum
         _tanHalfWidth = _tanHalfHeight * aspect;
         _near = near;
         _far = far;
+        _sideNormalLength = MathF.Sqrt(1f + _tanHalfWidth * _tanHalfWidth);
+        _updownNormalLength = MathF.Sqrt(1f + _tanHalfHeight * _tanHalfHeight);
     }
 
     /// <summary>A point in the camera's own space (+z forward, +x right, +y up).</summary>
@@ -35,9 +40,8 @@ public readonly struct ViewFrustum
         {
             return false;
         }
-        // Distance to a side plane through the eye, scaled by the plane normal's length sqrt(1 + tan²).
-        var side = radius * MathF.Sqrt(1f + _tanHalfWidth * _tanHalfWidth);
-        var updown = radius * MathF.Sqrt(1f + _tanHalfHeight * _tanHalfHeight);
+        var side = radius * _sideNormalLength;
+        var updown = radius * _updownNormalLength;
         return MathF.Abs(p.X) - p.Z * _tanHalfWidth <= side && MathF.Abs(p.Y) - p.Z * _tanHalfHeight <= updown;
     }
 }

@@ -48,8 +48,7 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
 
     private bool Seen(MeshDrawer renderer, int cameraCount, float bend)
     {
-        var bounds = renderer.WorldBounds;
-        var radius = bounds.Extents.Length();
+        renderer.WorldSphere(out var center, out var radius);
         var layer = renderer.Node.Layer;
         var cameras = registry.Cameras;
         for (var c = 0; c < cameraCount; c++)
@@ -58,8 +57,7 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
             {
                 continue;
             }
-            var center = CurvedWorldController.Bend(bounds.Center, _eyes[c], _aheads[c], bend);
-            if (_frustums[c].Intersects(center, radius))
+            if (_frustums[c].Intersects(CurvedWorldController.Bend(center, _eyes[c], _aheads[c], bend), radius))
             {
                 return true;
             }
