@@ -6,6 +6,8 @@ namespace PinRoll.Engine.Core;
 /// Position, rotation and scale of an object relative to its parent, and its place in the hierarchy.
 /// World values are computed from the chain of parents whenever they are read, except the local-to-world matrix,
 /// which renderers read for every object every frame: it is kept until the pose of the object or of a parent changes.
+/// The local matrix is kept apart from it until the object's own pose changes, so the children of a moving object
+/// (a road chunk and everything on it) each cost one product a frame.
 /// </summary>
 public class Transform : Component
 {
@@ -13,6 +15,8 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _local;
+    private bool _localKnown;
     private Matrix4x4 _localToWorld;
     private bool _localToWorldKnown;
     private int _localToWorldVersion;
@@ -74,8 +78,12 @@ public class Transform : Component
         {
             if (!_localToWorldKnown)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = Parent == null ? local : local * Parent.LocalToWorldMatrix;
+                if (!_localKnown)
+                {
+                    _local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                    _localKnown = true;
+                }
+                _localToWorld = Parent == null ? _local : _local * Parent.LocalToWorldMatrix;
                 _localToWorldKnown = true;
                 _localToWorldVersion++;
             }
@@ -84,19 +92,17 @@ public class Transform : Component
     }
 
     /// <summary>
-    /// Grows each time <see cref="LocalToWorldMatrix"/> is worked out anew, so what is derived from the matrix can be
-    /// kept while this stays the same (on the same transform).
+    /// <see cref="LocalToWorldMatrix"/> without a copy, and a count that grows each time the matrix is worked out anew,
+    /// so what is derived from it can be kept while the count stays the same (on the same transform).
     /// </summary>
-    internal int LocalToWorldVersion
+    internal ref readonly Matrix4x4 LocalToWorld(out int version)
     {
-        get
+        if (!_localToWorldKnown)
         {
-            if (!_localToWorldKnown)
-            {
-                _ = LocalToWorldMatrix;
-            }
-            return _localToWorldVersion;
+            _ = LocalToWorldMatrix;
         }
+        version = _localToWorldVersion;
+        return ref _localToWorld;
     }
 
     /// <summary>A point from local space to world space.</summary>
@@ -245,6 +251,7 @@ public class Transform : Component
 
     private void PoseChanged()
     {
+        _localKnown = false;
         ForgetKnownWorldMatrix();
         OnChanged();
     }
@@ -289,6 +296,7 @@ public class Transform : Component
         _localPosition = old._localPosition;
         _localRotation = old._localRotation;
         _localScale = old._localScale;
+        _localKnown = false;
         Parent = old.Parent;
         if (Parent != null)
         {

@@ -55,12 +55,12 @@ public sealed class MeshDrawer : SwitchableComponent, IActivationAware, IListedC
     private void KeepBoundsCurrent()
     {
         var transform = Transform;
-        var version = transform.LocalToWorldVersion;
+        ref readonly var matrix = ref transform.LocalToWorld(out var version);
         if (ReferenceEquals(_boundsMesh, Mesh) && ReferenceEquals(_boundsTransform, transform) && _boundsVersion == version)
         {
             return;
         }
-        _worldBounds = Mesh.Bounds.Transformed(transform.LocalToWorldMatrix);
+        _worldBounds = Mesh.Bounds.Transformed(matrix);
         _worldCenter = _worldBounds.Center;
         _worldRadius = _worldBounds.Extents.Length();
         _boundsMesh = Mesh;

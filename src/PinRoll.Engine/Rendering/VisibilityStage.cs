@@ -13,6 +13,7 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
     private ViewFrustum[] _frustums = new ViewFrustum[2];
     private Vector3[] _eyes = new Vector3[2];
     private Vector3[] _aheads = new Vector3[2];
+    private LayerSet[] _masks = new LayerSet[2];
 
     public void Run(float deltaTime)
     {
@@ -22,6 +23,7 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
             _frustums = new ViewFrustum[cameras.Count];
             _eyes = new Vector3[cameras.Count];
             _aheads = new Vector3[cameras.Count];
+            _masks = new LayerSet[cameras.Count];
         }
         for (var c = 0; c < cameras.Count; c++)
         {
@@ -29,6 +31,7 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
             _frustums[c] = cameras[c].Frustum;
             _eyes[c] = t.Position;
             _aheads[c] = CurvedWorldController.LevelForward(t.Rotation);
+            _masks[c] = cameras[c].CullingMask;
         }
         var bend = registry.VerticalBend;
         _renderers.Clear();
@@ -46,16 +49,23 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
         _renderers.Clear();
     }
 
+    // The placed sphere is worked out only once some camera draws the renderer's layer.
     private bool Seen(MeshDrawer renderer, int cameraCount, float bend)
     {
-        renderer.WorldSphere(out var center, out var radius);
         var layer = renderer.Node.Layer;
-        var cameras = registry.Cameras;
+        var placed = false;
+        var center = default(Vector3);
+        var radius = 0f;
         for (var c = 0; c < cameraCount; c++)
         {
-            if (!cameras[c].CullingMask.Contains(layer))
+            if (!_masks[c].Contains(layer))
             {
                 continue;
+            }
+            if (!placed)
+            {
+                renderer.WorldSphere(out center, out radius);
+                placed = true;
             }
             if (_frustums[c].Intersects(CurvedWorldController.Bend(center, _eyes[c], _aheads[c], bend), radius))
             {
