@@ -81,6 +81,54 @@ public sealed class VisibilityTests : IDisposable
         Assert.Equal(seen, renderer.IsVisible);
     }
 
+    public static TheoryData<string, bool> PlacementChanges => new()
+    {
+        { "move the parent behind the camera", false },
+        { "put it under a parent behind the camera", false },
+        { "scale it to reach into the view", true },
+        { "give it a mesh that lies in the view", true },
+    };
+
+    // A renderer's placed box is kept from frame to frame; each of these must be seen at the next judgement.
+    [Theory]
+    [MemberData(nameof(PlacementChanges))]
+    public void A_renderer_is_judged_where_it_is_after_each_kind_of_placement_change(string change, bool seenAfter)
+    {
+        var holder = new Node("Holder");
+        holder.Transform.Position = new Vector3(0, 0, 10);
+        var behind = new Node("Behind");
+        behind.Transform.Position = new Vector3(0, 0, -30);
+        var (renderer, _) = Prop(Vector3.Zero);
+        renderer.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        if (seenAfter)
+        {
+            renderer.Transform.LocalPosition = new Vector3(20, 0, 0);
+        }
+        _host.Step();
+        Assert.Equal(!seenAfter, renderer.IsVisible);
+
+        switch (change)
+        {
+            case "move the parent behind the camera":
+                holder.Transform.Position = new Vector3(0, 0, -10);
+                break;
+            case "put it under a parent behind the camera":
+                renderer.Transform.SetParent(behind.Transform, worldPositionStays: false);
+                break;
+            case "scale it to reach into the view":
+                renderer.Transform.LocalScale = new Vector3(40, 1, 1);
+                break;
+            default:
+                renderer.Mesh = new Mesh("Offset", [new(-20, 0, 0), new(-19, 1, 0), new(-19, 0, 1)], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+                    [Vector2.Zero, Vector2.Zero, Vector2.Zero], [0, 1, 2]);
+                break;
+        }
+        _host.Step();
+
+        Assert.Equal(seenAfter, renderer.IsVisible);
+        Assert.Equal(renderer.Mesh.Bounds.Transformed(renderer.Transform.LocalToWorldMatrix), renderer.WorldBounds);
+    }
+
     [Fact]
     public void An_object_is_unseen_only_once_no_camera_sees_it_and_a_disabled_renderer_is_unseen()
     {
