@@ -7,7 +7,8 @@ namespace PinRoll.Engine.Core;
 /// World values are computed from the chain of parents whenever they are read, except the local-to-world matrix,
 /// which renderers read for every object every frame: it is kept until the pose of the object or of a parent changes.
 /// The local matrix is kept apart from it until the object's own pose changes, so the children of a moving object
-/// (a road chunk and everything on it) each cost one product a frame.
+/// (a road chunk and everything on it) each cost one product a frame. The UI's flat scale and turn, which its draw
+/// list reads for every element every frame, is kept the same way.
 /// </summary>
 public class Transform : Component
 {
@@ -17,6 +18,8 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _local;
     private bool _localKnown;
+    private Matrix3x2 _flat;
+    private bool _flatKnown;
     private Matrix4x4 _localToWorld;
     private bool _localToWorldKnown;
     private int _localToWorldVersion;
@@ -72,24 +75,7 @@ public class Transform : Component
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>The matrix from this object's local space to the world (System.Numerics row-vector convention).</summary>
-    public Matrix4x4 LocalToWorldMatrix
-    {
-        get
-        {
-            if (!_localToWorldKnown)
-            {
-                if (!_localKnown)
-                {
-                    _local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                    _localKnown = true;
-                }
-                _localToWorld = Parent == null ? _local : _local * Parent.LocalToWorldMatrix;
-                _localToWorldKnown = true;
-                _localToWorldVersion++;
-            }
-            return _localToWorld;
-        }
-    }
+    public Matrix4x4 LocalToWorldMatrix => LocalToWorld(out _);
 
     /// <summary>
     /// <see cref="LocalToWorldMatrix"/> without a copy, and a count that grows each time the matrix is worked out anew,
@@ -99,10 +85,34 @@ public class Transform : Component
     {
         if (!_localToWorldKnown)
         {
-            _ = LocalToWorldMatrix;
+            WorkOutLocalToWorld();
         }
         version = _localToWorldVersion;
         return ref _localToWorld;
+    }
+
+    private void WorkOutLocalToWorld()
+    {
+        if (!_localKnown)
+        {
+            _local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            _localKnown = true;
+        }
+        _localToWorld = Parent == null ? _local : _local * Parent.LocalToWorld(out _);
+        _localToWorldKnown = true;
+        _localToWorldVersion++;
+    }
+
+    /// <summary>The local scale in x and y and the turn about z as a flat matrix (a UI element's placement before its position).</summary>
+    internal ref readonly Matrix3x2 FlatScaleAndTurn()
+    {
+        if (!_flatKnown)
+        {
+            var angle = 2f * MathF.Atan2(_localRotation.Z, _localRotation.W);
+            _flat = Matrix3x2.CreateScale(_localScale.X, _localScale.Y) * Matrix3x2.CreateRotation(angle);
+            _flatKnown = true;
+        }
+        return ref _flat;
     }
 
     /// <summary>A point from local space to world space.</summary>
@@ -252,6 +262,7 @@ public class Transform : Component
     private void PoseChanged()
     {
         _localKnown = false;
+        _flatKnown = false;
         ForgetKnownWorldMatrix();
         OnChanged();
     }
@@ -297,6 +308,7 @@ public class Transform : Component
         _localRotation = old._localRotation;
         _localScale = old._localScale;
         _localKnown = false;
+        _flatKnown = false;
         Parent = old.Parent;
         if (Parent != null)
         {

@@ -108,11 +108,6 @@ public static class UiGeometry
     private static bool IsRootCanvas(Transform transform) =>
         transform.Node.GetComponent<Canvas>() is { Enabled: true } canvas && canvas.IsRootCanvas;
 
-    private static Matrix3x2 Local(Transform transform, Vector2 position)
-    {
-        var scale = transform.LocalScale;
-        var q = transform.LocalRotation;
-        var angle = 2f * MathF.Atan2(q.Z, q.W);
-        return Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(position);
-    }
+    private static Matrix3x2 Local(Transform transform, Vector2 position) =>
+        transform.FlatScaleAndTurn() * Matrix3x2.CreateTranslation(position);
 }

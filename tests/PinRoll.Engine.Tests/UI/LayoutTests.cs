@@ -38,6 +38,8 @@ public class LayoutTests
     {
         using var ui = new UiFixture(1080, 1920);
         var box = ui.Add("Box", ui.CanvasRect, new Vector2(0.5f), new Vector2(100, 0), new Vector2(200, 100), new Vector2(0, 0.5f));
+        // Placed once unturned first, so a placement kept from before the turn would show.
+        Assert.Equal(new Vector2(540 + 100 + 200, 960), Vector2.Transform(new Vector2(200, 0), UiGeometry.LocalToScreen(box)));
         box.LocalScale = new Vector3(2, 2, 1);
         box.LocalEulerAngles = new Vector3(0, 0, 90);
         // The far end of the box (local x 200) turns a quarter anticlockwise and doubles: 400 units straight up.
