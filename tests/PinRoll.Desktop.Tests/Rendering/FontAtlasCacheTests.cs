@@ -51,6 +51,44 @@ public sealed class FontAtlasCacheTests : IDisposable
         Assert.Empty(checks);
     }
 
+    // The adverts bake the same font at a size and with glyphs of their own: each keeps its entry beside the UI's,
+    // and a second start reads every entry back instead of baking and writing it again.
+    [Fact]
+    public void A_start_showing_the_banner_keeps_the_adverts_bake_beside_the_uis_and_the_next_start_reads_them_all()
+    {
+        if (WindowProcess.RunsElsewhere(this, []))
+        {
+            return;
+        }
+        var cacheFolder = Path.Combine(_folder, FontAtlasCache.FolderName);
+        Dictionary<string, (DateTime Written, byte[] Bytes)> Kept() =>
+            Directory.GetFiles(cacheFolder).ToDictionary(f => Path.GetFileName(f), f => (File.GetLastWriteTimeUtc(f), File.ReadAllBytes(f)));
+
+        StartUntilTheBannerShows();
+        var first = Kept();
+        StartUntilTheBannerShows();
+        var second = Kept();
+
+        Assert.Contains(first.Keys, name => name.StartsWith("PinRollSans-64px-", StringComparison.Ordinal));
+        Assert.True(first.Count > 1, string.Join(", ", first.Keys));
+        Assert.Equal(first.Keys.Order(), second.Keys.Order());
+        Assert.All(first, entry => Assert.True(
+            entry.Value.Written == second[entry.Key].Written && entry.Value.Bytes.AsSpan().SequenceEqual(second[entry.Key].Bytes), entry.Key));
+    }
+
+    private void StartUntilTheBannerShows()
+    {
+        using var host = new DesktopHost(new DesktopOptions { DataDirectory = _folder, Seed = 1 });
+        var shownFor = 0;
+        host.AfterFrame = h =>
+        {
+            shownFor += h.HostApp.Ads.BannerShown ? 1 : 0;
+            h.World.Application.QuitRequested |= shownFor >= 3 || h.World.Time.FrameCount > 600;
+        };
+        Assert.Equal(0, host.Run());
+        Assert.True(shownFor >= 3, "the banner never showed");
+    }
+
     [Fact]
     public void The_key_changes_with_the_font_file_and_with_the_glyph_set()
     {
