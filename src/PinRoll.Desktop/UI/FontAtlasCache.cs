@@ -88,14 +88,17 @@ internal sealed class FontAtlasCache(string folder)
         {
             return null;
         }
-        // raylib's atlases are white with the coverage as opacity; the rows below the glyphs stay clear.
-        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
-        for (var i = 0; i < coverage.Length; i++)
+        // raylib's atlases are white with the coverage as opacity. The picture ends below the last glyph's padding:
+        // text finds its glyphs through the texture's own height, and the clear rows under them (a third of a large
+        // atlas) cost the GPU's copy as much as the glyphs do.
+        var kept = Math.Max(rows, 1);
+        var data = (byte*)Raylib.MemAlloc((uint)(width * kept * 2));
+        for (var i = 0; i < width * kept; i++)
         {
             data[2 * i] = 255;
-            data[2 * i + 1] = coverage[i];
+            data[2 * i + 1] = i < coverage.Length ? coverage[i] : (byte)0;
         }
-        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        return new Image { Data = data, Width = width, Height = kept, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>

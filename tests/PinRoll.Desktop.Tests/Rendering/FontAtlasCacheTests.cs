@@ -34,7 +34,9 @@ public sealed class FontAtlasCacheTests : IDisposable
             var second = new UiFonts(new FontAtlasCache(cacheFolder));
             var read = second.For(font, 40f)!.Value;
             Check(checks, "glyph count", read.GlyphCount == baked.GlyphCount);
-            Check(checks, "atlas size", (read.Texture.Width, read.Texture.Height) == (baked.Texture.Width, baked.Texture.Height));
+            Check(checks, "atlas width", read.Texture.Width == baked.Texture.Width);
+            Check(checks, "atlas holds every glyph", read.Texture.Height <= baked.Texture.Height && Enumerable.Range(0, baked.GlyphCount).All(i => Below(read, i)));
+            Check(checks, "glyph pixels", SamePixels(read, baked));
             Check(checks, "glyph table", Enumerable.Range(0, baked.GlyphCount).All(i => Same(read, baked, i)));
 
             File.WriteAllBytes(kept, File.ReadAllBytes(kept)[..100]);
@@ -99,6 +101,25 @@ public sealed class FontAtlasCacheTests : IDisposable
         Assert.NotEqual(key, FontAtlasCache.Hash([1, 2, 3, 5], [65, 66]));
         Assert.NotEqual(key, FontAtlasCache.Hash(file, [65, 66, 0x8D2D]));
         Assert.NotEqual(key, FontAtlasCache.Hash(file, [66, 65]));
+    }
+
+    private static unsafe bool Below(Raylib_cs.Font font, int i) => font.Recs[i].Y + font.Recs[i].Height + font.GlyphPadding <= font.Texture.Height;
+
+    // The read atlas may end below its last glyph; every row it has matches the bake's.
+    private static unsafe bool SamePixels(Raylib_cs.Font read, Raylib_cs.Font baked)
+    {
+        var a = Raylib_cs.Raylib.LoadImageFromTexture(read.Texture);
+        var b = Raylib_cs.Raylib.LoadImageFromTexture(baked.Texture);
+        try
+        {
+            var bytes = a.Width * a.Height * 2;
+            return a.Format == b.Format && new ReadOnlySpan<byte>(a.Data, bytes).SequenceEqual(new ReadOnlySpan<byte>(b.Data, bytes));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(a);
+            Raylib_cs.Raylib.UnloadImage(b);
+        }
     }
 
     private static unsafe bool Same(Raylib_cs.Font a, Raylib_cs.Font b, int i) =>
