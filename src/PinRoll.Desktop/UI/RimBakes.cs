@@ -8,8 +8,8 @@ namespace PinRoll.Desktop.UI;
 
 /// <summary>
 /// Stroked labels drawn from a bake. Under software GL a rim costs a pass of the whole text for each of its
-/// offsets, up to twenty-five in all, so a label that shows the same way two frames running has its passes drawn
-/// once into a texture and is then one quad a frame. The passes add up in the texture as premultiplied colour,
+/// offsets, up to twenty-five in all, so a label has its passes drawn once into a texture when it first shows and
+/// again once it shows the same way two frames running after a change, and is one quad a frame in between. The passes add up in the texture as premultiplied colour,
 /// and "over" is associative, so the quad drawn over the screen gives the picture the passes would. The texture
 /// sits on the screen's pixel grid with the glyphs at the same sub-pixel places, so their pixels come out the same.
 /// A bake not drawn for a while, or since the last clean-up, is freed.
@@ -37,8 +37,8 @@ internal sealed class RimBakes(LabelPasses passes)
 
     /// <summary>
     /// Draws <paramref name="label"/>, laid out as <paramref name="layout"/>, through <paramref name="toWindow"/>
-    /// (its space, y down, to window pixels) from its bake, baking it first when it has settled; false when it is to
-    /// be drawn straight this frame: it changed since the last, it turns, or it is too large.
+    /// (its space, y down, to window pixels) from its bake, baking it first when it is new or has settled; false when
+    /// it is to be drawn straight this frame: it changed since the last, it turns, or it is too large.
     /// </summary>
     public bool TryDraw(Label label, TextLayout layout, in LabelLook look, Matrix3x2 toWindow)
     {
@@ -47,11 +47,13 @@ internal sealed class RimBakes(LabelPasses passes)
             return false;
         }
         var whole = new Vector2(MathF.Floor(toWindow.M31), MathF.Floor(toWindow.M32));
-        ref var bake = ref CollectionsMarshal.GetValueRefOrAddDefault(_bakes, label, out _);
+        ref var bake = ref CollectionsMarshal.GetValueRefOrAddDefault(_bakes, label, out var known);
         bake ??= new RimBake();
         bake.DrawnIn = _frame;
         var fraction = new Vector2(toWindow.M31, toWindow.M32) - whole;
-        if (!bake.Matches(label.ResolvedFont, layout.Glyphs, look, new Vector2(toWindow.M11, toWindow.M22), fraction))
+        // A label seen for the first time bakes at once, so the frame that opens a screen (or the unseen first
+        // frame) pays for its bakes; one that changed waits to settle.
+        if (!bake.Matches(label.ResolvedFont, layout.Glyphs, look, new Vector2(toWindow.M11, toWindow.M22), fraction) && known)
         {
             return false;
         }

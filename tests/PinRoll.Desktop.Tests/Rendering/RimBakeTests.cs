@@ -10,8 +10,8 @@ namespace PinRoll.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Stroked labels drawn from bakes, in a real window over the home screen: a label whose text or rim colour
-/// changes shows what it says now, as drawing it straight would, and not its old bake, also when the new bake is
-/// made while drawing is clipped to a pixel; the bake of a label no longer drawn is freed.
+/// changes shows what it says now, as the frame that drew it straight showed it, and not its old bake, also when
+/// the new bake is made while drawing is clipped to a pixel; the bake of a label no longer drawn is freed.
 /// </summary>
 public sealed class RimBakeTests : IDisposable
 {
@@ -35,9 +35,8 @@ public sealed class RimBakeTests : IDisposable
             var label = LargestStrokedLabel(world);
             var stroke = label.GetComponent<TextStroke>()!;
             var kept = new UiRenderer();
-            Draw(kept, world);
             var previous = Draw(kept, world);
-            Check(checks, "the home screen's stroked labels are drawn from bakes", kept.Rims.Textures > 0);
+            Check(checks, "the home screen's stroked labels are baked when first drawn", kept.Rims.Textures > 0);
 
             (string What, Action Change, bool Clipped)[] changes =
             [
@@ -48,24 +47,21 @@ public sealed class RimBakeTests : IDisposable
             foreach (var (what, change, clipped) in changes)
             {
                 change();
+                // The first frame after a change draws the label straight, the second bakes it.
+                var straight = Draw(kept, world);
                 if (clipped)
                 {
                     Raylib.BeginScissorMode(0, 0, 1, 1);
                 }
-                // The first frame after a change draws straight, the second bakes.
-                Draw(kept, world);
-                var now = Draw(kept, world);
+                var baked = Draw(kept, world);
                 if (clipped)
                 {
                     Raylib.EndScissorMode();
-                    now = Draw(kept, world);
+                    baked = Draw(kept, world);
                 }
-                var fresh = new UiRenderer();
-                var straight = Draw(fresh, world);
-                fresh.Unload();
-                Check(checks, $"{what}: as drawn straight", Differing(now, straight, Rounding) == 0);
-                Check(checks, $"{what}: shown", Differing(now, previous, 40) > 20);
-                previous = now;
+                Check(checks, $"{what}: as drawn straight", Differing(baked, straight, Rounding) == 0);
+                Check(checks, $"{what}: shown", Differing(baked, previous, 40) > 20);
+                previous = baked;
             }
 
             var held = kept.Rims.Count;
