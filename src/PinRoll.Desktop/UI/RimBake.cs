@@ -20,10 +20,10 @@ internal sealed class RimBake
     private Vector2 _fraction;
 
     /// <summary>The texture the passes were drawn into; its id is 0 while there is none.</summary>
-    public RenderTexture2D Target;
+    public RenderTexture2D Target { get; set; }
 
     /// <summary>The bake's pixels, from the whole-pixel part of the label's place on the screen.</summary>
-    public Rectangle Area;
+    public Rectangle Area { get; set; }
 
     /// <summary>Whether <see cref="Target"/> holds the passes of what <see cref="Matches"/> was last told.</summary>
     public bool Ready { get; set; }

@@ -25,6 +25,7 @@ internal sealed class UiRenderer
     private readonly LabelPasses _passes;
     private readonly RimBakes _rims;
 
+    /// <summary>A renderer whose font bakes, given <paramref name="fontCache"/>, are kept for later starts.</summary>
     public UiRenderer(FontAtlasCache? fontCache = null)
     {
         _fonts = new UiFonts(fontCache);
@@ -33,7 +34,7 @@ internal sealed class UiRenderer
     }
 
     /// <summary>Stroked labels held drawn into textures of their own (see <see cref="RimBakes"/>).</summary>
-    internal RimBakes Rims => _rims;
+    public RimBakes Rims => _rims;
 
     /// <summary>Draws <paramref name="world"/>'s UI into the current frame.</summary>
     public void Draw(World world, GameViewport viewport)
