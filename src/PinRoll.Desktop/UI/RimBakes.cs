@@ -8,11 +8,12 @@ namespace PinRoll.Desktop.UI;
 
 /// <summary>
 /// Stroked labels drawn from a bake. Under software GL a rim costs a pass of the whole text for each of its
-/// offsets, up to twenty-five in all, so a label has its passes drawn once into a texture when it first shows and
-/// again once it shows the same way two frames running after a change, and is one quad a frame in between. The passes add up in the texture as premultiplied colour,
-/// and "over" is associative, so the quad drawn over the screen gives the picture the passes would. The texture
-/// sits on the screen's pixel grid with the glyphs at the same sub-pixel places, so their pixels come out the same.
-/// A bake not drawn for a while, or since the last clean-up, is freed.
+/// offsets, up to twenty-five in all, so a label has its passes drawn once into a texture when it first shows, and
+/// again once it shows the same way two frames running after a change, and is one quad a frame in between. The
+/// passes add up in the texture as premultiplied colour, and "over" is associative, so the quad drawn over the
+/// screen gives the picture the passes would. The texture sits on the screen's pixel grid with the glyphs at the
+/// same sub-pixel places, so their pixels come out the same. A bake not drawn for a while, or since the last
+/// clean-up, is freed.
 /// </summary>
 internal sealed class RimBakes(LabelPasses passes)
 {
