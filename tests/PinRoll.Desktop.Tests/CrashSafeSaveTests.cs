@@ -17,7 +17,7 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
 
     // The kills are dealt to a few chains that run side by side, each killing over and over on a data directory of
     // its own.
-    private const int Chains = 4;
+    private const int Chains = 6;
 
     [Fact]
     public void Killing_the_game_mid_save_leaves_the_old_or_the_new_record()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PinRoll.Desktop.UI;
 using PinRoll.Game.text;
 using Raylib_cs;
 
@@ -7,10 +8,13 @@ namespace PinRoll.Desktop.HostApp;
 /// <summary>
 /// Draws the host application's adverts over the game with the game's font and UI sprites: the banner strip, the
 /// interstitial card and the rewarded "video" with its countdown, progress bar and end card. Loads what it needs on
-/// first use and unloads it on <see cref="Dispose"/>.
+/// first use and unloads it on <see cref="Dispose"/>; its font's bake is kept in <paramref name="fontCache"/>.
 /// </summary>
-internal sealed class AdPainter(string contentRoot) : IDisposable
+internal sealed class AdPainter(string contentRoot, FontAtlasCache fontCache) : IDisposable
 {
+    // One size for every advert: the texts are drawn at their reference size through the layout's scale.
+    private const int FontSize = 64;
+
     private static readonly Color Ink = new(38, 42, 72, 255);
     // Deep enough for 4.5:1 on the banner's lighter grey.
     private static readonly Color Muted = new(96, 102, 128, 255);
@@ -205,8 +209,18 @@ internal sealed class AdPainter(string contentRoot) : IDisposable
         var path = Path.Combine(contentRoot, "Fonts", "PinRollSans.ttf");
         var glyphs = AdvertGlyphs();
         _fontOwned = File.Exists(path);
-        _font = _fontOwned ? Raylib.LoadFontEx(path, 64, glyphs, glyphs.Length) : Raylib.GetFontDefault();
+        _font = _fontOwned ? fontCache.Load(path, glyphs, FontSize) ?? Bake(path, glyphs) : Raylib.GetFontDefault();
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+    }
+
+    private Font Bake(string path, int[] glyphs)
+    {
+        var baked = Raylib.LoadFontEx(path, FontSize, glyphs, glyphs.Length);
+        if (baked.Texture.Id != 0)
+        {
+            fontCache.Store(path, glyphs, FontSize, baked);
+        }
+        return baked;
     }
 
     // Printable ASCII and every character of the advert texts in each language, so a change of language in the

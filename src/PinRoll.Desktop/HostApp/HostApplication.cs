@@ -3,6 +3,7 @@ using System.Numerics;
 using PinRoll.Engine.Analytics;
 using PinRoll.Engine.Core;
 using PinRoll.Desktop.Input;
+using PinRoll.Desktop.UI;
 using Raylib_cs;
 using Key = PinRoll.Engine.Input.Key;
 
@@ -30,7 +31,7 @@ internal sealed class HostApplication : IDisposable
         Vibrator = new DesktopVibrator(() => _clock.Elapsed.TotalSeconds);
         Bridge = new DesktopHostBridge(Ads, Vibrator, Analytics, new UrlOpener(), options.Debug);
         world.Host = Bridge;
-        _painter = new AdPainter(contentRoot);
+        _painter = new AdPainter(contentRoot, FontAtlasCache.In(options.DataDirectory));
     }
 
     public AnalyticsLog Analytics { get; }

@@ -25,14 +25,11 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     : IPlatformBackend, IDisposable
 {
     private readonly RaylibInput _input = new();
-    /// <summary>The folder of the data directory where baked font atlases are kept between starts.</summary>
-    public const string FontCacheFolder = "font-atlases";
-
     private readonly WindowInputQueue _queue = new();
     private readonly List<WindowEdge> _frameEdges = new(16);
     private readonly FramePacer _pacer = new();
     private Action? _poll;
-    private readonly UiRenderer _ui = new(new FontAtlasCache(Path.Combine(options.DataDirectory, FontCacheFolder)));
+    private readonly UiRenderer _ui = new(FontAtlasCache.In(options.DataDirectory));
     private Dictionary<string, nint>? _windowFunctions;
     private WorldRenderer? _renderer;
     private RaylibAudioBackend? _audio;

@@ -3,7 +3,6 @@ using System.Text;
 using PinRoll.Engine.Logging;
 using PinRoll.Engine.Storage;
 using Raylib_cs;
-using EngineFont = PinRoll.Engine.Content.Font;
 
 namespace PinRoll.Desktop.UI;
 
@@ -17,20 +16,28 @@ namespace PinRoll.Desktop.UI;
 /// </summary>
 internal sealed class FontAtlasCache(string folder)
 {
+    /// <summary>The folder of the data directory where the bakes are kept.</summary>
+    public const string FolderName = "font-atlases";
+
     private const int Version = 4;
     private static readonly byte[] Magic = "PRFA"u8.ToArray();
-    private readonly Dictionary<EngineFont, string> _hashes = new(ReferenceEqualityComparer.Instance);
+    // The code points are told apart by reference: each user hands over the one list it bakes from.
+    private readonly Dictionary<(string FontFile, IReadOnlyList<int> Codepoints), string> _hashes = new();
 
-    /// <summary>The cached bake of <paramref name="font"/> at <paramref name="size"/>, or null when there is none that fits.</summary>
-    public Font? Load(EngineFont font, int size) => Read(font, size)?.Upload();
+    /// <summary>The cache of the data directory <paramref name="dataDirectory"/>.</summary>
+    public static FontAtlasCache In(string dataDirectory) => new(Path.Combine(dataDirectory, FolderName));
+
+    /// <summary>The cached bake of <paramref name="codepoints"/> of <paramref name="fontFile"/> at <paramref name="size"/>, or null when there is none that fits.</summary>
+    public Font? Load(string fontFile, IReadOnlyList<int> codepoints, int size) => Read(fontFile, codepoints, size)?.Upload();
 
     /// <summary>
-    /// The cached bake of <paramref name="font"/> at <paramref name="size"/> read into memory, or null when there is
-    /// none that fits. Touches no GL state, so it may run on any thread; <see cref="KeptAtlas.Upload"/> makes the font.
+    /// The cached bake of <paramref name="codepoints"/> (ascending) of <paramref name="fontFile"/> at
+    /// <paramref name="size"/> read into memory, or null when there is none that fits. Touches no GL state, so it may
+    /// run on any thread; <see cref="KeptAtlas.Upload"/> makes the font.
     /// </summary>
-    public KeptAtlas? Read(EngineFont font, int size)
+    public KeptAtlas? Read(string fontFile, IReadOnlyList<int> codepoints, int size)
     {
-        var path = PathFor(font, size);
+        var path = PathFor(fontFile, codepoints, size);
         if (path == null || !File.Exists(path))
         {
             return null;
@@ -45,7 +52,7 @@ internal sealed class FontAtlasCache(string folder)
             var baseSize = reader.ReadInt32();
             var padding = reader.ReadInt32();
             var count = reader.ReadInt32();
-            if (baseSize != size || count != font.Codepoints.Count)
+            if (baseSize != size || count != codepoints.Count)
             {
                 return null;
             }
@@ -54,7 +61,7 @@ internal sealed class FontAtlasCache(string folder)
             {
                 glyphs[i].Glyph = new GlyphInfo { Value = reader.ReadInt32(), OffsetX = reader.ReadInt32(), OffsetY = reader.ReadInt32(), AdvanceX = reader.ReadInt32() };
                 glyphs[i].Rec = new Rectangle(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
-                if (glyphs[i].Glyph.Value != font.Codepoints[i])
+                if (glyphs[i].Glyph.Value != codepoints[i])
                 {
                     return null;
                 }
@@ -81,20 +88,26 @@ internal sealed class FontAtlasCache(string folder)
         {
             return null;
         }
-        // raylib's atlases are white with the coverage as opacity; the rows below the glyphs stay clear.
-        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
-        for (var i = 0; i < coverage.Length; i++)
+        // raylib's atlases are white with the coverage as opacity. The picture ends below the last glyph's padding:
+        // text finds its glyphs through the texture's own height, and the clear rows under them (a third of a large
+        // atlas) cost the GPU's copy as much as the glyphs do.
+        var kept = Math.Max(rows, 1);
+        var data = (byte*)Raylib.MemAlloc((uint)(width * kept * 2));
+        for (var i = 0; i < width * kept; i++)
         {
             data[2 * i] = 255;
-            data[2 * i + 1] = coverage[i];
+            data[2 * i + 1] = i < coverage.Length ? coverage[i] : (byte)0;
         }
-        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        return new Image { Data = data, Width = width, Height = kept, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
-    /// <summary>Keeps <paramref name="baked"/> (a bake of <paramref name="font"/> at <paramref name="size"/>) for the next start, in place of the older entries of that font and size.</summary>
-    public unsafe void Store(EngineFont font, int size, Font baked)
+    /// <summary>
+    /// Keeps <paramref name="baked"/> (a bake of <paramref name="codepoints"/> of <paramref name="fontFile"/> at
+    /// <paramref name="size"/>) for the next start, in place of the older entries of that font and size.
+    /// </summary>
+    public unsafe void Store(string fontFile, IReadOnlyList<int> codepoints, int size, Font baked)
     {
-        var path = PathFor(font, size);
+        var path = PathFor(fontFile, codepoints, size);
         if (path == null)
         {
             return;
@@ -145,7 +158,7 @@ internal sealed class FontAtlasCache(string folder)
         try
         {
             Directory.CreateDirectory(folder);
-            var prefix = Prefix(font, size);
+            var prefix = Prefix(fontFile, size);
             foreach (var old in Directory.EnumerateFiles(folder, prefix + "*.atlas"))
             {
                 if (!string.Equals(old, path, StringComparison.Ordinal))
@@ -161,28 +174,24 @@ internal sealed class FontAtlasCache(string folder)
         }
     }
 
-    private string? PathFor(EngineFont font, int size)
+    private string? PathFor(string fontFile, IReadOnlyList<int> codepoints, int size)
     {
-        if (font.FilePath == null)
-        {
-            return null;
-        }
-        if (!_hashes.TryGetValue(font, out var hash))
+        if (!_hashes.TryGetValue((fontFile, codepoints), out var hash))
         {
             try
             {
-                hash = Hash(File.ReadAllBytes(font.FilePath), font.Codepoints);
+                hash = Hash(File.ReadAllBytes(fontFile), codepoints);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 return null;
             }
-            _hashes[font] = hash;
+            _hashes[(fontFile, codepoints)] = hash;
         }
-        return Path.Combine(folder, $"{Prefix(font, size)}{hash}.atlas");
+        return Path.Combine(folder, $"{Prefix(fontFile, size)}{hash}.atlas");
     }
 
-    private static string Prefix(EngineFont font, int size) => $"{Path.GetFileNameWithoutExtension(font.FilePath)}-{size}px-";
+    private static string Prefix(string fontFile, int size) => $"{Path.GetFileNameWithoutExtension(fontFile)}-{size}px-";
 
     /// <summary>The first 16 bytes, in hex, of the SHA-256 of the font file and the code points baked.</summary>
     internal static string Hash(byte[] fontFile, IReadOnlyList<int> codepoints)

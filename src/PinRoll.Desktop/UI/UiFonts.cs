@@ -28,7 +28,7 @@ internal sealed class UiFonts(FontAtlasCache? cache = null)
         {
             foreach (var size in BakeSizes)
             {
-                if (font.FilePath != null && cache?.Read(font, size) is { } kept)
+                if (font.FilePath != null && cache?.Read(font.FilePath, font.Codepoints, size) is { } kept)
                 {
                     _readAhead[(font, size)] = kept;
                 }
@@ -66,7 +66,7 @@ internal sealed class UiFonts(FontAtlasCache? cache = null)
         {
             return baked.Texture.Id == 0 ? null : baked;
         }
-        if ((_readAhead.Remove((font, size), out var read) ? read.Upload() : cache?.Load(font, size)) is { } kept)
+        if ((_readAhead.Remove((font, size), out var read) ? read.Upload() : cache?.Load(font.FilePath, font.Codepoints, size)) is { } kept)
         {
             baked = kept;
         }
@@ -75,7 +75,7 @@ internal sealed class UiFonts(FontAtlasCache? cache = null)
             baked = Bake(font, size);
             if (baked.Texture.Id != 0)
             {
-                cache?.Store(font, size, baked);
+                cache?.Store(font.FilePath, font.Codepoints, size, baked);
             }
         }
         if (baked.Texture.Id != 0)
