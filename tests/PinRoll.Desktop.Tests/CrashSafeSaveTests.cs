@@ -133,6 +133,9 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
             // The loop opens no window, so it must run where no display is.
             start.Environment.Remove("DISPLAY");
             GameProcess.ShareTheProcessors(start);
+            // The tools promote hot code to optimised code at once, which their long runs need; a loop killed within
+            // a second spent half its processor time optimising code it would never run again.
+            start.Environment["DOTNET_TC_CallCountingDelayMs"] = "100";
             var process = new Process { StartInfo = start };
             var run = new SaveLoopRun(process);
             process.OutputDataReceived += (_, e) => run.Read(e.Data);
