@@ -36,13 +36,12 @@ public sealed class PointerRouter : IFrameStage, IScreenLocator
     public static PointerRouter? Current => RunningWorld.Find()?.FindSystem<PointerRouter>();
 
     /// <summary>The event system of <paramref name="world"/>, made and hooked into its input phase on first use.</summary>
-    public static PointerRouter For(World world)
+    public static PointerRouter For(World world) => world.FindSystem<PointerRouter>() ?? Make(world);
+
+    // Apart from the lookup: the lambda below captures the new router, and a capture in the lookup's own body would
+    // make a closure at every call, also when the router is found.
+    private static PointerRouter Make(World world)
     {
-        var existing = world.FindSystem<PointerRouter>();
-        if (existing != null)
-        {
-            return existing;
-        }
         var made = world.GetSystem(w => new PointerRouter(w));
         world.GetSystem<IScreenLocator>(_ => made);
         world.AddStage(FramePhase.Input, made);
