@@ -15,26 +15,19 @@ namespace PinRoll.Desktop.UI;
 /// the window outside it with bars. Each graphic is drawn in its own space through its screen matrix (y flipped to
 /// raylib's top-left origin), so scale, rotation, nine-slice margins and text all follow the canvas scaler.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer(FontAtlasCache? fontCache = null)
 {
     private static readonly Raylib_cs.Color Bars = new(24, 26, 36, 255);
 
+    // A rim is the text drawn flat at these offsets round it, for a rim width of 1. Eight round it make a rim of a
+    // few pixels; a wider one takes sixteen round its edge to stay round and eight halfway in to stay solid next to
+    // thin strokes. Each offset is another pass of the text's fill, so thin rims keep to eight.
+    private const float ThinRimPixels = 3f;
+    private static readonly Vector2[] ThinRim = Directions(8, 1f);
+    private static readonly Vector2[] WideRim = [.. Directions(16, 1f), .. Directions(8, 0.5f)];
     private readonly UiDrawList _drawList = new();
     private readonly UiTextures _textures = new();
-    private readonly UiFonts _fonts;
-    private readonly LabelPasses _passes;
-    private readonly RimBakes _rims;
-
-    /// <summary>A renderer whose font bakes, given <paramref name="fontCache"/>, are kept for later starts.</summary>
-    public UiRenderer(FontAtlasCache? fontCache = null)
-    {
-        _fonts = new UiFonts(fontCache);
-        _passes = new LabelPasses(_fonts);
-        _rims = new RimBakes(_passes);
-    }
-
-    /// <summary>Stroked labels held drawn into textures of their own (see <see cref="RimBakes"/>).</summary>
-    public RimBakes Rims => _rims;
+    private readonly UiFonts _fonts = new(fontCache);
 
     /// <summary>Draws <paramref name="world"/>'s UI into the current frame.</summary>
     public void Draw(World world, GameViewport viewport)
@@ -55,11 +48,6 @@ internal sealed class UiRenderer
             }
             // Drawing happens in the graphic's own space with y pointing down, as raylib expects.
             var matrix = Matrix3x2.CreateScale(1, -1) * item.LocalToScreen * toWindow;
-            if (graphic is Label label)
-            {
-                DrawLabel(label, item, matrix);
-                continue;
-            }
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(new Matrix4x4(matrix).ToRaylib());
             switch (graphic)
@@ -70,11 +58,13 @@ internal sealed class UiRenderer
                 case TextureImage raw:
                     DrawTextureImage(raw, item.Rect, color);
                     break;
+                case Label label:
+                    DrawLabel(label, item, graphic.Tint, item.GroupAlpha);
+                    break;
             }
             Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();
-        _rims.EndFrame();
     }
 
     /// <summary>
@@ -87,22 +77,21 @@ internal sealed class UiRenderer
     /// <summary>Frees what <see cref="ReadAhead"/> read and no text used.</summary>
     public void DropReadAhead() => _fonts.DropReadAhead();
 
-    /// <summary>Frees the GPU copies of pictures and the bakes of labels not drawn since the last call; the font bakes stay.</summary>
-    public void ReleaseUndrawn()
-    {
-        _textures.ReleaseUndrawn();
-        _rims.ReleaseUndrawn();
-    }
+    /// <summary>Frees the GPU copies of pictures not drawn since the last call; the font bakes stay.</summary>
+    public void ReleaseUndrawn() => _textures.ReleaseUndrawn();
 
     /// <summary>Frees the textures and font bakes.</summary>
     public void Unload()
     {
         _textures.Unload();
-        _rims.Unload();
         _fonts.Unload();
     }
 
     private static Rectangle Down(Rect r) => new(r.X, -r.YMax, r.Width, r.Height);
+
+    private static Vector2[] Directions(int count, float length) => Enumerable.Range(0, count)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)) * length)
+        .ToArray();
 
     private static void DrawBars(GameViewport viewport)
     {
@@ -181,21 +170,51 @@ internal sealed class UiRenderer
         Raylib.DrawTexturePro(t, source, Down(rect), Vector2.Zero, 0, color.ToRaylib());
     }
 
-    private void DrawLabel(Label label, UiDrawItem item, Matrix3x2 toWindow)
+    private void DrawLabel(Label label, UiDrawItem item, EngineColor tint, float groupAlpha)
     {
         var layout = label.Layout(item.Rect);
         if (layout.Glyphs.Count == 0)
         {
             return;
         }
-        var look = LabelLook.Of(label, item);
-        if (look.Stroked && _rims.TryDraw(label, layout, look, toWindow))
+        var shadow = label.GetComponent<Shadow>();
+        if (shadow != null && shadow.Enabled)
         {
-            return;
+            DrawGlyphs(label, layout, item.PixelScale, shadow.EffectDistance, shadow.EffectColor, groupAlpha * label.Color.A, true);
         }
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(new Matrix4x4(toWindow).ToRaylib());
-        _passes.Draw(label, layout, look);
-        Rlgl.PopMatrix();
+        var stroke = label.GetComponent<TextStroke>();
+        if (stroke != null && stroke.Enabled)
+        {
+            foreach (var direction in stroke.Width * item.PixelScale <= ThinRimPixels ? ThinRim : WideRim)
+            {
+                DrawGlyphs(label, layout, item.PixelScale, direction * stroke.Width, stroke.Color, groupAlpha * label.Color.A, true);
+            }
+        }
+        DrawGlyphs(label, layout, item.PixelScale, Vector2.Zero, tint, groupAlpha, false);
+    }
+
+    private void DrawGlyphs(Label label, TextLayout layout, float scale, Vector2 offset, EngineColor tint, float alpha, bool flat)
+    {
+        var font = label.ResolvedFont;
+        // raylib sizes a font by its ascender-to-descender height, the engine by the em.
+        var rayPerEm = (font.Ascender - font.Descender) / (float)font.UnitsPerEm;
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var color = flat ? tint : g.Color * tint;
+            color = color with { A = color.A * alpha };
+            if (color.A <= 0.002f)
+            {
+                continue;
+            }
+            var baked = _fonts.For(font, g.Size * rayPerEm * scale);
+            if (baked == null)
+            {
+                return;
+            }
+            var top = -(g.Baseline + offset.Y) - font.AscenderPerEm * g.Size;
+            Raylib.DrawTextCodepoint(baked.Value, g.Codepoint, new Vector2(g.X + offset.X, top), g.Size * rayPerEm, color.ToRaylib());
+        }
     }
 }
