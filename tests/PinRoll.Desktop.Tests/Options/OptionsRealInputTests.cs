@@ -89,7 +89,7 @@ public sealed class OptionsRealInputTests
         input.Drag((270, 700), (300, 700), TimeSpan.FromMilliseconds(200));
         RealPointer.Wait(TimeSpan.FromMilliseconds(500));
         input.Tap("p", TimeSpan.FromMilliseconds(80));
-        RealPointer.Wait(TimeSpan.FromMilliseconds(600));
+        var paused = StillFrame(game, "the pause dialog holding still");
         input.Click(PauseOptions.X, PauseOptions.Y, TimeSpan.FromMilliseconds(60));
         game.WaitForFrame(ShowsOptions, "the options screen over the pause dialog");
         input.Click(ReduceMotion.X, ReduceMotion.Y, TimeSpan.FromMilliseconds(60));
@@ -97,10 +97,29 @@ public sealed class OptionsRealInputTests
 
         input.Tap("Escape", TimeSpan.FromMilliseconds(80));
         game.WaitForFrame(frame => !ShowsOptions(frame), "the pause dialog again");
-        RealPointer.Wait(TimeSpan.FromMilliseconds(400));
-        var first = game.Window.Capture();
+        // A run that went on never holds still, and would not look as it did when it was paused.
+        var first = StillFrame(game, "the paused run holding still after the options closed");
+        Assert.False(Differs(paused, first, 0, 0, 540, 960), "the pause dialog did not come back as it was");
         RealPointer.Wait(TimeSpan.FromMilliseconds(600));
         Assert.False(Differs(first, game.Window.Capture(), 0, 0, 540, 960), "the run went on after the options closed");
+    }
+
+    // A fixed wait was not always enough on a loaded machine for a dialog to finish coming in: this waits for two
+    // frames a fifth of a second apart to match.
+    private static PngImage StillFrame(LiveGame game, string what)
+    {
+        var earlier = game.Window.Capture();
+        PngImage? still = null;
+        game.WaitUntil(() =>
+        {
+            RealPointer.Wait(TimeSpan.FromMilliseconds(200));
+            var now = game.Window.Capture();
+            var same = !Differs(earlier, now, 0, 0, 540, 960);
+            earlier = now;
+            still = same ? now : null;
+            return same;
+        }, what);
+        return still!;
     }
 
     private static bool Differs(PngImage a, PngImage b, int left, int top, int right, int bottom)
