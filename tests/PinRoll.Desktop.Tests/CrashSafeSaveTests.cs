@@ -134,7 +134,8 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
             start.Environment.Remove("DISPLAY");
             GameProcess.ShareTheProcessors(start);
             // The tools promote hot code to optimised code at once, which their long runs need; a loop killed within
-            // a second spent half its processor time optimising code it would never run again.
+            // a second spent half its processor time optimising code it would never run again, so it gets the
+            // runtime's default delay of 100 ms back.
             start.Environment["DOTNET_TC_CallCountingDelayMs"] = "100";
             var process = new Process { StartInfo = start };
             var run = new SaveLoopRun(process);

@@ -18,7 +18,7 @@ public sealed class PreferenceStore
 {
     private static readonly JsonSerializerOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, WriteIndented = true, TypeInfoResolver = EngineJsonContracts.Default };
     private readonly Dictionary<string, string> _read = new(StringComparer.Ordinal);
-    private bool _unread;
+    private bool _readPending;
     private bool _fileUnread;
     private bool _linkTold;
     private bool _writesFailing;
@@ -30,7 +30,7 @@ public sealed class PreferenceStore
     {
         _log = log ?? Log.Fallback;
         FilePath = filePath;
-        _unread = filePath != null;
+        _readPending = filePath != null;
     }
 
     // Every member reads through here, so the file is read once, before anything is looked up or changed.
@@ -38,9 +38,9 @@ public sealed class PreferenceStore
     {
         get
         {
-            if (_unread)
+            if (_readPending)
             {
-                _unread = false;
+                _readPending = false;
                 if (File.Exists(FilePath))
                 {
                     Read(FilePath);
