@@ -12,8 +12,19 @@ internal static class RewardedVideo
     public static void Play(LiveGame game, RealPointer input)
     {
         const int x = 330, y = 575;
-        game.WaitForFrame(frame => (frame.Pixel(x, y) >> 16 & 0xFF) > 150 && frame.Pixel(x, y) >> 24 < 120, "the revive screen");
+        game.WaitForFrame(RevivePanelShows, "the revive screen");
         input.Click(x, y, TimeSpan.FromMilliseconds(30));
         game.WaitUntil(() => game.SessionLog().Contains("Ads: showing the rewarded"), "the rewarded video");
+    }
+
+    // The revive screen fully faded in: its button's lower half is a deep green (red under 60, green over 120) on a
+    // white card. The button alone would not do: faded in part it is too dark, and the failure screen that follows
+    // the revive countdown has a green button at the same spot on a blue sky, so a looser check waited for that.
+    private static bool RevivePanelShows(PngImage frame)
+    {
+        var button = frame.Pixel(330, 575);
+        var card = frame.Pixel(90, 450);
+        var cardIsWhite = card >> 24 > 240 && (card >> 16 & 0xFF) > 240 && (card >> 8 & 0xFF) > 240;
+        return button >> 24 < 60 && (button >> 16 & 0xFF) > 120 && cardIsWhite;
     }
 }
