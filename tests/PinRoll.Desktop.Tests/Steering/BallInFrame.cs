@@ -15,7 +15,7 @@ public readonly record struct BallInFrame(int Left, int Right, int Top, int Bott
     /// <summary>The middle of the ball, across.</summary>
     public int Centre => (Left + Right) / 2;
 
-    /// <summary>A data folder whose player owns and rolls the night-blue skin, on level 1.</summary>
+    /// <summary>A data folder whose player owns and rolls the night-blue skin, on level 1; the caller deletes it (disposes it).</summary>
     public static GameProcess NightBlueBallFolder()
     {
         var folder = new GameProcess();

@@ -59,7 +59,8 @@ public sealed class BallInViewTests
     public void A_ball_held_to_either_limit_with_the_arrow_keys_is_whole_in_the_window(int screenWidth, int screenHeight, bool fullscreen)
     {
         DisplayRequirement.Check();
-        using var game = LiveGame.Start(["--seed", "1"], BallInFrame.NightBlueBallFolder(), screen: (screenWidth, screenHeight));
+        using var folder = BallInFrame.NightBlueBallFolder();
+        using var game = LiveGame.Start(["--seed", "1"], folder, screen: (screenWidth, screenHeight));
         using var input = game.Input();
         if (fullscreen)
         {

@@ -12,7 +12,8 @@ public sealed class PressAndDragTests
     public void The_press_that_starts_the_run_steers_from_its_first_movement_wherever_on_the_start_area_it_lands(int x, int y)
     {
         DisplayRequirement.Check();
-        using var game = LiveGame.Start(["--seed", "1"], BallInFrame.NightBlueBallFolder());
+        using var folder = BallInFrame.NightBlueBallFolder();
+        using var game = LiveGame.Start(["--seed", "1"], folder);
         using var input = game.Input();
         var home = game.WaitForFrame(frame => BallInFrame.Find(frame) != null, "the ball on the home screen");
         var before = BallInFrame.Find(home)!.Value.Centre;
@@ -27,7 +28,8 @@ public sealed class PressAndDragTests
     public void Presses_without_sideways_motion_leave_the_ball_and_drags_from_the_coin_pill_or_progress_bar_steer()
     {
         DisplayRequirement.Check();
-        using var game = LiveGame.Start(["--seed", "1"], BallInFrame.NightBlueBallFolder());
+        using var folder = BallInFrame.NightBlueBallFolder();
+        using var game = LiveGame.Start(["--seed", "1"], folder);
         using var input = game.Input();
         game.WaitForFrame(frame => BallInFrame.Find(frame) != null, "the ball on the home screen");
         input.Click(270, 800, TimeSpan.FromMilliseconds(60));
