@@ -132,7 +132,7 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
             }
             // The loop opens no window, so it must run where no display is.
             start.Environment.Remove("DISPLAY");
-            GameProcess.ShareTheProcessors(start);
+            GameProcess.ShareTheMachine(start);
             // The tools promote hot code to optimised code at once, which their long runs need; a loop killed within
             // a second spent half its processor time optimising code it would never run again, so it gets the
             // runtime's default delay of 100 ms back.

@@ -73,7 +73,7 @@ public sealed class DataFolderLockTests : IDisposable
         {
             start.ArgumentList.Add(argument);
         }
-        GameProcess.ShareTheProcessors(start);
+        GameProcess.ShareTheMachine(start);
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };

@@ -63,7 +63,7 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(assembly);
-        ShareTheProcessors(start);
+        ShareTheMachine(start);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -118,11 +118,13 @@ public sealed class GameProcess : IDisposable
     /// Keeps a game started by a test to two software-GL raster threads (Mesa's llvmpipe starts one a processor):
     /// dozens of games run side by side here, and their spare raster threads only take the processors from each other.
     /// It also compiles without profiling first (tiered PGO): these runs last seconds, and the profiling and the
-    /// compiling again took about a tenth of their processor time.
+    /// compiling again took about a tenth of their processor time. And it starts without the runtime's debugger and
+    /// diagnostics channels: their pipes and socket in the temp folder stay behind when a test kills the process,
+    /// about 250 files a run of the suite.
     /// </summary>
-    internal static void ShareTheProcessors(ProcessStartInfo start)
+    internal static void ShareTheMachine(ProcessStartInfo start)
     {
-        foreach (var (name, value) in new[] { ("LP_NUM_THREADS", "2"), ("DOTNET_TieredPGO", "0") })
+        foreach (var (name, value) in new[] { ("LP_NUM_THREADS", "2"), ("DOTNET_TieredPGO", "0"), ("DOTNET_EnableDiagnostics", "0") })
         {
             if (Environment.GetEnvironmentVariable(name) == null)
             {

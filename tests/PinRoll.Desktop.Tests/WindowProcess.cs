@@ -52,7 +52,7 @@ public static class WindowProcess
             start.ArgumentList.Add(argument);
         }
         start.Environment["DISPLAY"] = display.Name;
-        GameProcess.ShareTheProcessors(start);
+        GameProcess.ShareTheMachine(start);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The window test's process did not start.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -64,7 +64,7 @@ public sealed class LiveGame : IDisposable
             start.ArgumentList.Add(argument);
         }
         start.Environment["DISPLAY"] = display.Name;
-        GameProcess.ShareTheProcessors(start);
+        GameProcess.ShareTheMachine(start);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null)
