@@ -10,8 +10,22 @@ namespace PinRoll.Desktop.Tests;
 public sealed class DataFolderLockTests : IDisposable
 {
     private readonly GameProcess _game = new();
+    private readonly List<Process> _playing = [];
 
-    public void Dispose() => _game.Dispose();
+    // A game still playing would go on drawing (and writing into the deleted folder) until the display closes.
+    public void Dispose()
+    {
+        foreach (var process in _playing)
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+            process.Dispose();
+        }
+        _game.Dispose();
+    }
 
     [Theory]
     [InlineData("a game that is playing")]
@@ -19,7 +33,7 @@ public sealed class DataFolderLockTests : IDisposable
     public void A_second_copy_on_the_same_folder_says_so_and_exits_1_touching_no_file(string holder)
     {
         DisplayRequirement.Check();
-        using var first = holder == "a game that is playing" ? StartPlaying() : null;
+        var first = holder == "a game that is playing" ? StartPlaying() : null;
         using var held = first == null
             ? new FileStream(_game.PathIn(DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None)
             : null;
@@ -47,11 +61,9 @@ public sealed class DataFolderLockTests : IDisposable
     public void A_game_killed_with_sigkill_does_not_keep_the_next_start_out()
     {
         DisplayRequirement.Check();
-        using (var killed = StartPlaying())
-        {
-            killed.Kill();
-            killed.WaitForExit();
-        }
+        var killed = StartPlaying();
+        killed.Kill();
+        killed.WaitForExit();
         Assert.True(File.Exists(_game.PathIn(DataFolderLock.FileName)), "the killed game left no lock file, so this proves nothing");
 
         var next = _game.Run(["--screenshot", _game.PathIn("next.png"), "--frames", "1"]);
@@ -75,6 +87,7 @@ public sealed class DataFolderLockTests : IDisposable
         }
         GameProcess.ShareTheMachine(start);
         var process = Process.Start(start)!;
+        _playing.Add(process);
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
