@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using PinRoll.Desktop.Hosting;
 using PinRoll.Game.services;
+using PinRoll.Tests;
 using Raylib_cs;
 
 namespace PinRoll.Desktop.Tests;
 
+[RunsLong]
 public sealed class RewardedVideoWindowTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "pinroll-ads-" + Guid.NewGuid().ToString("N"));

@@ -1,9 +1,11 @@
 using PinRoll.Desktop.Tests.RealInput;
+using PinRoll.Tests;
 using static PinRoll.Desktop.Tests.Menus.MenuPlay;
 
 namespace PinRoll.Desktop.Tests.Menus;
 
 /// <summary>The menus from the keyboard, through real key events into the game's window.</summary>
+[RunsLong]
 public sealed class KeyboardMenuTests
 {
     [Fact]

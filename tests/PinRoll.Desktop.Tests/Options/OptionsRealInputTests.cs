@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using PinRoll.Desktop.Settings;
 using PinRoll.Desktop.Tests.RealInput;
+using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Options;
 
@@ -9,6 +10,7 @@ namespace PinRoll.Desktop.Tests.Options;
 /// every change is in <c>desktop-settings.json</c> before the screen closes, and the first start takes the language
 /// from the locale. Window points are the 1080 × 1920 layout halved (the window is 540 × 960).
 /// </summary>
+[RunsLong]
 public sealed class OptionsRealInputTests
 {
     private static readonly (int X, int Y) SettingsButton = (62, 62), OptionsButton = (302, 62);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using PinRoll.Desktop.HostApp;
+using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.RealInput;
 
@@ -9,6 +10,7 @@ namespace PinRoll.Desktop.Tests.RealInput;
 /// at level 3 and above comes only after the home screen has been seen, and the home screen of level 3 brings the
 /// rating prompt, once.
 /// </summary>
+[RunsLong]
 public sealed class LevelEndRealInputTests
 {
     // Window pixels of a 540 × 960 window (half the 1080 × 1920 layout).

@@ -5,6 +5,7 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.Rendering;
 using PinRoll.Game.ball;
 using PinRoll.Game.run;
+using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Rendering;
 
@@ -13,6 +14,7 @@ namespace PinRoll.Desktop.Tests.Rendering;
 /// road texture it can be drawn on: each obstacle's pixels are found by drawing the frame again without it, and
 /// their luminance is compared with the road's in the same pixels.
 /// </summary>
+[RunsLong]
 public sealed class ObstacleContrastTests(ITestOutputHelper output) : IDisposable
 {
     private const double Needed = 3.0;

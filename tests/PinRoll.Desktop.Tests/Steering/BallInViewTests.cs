@@ -6,10 +6,12 @@ using PinRoll.Engine.Core;
 using PinRoll.Engine.Hosting;
 using PinRoll.Engine.Rendering;
 using PinRoll.Game;
+using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Steering;
 
 /// <summary>A ball steered to either edge of the road stays in the picture, whatever the window's shape.</summary>
+[RunsLong]
 public sealed class BallInViewTests
 {
     /// <summary>Half the road (3), the ball's radius (0.5) and a little room: what must show either side of the centre line.</summary>

@@ -1,8 +1,10 @@
 using PinRoll.Desktop.Tests.RealInput;
+using PinRoll.Tests;
 
 namespace PinRoll.Desktop.Tests.Steering;
 
 /// <summary>Presses and drags in the default 540×960 window, through real mouse events: what steers and what does not.</summary>
+[RunsLong]
 public sealed class PressAndDragTests
 {
     [Theory]
