@@ -5,6 +5,8 @@ using PinRoll.Desktop.Settings;
 using PinRoll.Engine.Hosting;
 using PinRoll.Game.scene;
 
+// Begun before the command line is read, which takes as long as both of its parts.
+using var early = EarlyStart.Begin();
 var dataDir = CommandLineOptions.DataDirectory();
 var seed = CommandLineOptions.Seed();
 // Screenshot runs are for the README's pictures and the tests, not for players: F12 is the player's screenshot.
@@ -42,7 +44,7 @@ root.SetAction(parsed =>
         Console.Error.WriteLine($"PinRoll: the game's content is missing: there is no folder \"{contentRoot}\"; reinstall the game.");
         return 1;
     }
-    var why = DisplayCheck.WhyNoDisplay();
+    var why = early.WhyNoDisplay;
     if (why != null)
     {
         Console.Error.WriteLine(why);
@@ -78,7 +80,7 @@ root.SetAction(parsed =>
         Console.Error.WriteLine(unwritable);
         return CommandLineOptions.ScreenshotFolderExitCode;
     }
-    using var host = new DesktopHost(CommandLineOptions.WithWindowSize(options, parsed.GetValue(windowSize)));
+    using var host = new DesktopHost(CommandLineOptions.WithWindowSize(options, parsed.GetValue(windowSize)), soundDevice: early.TakeSoundDevice());
     return host.Run();
 });
 return CommandLineOptions.Invoke(root, args, Console.Error);

@@ -83,17 +83,13 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     }
 
     /// <summary>
-    /// Opens the sound device and installs the sound output into <paramref name="world"/>. It comes before the
-    /// window and before the scene is built, since building the scene may start sounds.
+    /// Opens the sound device, or waits for <paramref name="opening"/> when another thread opens it, and installs the
+    /// sound output into <paramref name="world"/>. It comes before the window and before the scene is built, since
+    /// building the scene may start sounds.
     /// </summary>
-    public void OpenAudio(World world)
+    public void OpenAudio(World world, Task<bool>? opening)
     {
-        SoundLibraryErrors.Silence();
-        // Without a device raylib warns in its own words too; the game's one line below says it for both.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        AudioOpen = Raylib.IsAudioDeviceReady();
+        AudioOpen = opening?.GetAwaiter().GetResult() ?? SoundDevice.Open();
         if (!AudioOpen)
         {
             Log.Warning("No audio device: the game goes on silent");

@@ -28,6 +28,7 @@ public sealed class DesktopHost : EngineHost
 
     private readonly DesktopOptions _options;
     private readonly Action<EngineHost>? _startScene;
+    private readonly Task<bool>? _soundDevice;
     private readonly FileLogSink _fileLog;
     private readonly StandardErrorLogSink _errorLog;
     private readonly HostApplication _hostApp;
@@ -40,15 +41,18 @@ public sealed class DesktopHost : EngineHost
     /// <summary>
     /// Prepares the world and the log; <see cref="Run"/> opens the window. <paramref name="startScene"/> builds
     /// another scene in place of the game; such a run, like a screenshot run, leaves the remembered window alone.
+    /// <paramref name="soundDevice"/> is the sound device's opening when it was begun elsewhere (the host then owns
+    /// the device); without it the host opens the device itself.
     /// </summary>
-    public DesktopHost(DesktopOptions options, Action<EngineHost>? startScene = null)
-        : this(options, startScene, HoldFallbackLines())
+    public DesktopHost(DesktopOptions options, Action<EngineHost>? startScene = null, Task<bool>? soundDevice = null)
+        : this(options, startScene, soundDevice, HoldFallbackLines())
     {
     }
 
-    private DesktopHost(DesktopOptions options, Action<EngineHost>? startScene, HeldLogSink early)
+    private DesktopHost(DesktopOptions options, Action<EngineHost>? startScene, Task<bool>? soundDevice, HeldLogSink early)
         : base(ToHostOptions(options, early), new SystemClock())
     {
+        _soundDevice = soundDevice;
         NativeHeap.KeepLargeBlocksApart();
         _options = options;
         _startScene = startScene;
@@ -123,7 +127,7 @@ public sealed class DesktopHost : EngineHost
         _signals = new CloseSignals(GlfwCallbacks.WakeLoop);
         EnterWorld();
         _timeline.Mark("host ready");
-        _backend.OpenAudio(World);
+        _backend.OpenAudio(World, _soundDevice);
         _timeline.Mark("sound device");
         _mute = new MuteOnFocusLoss(_window.Settings.MuteOnFocusLoss, _backend.AudioOpen);
         World.Assets.Unloaded += _backend.ReleaseUndrawn;

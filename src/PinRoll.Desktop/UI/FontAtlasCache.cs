@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.Globalization;
 using System.Text;
 using PinRoll.Engine.Logging;
 using PinRoll.Engine.Storage;
@@ -83,21 +83,27 @@ internal sealed class FontAtlasCache(string folder)
         {
             return null;
         }
-        var coverage = reader.ReadBytes(width * rows);
-        if (coverage.Length != width * rows)
-        {
-            return null;
-        }
         // raylib's atlases are white with the coverage as opacity. The picture ends below the last glyph's padding:
         // text finds its glyphs through the texture's own height, and the clear rows under them (a third of a large
         // atlas) cost the GPU's copy as much as the glyphs do.
         var kept = Math.Max(rows, 1);
+        var covered = width * rows;
         var data = (byte*)Raylib.MemAlloc((uint)(width * kept * 2));
-        for (var i = 0; i < width * kept; i++)
+        // The coverage goes into the second half of the picture's memory and is spread over the whole of it in place,
+        // front to back: a pixel's two bytes never reach a coverage byte still to be read.
+        var coverage = new Span<byte>(data + covered, covered);
+        if (reader.BaseStream.ReadAtLeast(coverage, covered, throwOnEndOfStream: false) != covered)
         {
-            data[2 * i] = 255;
-            data[2 * i + 1] = i < coverage.Length ? coverage[i] : (byte)0;
+            Raylib.MemFree(data);
+            return null;
         }
+        for (var i = 0; i < covered; i++)
+        {
+            var opacity = data[covered + i];
+            data[2 * i] = 255;
+            data[2 * i + 1] = opacity;
+        }
+        new Span<byte>(data + 2 * covered, 2 * (width * kept - covered)).Clear();
         return new Image { Data = data, Width = width, Height = kept, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
@@ -193,17 +199,26 @@ internal sealed class FontAtlasCache(string folder)
 
     private static string Prefix(string fontFile, int size) => $"{Path.GetFileNameWithoutExtension(fontFile)}-{size}px-";
 
-    /// <summary>The first 16 bytes, in hex, of the SHA-256 of the font file and the code points baked.</summary>
+    /// <summary>
+    /// The 64-bit FNV-1a hash, in hex, of the font file and the code points baked (four bytes each, little-endian).
+    /// A key that only has to change when the font or its glyphs do needs no cryptographic hash, and SHA-256 would
+    /// load the system's crypto library while the window opens.
+    /// </summary>
     internal static string Hash(byte[] fontFile, IReadOnlyList<int> codepoints)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(fontFile);
-        Span<byte> four = stackalloc byte[4];
+        const ulong prime = 1099511628211;
+        var hash = 14695981039346656037;
+        foreach (var b in fontFile)
+        {
+            hash = (hash ^ b) * prime;
+        }
         foreach (var codepoint in codepoints)
         {
-            BitConverter.TryWriteBytes(four, codepoint);
-            sha.AppendData(four);
+            for (var shift = 0; shift < 32; shift += 8)
+            {
+                hash = (hash ^ (byte)(codepoint >> shift)) * prime;
+            }
         }
-        return Convert.ToHexString(sha.GetHashAndReset(), 0, 16).ToLowerInvariant();
+        return hash.ToString("x16", CultureInfo.InvariantCulture);
     }
 }
