@@ -33,11 +33,14 @@ public static class CommandLineOptions
         return new Option<int>("--frames")
         {
             Description = "How many frames to render before --screenshot",
-            DefaultValueFactory = _ => 30,
+            DefaultValueFactory = _ => DefaultFrames,
             CustomParser = r => InRange("--frames", 1, MaximumFrames, r),
             Hidden = hidden,
         };
     }
+
+    /// <summary>How many frames a screenshot run renders unless told.</summary>
+    public const int DefaultFrames = 30;
 
     /// <summary>The most frames a screenshot run renders: a day at 60 frames a second.</summary>
     public const int MaximumFrames = 60 * 60 * 60 * 24;

@@ -13,7 +13,7 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     /// <summary>How many frames to render before the screenshot.</summary>
-    public int Frames { get; init; } = 30;
+    public int Frames { get; init; } = CommandLineOptions.DefaultFrames;
 
     /// <summary>A screen of the game to open once it runs ("shop", "win"...), for screenshots; null opens none.</summary>
     public string? ShowScreen { get; init; }
@@ -25,7 +25,10 @@ public sealed record DesktopOptions
     public bool NoAds { get; init; }
 
     /// <summary>Real seconds a rewarded video runs before its reward is earned.</summary>
-    public float RewardedSeconds { get; init; } = 5f;
+    public float RewardedSeconds { get; init; } = DefaultRewardedSeconds;
+
+    /// <summary>How long a rewarded video runs unless the command line says otherwise.</summary>
+    public const float DefaultRewardedSeconds = 5f;
 
     /// <summary>The autoplay bot presses the start area, steers and goes on from level to level.</summary>
     public bool Autoplay { get; init; }

@@ -1,42 +1,32 @@
-using System.CommandLine;
 using PinRoll.Desktop;
 using PinRoll.Desktop.Hosting;
-using PinRoll.Desktop.Settings;
 using PinRoll.Engine.Hosting;
-using PinRoll.Game.scene;
 
 // Begun before the command line is read, which takes as long as both of its parts.
 using var early = EarlyStart.Begin();
-var dataDir = CommandLineOptions.DataDirectory();
-var seed = CommandLineOptions.Seed();
-// Screenshot runs are for the README's pictures and the tests, not for players: F12 is the player's screenshot.
-var screenshot = CommandLineOptions.Screenshot(hidden: true);
-var frames = CommandLineOptions.Frames(hidden: true);
-var showScreen = new Option<string?>("--show-screen") { Description = "Open one of the game's screens once it runs", Hidden = true };
-showScreen.AcceptOnlyFromAmong(ScreenPreview.Names);
-var windowSize = CommandLineOptions.WindowSize();
-var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play: it starts each run, steers through the obstacles and goes on to the next level" };
-var fps = new Option<int?>("--fps")
-{
-    Description = "Cap the frame rate at N frames a second instead of the game's 60 (0: no cap)",
-    CustomParser = r => CommandLineOptions.InRange("--fps", 0, DesktopSettingsFile.MaximumFrameRate, r),
-};
-var reduceMotion = new Option<bool>("--reduce-motion") { Description = "No camera shakes and no vibration shake or hum (the setting \"reduceMotion\" for one run)" };
-var debug = new Option<bool>("--debug") { Description = "Run as a debug build of the host application, and show the game's development lines on the terminal", Hidden = true };
-var noAds = new Option<bool>("--no-ads") { Description = "Show no adverts; rewarded videos pay at once" };
-var adSeconds = new Option<float>("--ad-seconds")
-{
-    Description = "Length of a rewarded video in seconds",
-    DefaultValueFactory = _ => 5f,
-    CustomParser = r => CommandLineOptions.InRange("--ad-seconds", 0.1f, 120f, r),
-    Hidden = true,
-};
+// A player's launch names nothing, so the command line is neither built nor parsed: meeting the library's types for
+// the first time costs a tenth of the wait for the first frame.
+return args.Length == 0
+    ? PlayReportingFaults(GameCommandLine.Defaults())
+    : CommandLineOptions.Invoke(GameCommandLine.Create(Play), args, Console.Error);
 
-var root = new RootCommand("PinRoll: roll the ball down the endless road, knock over the pins, dodge the cubes and bars.")
+// What the command line's own invocation does for a fault that escapes the game: tell it and exit with 1 (the log
+// has it already).
+int PlayReportingFaults(DesktopOptions options)
 {
-    dataDir, seed, screenshot, frames, debug, noAds, adSeconds, showScreen, windowSize, autoplay, fps, reduceMotion,
-};
-root.SetAction(parsed =>
+    try
+    {
+        return Play(options);
+    }
+    catch (Exception e)
+    {
+        Console.Error.WriteLine($"PinRoll stopped on a fault: {e}");
+        return 1;
+    }
+}
+
+// The start's checks, each explained in one line when it fails, then the game until it closes; the exit code.
+int Play(DesktopOptions options)
 {
     var contentRoot = HostOptions.DefaultContentRoot();
     if (!Directory.Exists(contentRoot))
@@ -50,37 +40,21 @@ root.SetAction(parsed =>
         Console.Error.WriteLine(why);
         return 1;
     }
-    var dataDirectory = CommandLineOptions.DataDirectoryOrDefault(parsed.GetValue(dataDir));
-    using var folderLock = DataFolderLock.TryTake(dataDirectory);
+    using var folderLock = DataFolderLock.TryTake(options.DataDirectory);
     if (folderLock == null)
     {
-        Console.Error.WriteLine($"PinRoll: another copy of the game is using the data folder \"{dataDirectory}\"; close it first, or start this one with another --data-dir.");
+        Console.Error.WriteLine($"PinRoll: another copy of the game is using the data folder \"{options.DataDirectory}\"; close it first, or start this one with another --data-dir.");
         return 1;
     }
     if (folderLock.Trouble != null)
     {
         Console.Error.WriteLine($"PinRoll: {folderLock.Trouble}; playing on without keeping other copies out.");
     }
-    var options = new DesktopOptions
-    {
-        DataDirectory = dataDirectory,
-        Seed = parsed.GetValue(seed),
-        ScreenshotPath = parsed.GetValue(screenshot)?.FullName,
-        Frames = parsed.GetValue(frames),
-        Debug = parsed.GetValue(debug),
-        NoAds = parsed.GetValue(noAds),
-        RewardedSeconds = parsed.GetValue(adSeconds),
-        ShowScreen = parsed.GetValue(showScreen),
-        Autoplay = parsed.GetValue(autoplay),
-        ReduceMotion = parsed.GetValue(reduceMotion),
-        FrameRateCap = parsed.GetValue(fps),
-    };
     if (CommandLineOptions.ScreenshotFolderProblem(options.ScreenshotPath) is { } unwritable)
     {
         Console.Error.WriteLine(unwritable);
         return CommandLineOptions.ScreenshotFolderExitCode;
     }
-    using var host = new DesktopHost(CommandLineOptions.WithWindowSize(options, parsed.GetValue(windowSize)), soundDevice: early.TakeSoundDevice());
+    using var host = new DesktopHost(options, soundDevice: early.TakeSoundDevice());
     return host.Run();
-});
-return CommandLineOptions.Invoke(root, args, Console.Error);
+}

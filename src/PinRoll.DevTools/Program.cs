@@ -73,7 +73,7 @@ static Command BenchStartupCommand()
 {
     var game = new Option<DirectoryInfo?>("--game") { Description = "A published game to measure (default: publish one)" };
     var baseline = new Option<DirectoryInfo?>("--baseline") { Description = "A published minimal window to measure against (default: publish one)" };
-    var rounds = new Option<int>("--rounds") { Description = "Launches of each, alternating which goes first (default 3)", DefaultValueFactory = _ => 3 };
+    var rounds = new Option<int>("--rounds") { Description = "Rounds of launches (the game two ways, the minimal window), turning which goes first (default 3)", DefaultValueFactory = _ => 3 };
     var command = new Command("bench-startup", "Time the first frame after launch of the published game against a minimal Raylib-cs window and print the ratio")
     {
         game, baseline, rounds,

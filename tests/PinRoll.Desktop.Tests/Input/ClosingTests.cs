@@ -41,6 +41,18 @@ public sealed class ClosingTests
         AssertEndedCleanly(game, run, why);
     }
 
+    // A player's launch names nothing, and the game reads no command line then: it must still find the player's data
+    // folder, play in it and end as any other launch does.
+    [Fact]
+    public void A_launch_without_arguments_plays_in_the_users_data_folder_and_ends_cleanly()
+    {
+        DisplayRequirement.Check();
+        using var game = LiveGame.Start([], playersLaunch: true);
+        game.WaitForFrame(frame => frame.CountColours(64) > 32, "a drawn home screen");
+
+        AssertEndedCleanly(game, game.Terminate(), "SIGTERM");
+    }
+
     [Fact]
     public void SIGTERM_while_a_rewarded_video_shows_ends_cleanly()
     {

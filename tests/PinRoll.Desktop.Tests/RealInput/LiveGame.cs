@@ -18,6 +18,7 @@ namespace PinRoll.Desktop.Tests.RealInput;
 public sealed class LiveGame : IDisposable
 {
     private readonly GameProcess _folder;
+    private readonly string _dataFolder;
     private readonly bool _ownsFolder;
     private readonly PrivateDisplay _display;
     private readonly Process _process;
@@ -26,9 +27,10 @@ public sealed class LiveGame : IDisposable
     private readonly List<RealPointer> _inputs = [];
     private GameWindow? _window;
 
-    private LiveGame(GameProcess folder, bool ownsFolder, PrivateDisplay display, Process process)
+    private LiveGame(GameProcess folder, string dataFolder, bool ownsFolder, PrivateDisplay display, Process process)
     {
         _folder = folder;
+        _dataFolder = dataFolder;
         _ownsFolder = ownsFolder;
         _display = display;
         _process = process;
@@ -44,12 +46,14 @@ public sealed class LiveGame : IDisposable
     /// <summary>
     /// Starts the game with <paramref name="arguments"/> on a display of its own (a <paramref name="screen"/>-sized
     /// Xvfb) and a fresh data folder (or <paramref name="dataFolder"/>'s, to play on with what an earlier run saved),
-    /// and waits for its window to be mapped.
+    /// and waits for its window to be mapped. A <paramref name="playersLaunch"/> names no data folder, as a player's
+    /// does not: the game finds its own, which the user's data home (XDG_DATA_HOME) puts inside the test's folder.
     /// </summary>
     public static LiveGame Start(IEnumerable<string> arguments, GameProcess? dataFolder = null,
-        IReadOnlyDictionary<string, string?>? environment = null, (int Width, int Height)? screen = null)
+        IReadOnlyDictionary<string, string?>? environment = null, (int Width, int Height)? screen = null, bool playersLaunch = false)
     {
         var folder = dataFolder ?? new GameProcess();
+        var data = playersLaunch ? Path.Combine(folder.Directory, "PinRoll") : folder.Directory;
         var display = PrivateDisplay.Start(screen?.Width ?? 1280, screen?.Height ?? 2000);
         var start = new ProcessStartInfo(GameProcess.DotnetHost())
         {
@@ -59,11 +63,15 @@ public sealed class LiveGame : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(GameProcess.GameAssembly);
-        foreach (var argument in arguments.Concat(["--data-dir", folder.Directory]))
+        foreach (var argument in playersLaunch ? arguments : arguments.Concat(["--data-dir", folder.Directory]))
         {
             start.ArgumentList.Add(argument);
         }
         start.Environment["DISPLAY"] = display.Name;
+        if (playersLaunch)
+        {
+            start.Environment["XDG_DATA_HOME"] = folder.Directory;
+        }
         GameProcess.ShareTheMachine(start);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
@@ -76,7 +84,7 @@ public sealed class LiveGame : IDisposable
                 start.Environment[name] = value;
             }
         }
-        var game = new LiveGame(folder, dataFolder == null, display,
+        var game = new LiveGame(folder, data, dataFolder == null, display,
             Process.Start(start) ?? throw new InvalidOperationException("The game did not start."));
         try
         {
@@ -97,10 +105,10 @@ public sealed class LiveGame : IDisposable
     public int ProcessId => _process.Id;
 
     /// <summary>The data folder the game runs on (preferences, settings, logs, screenshots).</summary>
-    public string DataFolder => _folder.Directory;
+    public string DataFolder => _dataFolder;
 
     /// <summary>A path inside <see cref="DataFolder"/>.</summary>
-    public string DataPath(string relative) => _folder.PathIn(relative);
+    public string DataPath(string relative) => Path.Combine(_dataFolder, relative);
 
     /// <summary>Everything the game printed on standard output so far.</summary>
     public string StandardOutput
