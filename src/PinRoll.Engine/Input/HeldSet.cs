@@ -2,7 +2,8 @@ namespace PinRoll.Engine.Input;
 
 /// <summary>
 /// What is held of a set of buttons, and which went down or up this frame. A press and a release inside one frame
-/// leave both edges, so a tap shorter than a frame is still seen.
+/// leave both edges, so a tap shorter than a frame is still seen; every press of the frame is also kept in order,
+/// repeats included, for what acts once a press (a second tap of the same key in a slow frame is a second step).
 /// </summary>
 internal sealed class HeldSet<T>
     where T : notnull
@@ -10,12 +11,16 @@ internal sealed class HeldSet<T>
     private readonly HashSet<T> _held = new();
     private readonly HashSet<T> _pressed = new();
     private readonly HashSet<T> _released = new();
+    private readonly List<T> _presses = new(4);
+
+    public IReadOnlyList<T> Presses => _presses;
 
     public void Set(T button, bool down)
     {
         if (down && _held.Add(button))
         {
             _pressed.Add(button);
+            _presses.Add(button);
         }
         else if (!down && _held.Remove(button))
         {
@@ -33,5 +38,6 @@ internal sealed class HeldSet<T>
     {
         _pressed.Clear();
         _released.Clear();
+        _presses.Clear();
     }
 }

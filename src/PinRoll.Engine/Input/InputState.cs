@@ -32,6 +32,9 @@ public sealed class InputState
     /// <summary>Whether the key went up this frame.</summary>
     public bool WasReleased(Key key) => _keys.WasReleased(key);
 
+    /// <summary>Every key press of this frame in the order they came, a key tapped twice in the frame twice.</summary>
+    public IReadOnlyList<Key> KeyPresses => _keys.Presses;
+
     /// <summary>Presses or releases a button of the gamepad.</summary>
     public void SetPadButton(PadButton button, bool down) => _padButtons.Set(button, down);
 
@@ -43,6 +46,9 @@ public sealed class InputState
 
     /// <summary>Whether the gamepad button went up this frame.</summary>
     public bool WasReleased(PadButton button) => _padButtons.WasReleased(button);
+
+    /// <summary>Every gamepad button press of this frame in the order they came.</summary>
+    public IReadOnlyList<PadButton> PadPresses => _padButtons.Presses;
 
     /// <summary>Adds a pointer event for this frame.</summary>
     public void AddPointer(PointerSample sample)

@@ -94,83 +94,111 @@ public sealed class FocusNavigator : IFrameStage
     }
 
     /// <inheritdoc />
+    /// <remarks>Each press of the frame acts in the order it came, so keys tapped faster than a slow frame all count.</remarks>
     public void Run(float deltaTime)
     {
         _usedKeys.Clear();
         _usedButtons.Clear();
         var input = _world.Input;
         FollowPointerPresses(input);
-        var tab = input.WasPressed(Key.Tab);
-        var choose = Pressed(input, Key.Enter) || Pressed(input, Key.Space) || Pressed(input, PadButton.A);
-        var back = Pressed(input, Key.Escape) || Pressed(input, PadButton.B);
-        var direction = Vector2.Zero;
-        foreach (var (key, way) in Arrows)
+        foreach (var key in input.KeyPresses)
         {
-            direction = direction == Vector2.Zero && Pressed(input, key) ? way : direction;
+            var step = key switch
+            {
+                Key.Escape => NavigationStep.Back,
+                Key.Enter or Key.Space => NavigationStep.Choose,
+                Key.Tab => input.IsHeld(Key.Shift) ? NavigationStep.TabBack : NavigationStep.Tab,
+                _ => NavigationStep.Arrow,
+            };
+            var direction = step == NavigationStep.Arrow ? Way(Arrows, key) : Vector2.Zero;
+            if ((step != NavigationStep.Arrow || direction != Vector2.Zero) && Act(step, direction))
+            {
+                _usedKeys.Add(key);
+            }
         }
-        foreach (var (button, way) in PadArrows)
+        foreach (var button in input.PadPresses)
         {
-            direction = direction == Vector2.Zero && Pressed(input, button) ? way : direction;
+            var step = button switch
+            {
+                PadButton.B => NavigationStep.Back,
+                PadButton.A => NavigationStep.Choose,
+                _ => NavigationStep.Arrow,
+            };
+            var direction = step == NavigationStep.Arrow ? Way(PadArrows, button) : Vector2.Zero;
+            if ((step != NavigationStep.Arrow || direction != Vector2.Zero) && Act(step, direction))
+            {
+                _usedButtons.Add(button);
+            }
         }
-        if (!tab && !choose && !back && direction == Vector2.Zero)
-        {
-            return;
-        }
+    }
+
+    // One press's step; false when it found nothing to act on, which leaves the press to the game.
+    private bool Act(NavigationStep step, Vector2 direction)
+    {
         Collect();
         if (_candidates.Count == 0)
         {
-            return;
+            return false;
         }
         var current = CurrentIndex();
-        if (back && BackIndex() is var backIndex and >= 0)
+        switch (step)
         {
-            Press(_candidates[backIndex]);
-            Use(input, Key.Escape, PadButton.B);
+            case NavigationStep.Back:
+                var back = BackIndex();
+                if (back < 0)
+                {
+                    return false;
+                }
+                Press(_candidates[back]);
+                return true;
+            case NavigationStep.Choose:
+                // Unseen, the focus is no place to press: Enter goes to the view's main action, or shows the ring first.
+                var target = Ring.Shown ? current : MainIndex();
+                if (target < 0)
+                {
+                    MoveTo(current);
+                }
+                else if (_candidates[target].Widget is not Slider)
+                {
+                    Press(_candidates[target]);
+                }
+                return true;
+            case NavigationStep.Tab or NavigationStep.TabBack:
+                var by = step == NavigationStep.Tab ? 1 : -1;
+                MoveTo(Ring.Shown ? (current + by + _candidates.Count) % _candidates.Count : current);
+                return true;
+            default:
+                if (_candidates[current].KeepsArrows)
+                {
+                    return false;
+                }
+                if (!Ring.Shown)
+                {
+                    MoveTo(current);
+                }
+                else if (_candidates[current].Widget is Slider slider && Along(slider, direction) is var steps and not 0)
+                {
+                    slider.Step(steps);
+                }
+                else if (FocusOrder.Nearest(_candidates, current, direction) is var next and >= 0)
+                {
+                    MoveTo(next);
+                }
+                return true;
         }
-        else if (choose)
+    }
+
+    private static Vector2 Way<T>((T Button, Vector2 Direction)[] ways, T pressed)
+        where T : struct, Enum
+    {
+        foreach (var (button, way) in ways)
         {
-            // Unseen, the focus is no place to press: Enter goes to the view's main action, or shows the ring first.
-            var target = Ring.Shown ? current : MainIndex();
-            if (target < 0)
+            if (EqualityComparer<T>.Default.Equals(button, pressed))
             {
-                MoveTo(current);
-            }
-            else if (_candidates[target].Widget is not Slider)
-            {
-                Press(_candidates[target]);
-            }
-            Use(input, Key.Enter, PadButton.A);
-            Use(input, Key.Space, PadButton.A);
-        }
-        else if (tab)
-        {
-            var step = input.IsHeld(Key.Shift) ? -1 : 1;
-            MoveTo(Ring.Shown ? (current + step + _candidates.Count) % _candidates.Count : current);
-            _usedKeys.Add(Key.Tab);
-        }
-        else if (direction != Vector2.Zero && !_candidates[current].KeepsArrows)
-        {
-            if (!Ring.Shown)
-            {
-                MoveTo(current);
-            }
-            else if (_candidates[current].Widget is Slider slider && Along(slider, direction) is var steps and not 0)
-            {
-                slider.Step(steps);
-            }
-            else if (FocusOrder.Nearest(_candidates, current, direction) is var next and >= 0)
-            {
-                MoveTo(next);
-            }
-            foreach (var (key, _) in Arrows)
-            {
-                Use(input, key, null);
-            }
-            foreach (var (button, _) in PadArrows)
-            {
-                Use(input, null, button);
+                return way;
             }
         }
+        return Vector2.Zero;
     }
 
     /// <summary>
@@ -243,23 +271,6 @@ public sealed class FocusNavigator : IFrameStage
         SliderDirection.BottomToTop => (int)direction.Y,
         _ => -(int)direction.Y,
     };
-
-    private static bool Pressed(InputState input, Key key) => input.WasPressed(key);
-
-    private static bool Pressed(InputState input, PadButton button) => input.WasPressed(button);
-
-    // Marks the keys of this frame that the navigator acted on, so the game does not act on them too.
-    private void Use(InputState input, Key? key, PadButton? button)
-    {
-        if (key is { } k && input.WasPressed(k))
-        {
-            _usedKeys.Add(k);
-        }
-        if (button is { } b && input.WasPressed(b))
-        {
-            _usedButtons.Add(b);
-        }
-    }
 
     private void FollowPointerPresses(InputState input)
     {

@@ -34,7 +34,6 @@ internal static class MenuPlay
         }
     }
 
-    /// <summary>The frame's mean brightness, 0 to 255, over a sparse grid.</summary>
     /// <summary>Whether the pause dialog's white card covers the middle of the window.</summary>
     public static bool PauseDialogShows(PngImage frame)
     {
@@ -52,6 +51,7 @@ internal static class MenuPlay
         return white > all / 2;
     }
 
+    /// <summary>The frame's mean brightness, 0 to 255, over a sparse grid.</summary>
     public static double Brightness(PngImage frame)
     {
         double sum = 0;

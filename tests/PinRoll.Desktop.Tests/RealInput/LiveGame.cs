@@ -164,10 +164,21 @@ public sealed class LiveGame : IDisposable
     }
 
     /// <summary>Waits until the window shows a frame for which <paramref name="looksRight"/> holds, and returns it.</summary>
+    /// <remarks>A timeout keeps the last frame seen beside the test run and names it in the failure: the picture is most
+    /// of the story when the awaited frame never came.</remarks>
     public PngImage WaitForFrame(Func<PngImage, bool> looksRight, string what, TimeSpan? limit = null)
     {
         PngImage? frame = null;
-        WaitUntil(() => looksRight(frame = Window.Capture()), what, limit);
+        try
+        {
+            WaitUntil(() => looksRight(frame = Window.Capture()), what, limit);
+        }
+        catch (TimeoutException timeout) when (frame != null)
+        {
+            var saved = Path.Combine(AppContext.BaseDirectory, $"timed-out-frame-{_process.Id}.png");
+            frame.Write(saved);
+            throw new TimeoutException($"{timeout.Message}\n--- last frame ---\n{saved}", timeout);
+        }
         return frame!;
     }
 
@@ -223,7 +234,8 @@ public sealed class LiveGame : IDisposable
         return WaitForExit(limit);
     }
 
-    private string Output() => $"--- stdout ---\n{StandardOutput}\n--- stderr ---\n{Read(_stderr)}";
+    private string Output() =>
+        $"--- stdout ---\n{StandardOutput}\n--- stderr ---\n{Read(_stderr)}\n--- session log ---\n{SessionLog()}";
 
     private static string Read(StringBuilder text)
     {

@@ -36,6 +36,25 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Every_press_of_a_frame_is_kept_in_order_repeats_included_until_the_frame_ends()
+    {
+        var input = new InputState();
+        foreach (var (key, down) in new[] { (Key.Tab, true), (Key.Tab, false), (Key.Tab, true), (Key.Right, true), (Key.Tab, false), (Key.Right, true) })
+        {
+            input.SetKey(key, down);
+        }
+        input.SetPadButton(PadButton.A, true);
+        input.SetPadButton(PadButton.A, false);
+        input.SetPadButton(PadButton.A, true);
+
+        Assert.Equal([Key.Tab, Key.Tab, Key.Right], input.KeyPresses);
+        Assert.Equal([PadButton.A, PadButton.A], input.PadPresses);
+        input.EndFrame();
+        Assert.Empty(input.KeyPresses);
+        Assert.Empty(input.PadPresses);
+    }
+
+    [Fact]
     public void Keys_and_pad_buttons_of_the_same_name_are_apart()
     {
         var input = new InputState();

@@ -102,6 +102,26 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Equal(["BR", "TR", "TL", "BL", "BL", "BR"], seen);
     }
 
+    // A slow frame (the first draw of a screen, a busy machine) can gather several taps; each one is a step.
+    [Theory]
+    [InlineData("Tab Tab Right", "TR", "")]
+    [InlineData("Tab Tab Tab Tab", "BL", "")]
+    [InlineData("Tab Tab Enter", "TL", "TL")]
+    [InlineData("Up Up Left Enter Enter", "TL", "TL TL")]
+    public void Keys_tapped_inside_one_frame_each_take_their_step_in_order(string keys, string focused, string clicks)
+    {
+        foreach (var name in keys.Split(' '))
+        {
+            var key = Enum.Parse<Key>(name);
+            _ui.Host.Input.KeyDown(key);
+            _ui.Host.Input.KeyUp(key);
+        }
+        _ui.Host.Step();
+
+        Assert.Equal(focused, Focused);
+        Assert.Equal(clicks.Split(' ', StringSplitOptions.RemoveEmptyEntries), _clicks);
+    }
+
     [Theory]
     [InlineData("enter")]
     [InlineData("space")]
