@@ -11,6 +11,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        RealInput.PosixSignal.UndoInheritedIgnoredInterrupt();
         if (WindowProcess.IsChildRun(args))
         {
             return WindowProcess.Serve(args);
