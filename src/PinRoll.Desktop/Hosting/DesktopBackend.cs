@@ -134,10 +134,10 @@ internal sealed class DesktopBackend(DesktopOptions options, DesktopWindow windo
     /// </summary>
     public void HookInput()
     {
-        _queue.HasButtonCallback = GlfwCallbacks.Install(_queue, _windowFunctions);
-        if (!_queue.HasButtonCallback)
+        _queue.HasCallbacks = GlfwCallbacks.Install(_queue, _windowFunctions);
+        if (!_queue.HasCallbacks)
         {
-            Log.Info("The window library's callbacks could not be hooked: a click shorter than a millisecond may be missed, and F12 also makes raylib's own screenshot");
+            Log.Info("The window library's callbacks could not be hooked: a click shorter than a millisecond may be missed, a key tapped twice in one frame counts once, and F12 also makes raylib's own screenshot");
         }
     }
 

@@ -1,11 +1,12 @@
-using PinRoll.Engine.Input;
+using Raylib_cs;
 
 namespace PinRoll.Desktop.Input;
 
 /// <summary>
 /// The window library's own mouse-button and key callbacks on raylib's window, each handing the event on to raylib's
 /// callback as before. raylib keeps only the mouse button's state, so a press and its release inside one poll of
-/// events (a quick touchpad tap, or both at one instant) would leave no trace; the callback sees both, in order.
+/// events (a quick touchpad tap, or both at one instant) would leave no trace, and its queue of pressed keys has no
+/// releases, so a key tapped twice in one poll reads as one press; the callbacks see every edge, in order.
 /// F12 is kept from raylib altogether: its own screen capture would write a second picture into the working
 /// directory. The window library is linked into raylib and exports nothing, so its functions are found by name in
 /// raylib's symbol table (<see cref="NativeSymbols"/>). Its empty event, which the library lets any thread post,
@@ -102,15 +103,12 @@ internal static unsafe class GlfwCallbacks
         {
             s_queue?.AskClose();
         }
-        if (key == KeyF12)
+        // The window library's key codes are raylib's; its repeats of a held key are no new press.
+        if (action is Press or Release)
         {
-            if (action is Press or Release)
-            {
-                s_queue?.Add(new WindowEdge(action == Press ? WindowEdgeKind.KeyDown : WindowEdgeKind.KeyUp, Key: Key.F12));
-            }
-            return;
+            s_queue?.KeyEdge((KeyboardKey)key, action == Press);
         }
-        if (s_raylibKey != null)
+        if (key != KeyF12 && s_raylibKey != null)
         {
             s_raylibKey(window, key, scancode, action, mods);
         }

@@ -6,11 +6,12 @@ namespace PinRoll.Desktop.Input;
 
 /// <summary>
 /// Every press and release at the window since the last frame took them, in the order they came. raylib reads the
-/// window's events in polls (one a frame in its own loop; the desktop host polls more often); after each,
-/// <see cref="Collect"/> drains raylib's queue of pressed keys, so a key tapped inside one poll still counts, and
-/// reads which keys and gamepad buttons have come up. The mouse button's edges come from the window library's
-/// callback when <see cref="GlfwCallbacks"/> is hooked; otherwise they are read from the button's state at each
-/// poll, which misses a press and release that fall inside the same poll.
+/// window's events in polls (one a frame in its own loop; the desktop host polls more often). The keys' and the
+/// mouse button's edges come from the window library's callbacks when <see cref="GlfwCallbacks"/> is hooked, each as
+/// it happened, so a key tapped twice inside one poll is two presses. Otherwise <see cref="Collect"/> drains raylib's
+/// queue of pressed keys after each poll (a tap inside one poll still counts once) and reads which keys have come up,
+/// and the mouse button's edges are read from its state, which misses a press and release inside one poll. The
+/// gamepad's buttons are always read from their state.
 /// </summary>
 internal sealed class WindowInputQueue
 {
@@ -40,8 +41,8 @@ internal sealed class WindowInputQueue
     private readonly List<KeyboardKey> _released = new(4);
     private bool _buttonDown;
 
-    /// <summary>Whether the mouse button's edges arrive through <see cref="MouseButton"/> rather than from its state at each poll.</summary>
-    public bool HasButtonCallback { get; set; }
+    /// <summary>Whether the keys' and the mouse button's edges arrive through <see cref="KeyEdge"/> and <see cref="MouseButton"/> rather than from raylib at each poll.</summary>
+    public bool HasCallbacks { get; set; }
 
     /// <summary>
     /// Whether the window was asked to close: by the window manager (its close button, its Alt+F4), or by Alt+F4
@@ -63,21 +64,52 @@ internal sealed class WindowInputQueue
         _pending.Add(new WindowEdge(down ? WindowEdgeKind.ButtonDown : WindowEdgeKind.ButtonUp, Raylib.GetMousePosition()));
     }
 
+    /// <summary>A key went down or up; a key that maps to no key of the game is left out.</summary>
+    public void KeyEdge(KeyboardKey key, bool down)
+    {
+        if (!EngineKeys.TryGetValue(key, out var engine))
+        {
+            return;
+        }
+        // Shift and Enter have two keys each: the game's key is up once both are.
+        if (down ? _keysDown.Add(key) : (_keysDown.Remove(key) && !_keysDown.Any(other => EngineKeys[other] == engine)))
+        {
+            _pending.Add(new WindowEdge(down ? WindowEdgeKind.KeyDown : WindowEdgeKind.KeyUp, Key: engine));
+        }
+    }
+
     /// <summary>Reads what the last poll of window events brought; call after every poll, raylib's own included.</summary>
     public void Collect()
     {
         CloseAsked |= Raylib.WindowShouldClose();
+        if (!HasCallbacks)
+        {
+            CollectKeys();
+            if (Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) != _buttonDown)
+            {
+                MouseButton(!_buttonDown);
+            }
+        }
+        CollectPad();
+    }
+
+    /// <summary>Moves every edge since the last call into <paramref name="frame"/> (cleared first).</summary>
+    public void TakeFrame(List<WindowEdge> frame)
+    {
+        frame.Clear();
+        frame.AddRange(_pending);
+        _pending.Clear();
+    }
+
+    private void CollectKeys()
+    {
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key == KeyboardKey.F4 && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
             {
                 CloseAsked = true;
             }
-            // A key already down is its own repeat, not a new press.
-            if (EngineKeys.TryGetValue(key, out var engine) && _keysDown.Add(key))
-            {
-                _pending.Add(new WindowEdge(WindowEdgeKind.KeyDown, Key: engine));
-            }
+            KeyEdge(key, true);
         }
         _released.Clear();
         foreach (var key in _keysDown)
@@ -89,26 +121,8 @@ internal sealed class WindowInputQueue
         }
         foreach (var key in _released)
         {
-            _keysDown.Remove(key);
-            var engine = EngineKeys[key];
-            if (!_keysDown.Any(other => EngineKeys[other] == engine))
-            {
-                _pending.Add(new WindowEdge(WindowEdgeKind.KeyUp, Key: engine));
-            }
+            KeyEdge(key, false);
         }
-        CollectPad();
-        if (!HasButtonCallback && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) != _buttonDown)
-        {
-            MouseButton(!_buttonDown);
-        }
-    }
-
-    /// <summary>Moves every edge since the last call into <paramref name="frame"/> (cleared first).</summary>
-    public void TakeFrame(List<WindowEdge> frame)
-    {
-        frame.Clear();
-        frame.AddRange(_pending);
-        _pending.Clear();
     }
 
     private void CollectPad()

@@ -29,6 +29,25 @@ public sealed class KeyboardMenuTests
         Assert.False(Logged(game, "StartGame"));
     }
 
+    // Typed as fast as a keyboard repeats, the keys mostly land inside one frame, a key twice in it: each is a step.
+    [Fact]
+    public void Keys_typed_faster_than_a_frame_each_take_their_step()
+    {
+        DisplayRequirement.Check();
+        using var game = LiveGame.Start(["--seed", "1"]);
+        game.WaitForFrame(frame => frame.CountColours(64) > 32, "a drawn home screen");
+        using var input = game.Input();
+
+        foreach (var keysym in new[] { "Tab", "Tab", "Right", "Down", "Return" })
+        {
+            input.Tap(keysym, TimeSpan.FromMilliseconds(1));
+            RealPointer.Wait(TimeSpan.FromMilliseconds(2));
+        }
+
+        game.WaitUntil(() => Logged(game, "OpenShop"), "the shop opened by the last key");
+        Assert.False(Logged(game, "StartGame"));
+    }
+
     [Fact]
     public void Escape_closes_the_shop_then_space_starts_a_run_and_escape_pauses_it()
     {
