@@ -21,16 +21,6 @@ public sealed class FocusNavigator : IFrameStage
     /// <summary>The pointer id of presses made from the keyboard.</summary>
     public const int KeyPointerId = -1;
 
-    private static readonly (Key Key, Vector2 Direction)[] Arrows =
-    [
-        (Key.Up, Vector2.UnitY), (Key.Down, -Vector2.UnitY), (Key.Left, -Vector2.UnitX), (Key.Right, Vector2.UnitX),
-    ];
-
-    private static readonly (PadButton Button, Vector2 Direction)[] PadArrows =
-    [
-        (PadButton.Up, Vector2.UnitY), (PadButton.Down, -Vector2.UnitY), (PadButton.Left, -Vector2.UnitX), (PadButton.Right, Vector2.UnitX),
-    ];
-
     private readonly World _world;
     private readonly FocusStops _stops = new();
     private readonly List<FocusCandidate> _candidates = new(16);
@@ -101,36 +91,46 @@ public sealed class FocusNavigator : IFrameStage
         _usedButtons.Clear();
         var input = _world.Input;
         FollowPointerPresses(input);
+        var shift = input.IsHeld(Key.Shift);
         foreach (var key in input.KeyPresses)
         {
-            var step = key switch
-            {
-                Key.Escape => NavigationStep.Back,
-                Key.Enter or Key.Space => NavigationStep.Choose,
-                Key.Tab => input.IsHeld(Key.Shift) ? NavigationStep.TabBack : NavigationStep.Tab,
-                _ => NavigationStep.Arrow,
-            };
-            var direction = step == NavigationStep.Arrow ? Way(Arrows, key) : Vector2.Zero;
-            if ((step != NavigationStep.Arrow || direction != Vector2.Zero) && Act(step, direction))
+            if (StepOf(key, shift) is var (step, direction) && Act(step, direction))
             {
                 _usedKeys.Add(key);
             }
         }
         foreach (var button in input.PadPresses)
         {
-            var step = button switch
-            {
-                PadButton.B => NavigationStep.Back,
-                PadButton.A => NavigationStep.Choose,
-                _ => NavigationStep.Arrow,
-            };
-            var direction = step == NavigationStep.Arrow ? Way(PadArrows, button) : Vector2.Zero;
-            if ((step != NavigationStep.Arrow || direction != Vector2.Zero) && Act(step, direction))
+            if (StepOf(button) is var (step, direction) && Act(step, direction))
             {
                 _usedButtons.Add(button);
             }
         }
     }
+
+    // What a key asks of the focus; null for a key the focus leaves alone.
+    private static (NavigationStep Step, Vector2 Direction)? StepOf(Key key, bool shift) => key switch
+    {
+        Key.Escape => (NavigationStep.Back, Vector2.Zero),
+        Key.Enter or Key.Space => (NavigationStep.Choose, Vector2.Zero),
+        Key.Tab => (shift ? NavigationStep.TabBack : NavigationStep.Tab, Vector2.Zero),
+        Key.Up => (NavigationStep.Arrow, Vector2.UnitY),
+        Key.Down => (NavigationStep.Arrow, -Vector2.UnitY),
+        Key.Left => (NavigationStep.Arrow, -Vector2.UnitX),
+        Key.Right => (NavigationStep.Arrow, Vector2.UnitX),
+        _ => null,
+    };
+
+    private static (NavigationStep Step, Vector2 Direction)? StepOf(PadButton button) => button switch
+    {
+        PadButton.B => (NavigationStep.Back, Vector2.Zero),
+        PadButton.A => (NavigationStep.Choose, Vector2.Zero),
+        PadButton.Up => (NavigationStep.Arrow, Vector2.UnitY),
+        PadButton.Down => (NavigationStep.Arrow, -Vector2.UnitY),
+        PadButton.Left => (NavigationStep.Arrow, -Vector2.UnitX),
+        PadButton.Right => (NavigationStep.Arrow, Vector2.UnitX),
+        _ => null,
+    };
 
     // One press's step; false when it found nothing to act on, which leaves the press to the game.
     private bool Act(NavigationStep step, Vector2 direction)
@@ -186,19 +186,6 @@ public sealed class FocusNavigator : IFrameStage
                 }
                 return true;
         }
-    }
-
-    private static Vector2 Way<T>((T Button, Vector2 Direction)[] ways, T pressed)
-        where T : struct, Enum
-    {
-        foreach (var (button, way) in ways)
-        {
-            if (EqualityComparer<T>.Default.Equals(button, pressed))
-            {
-                return way;
-            }
-        }
-        return Vector2.Zero;
     }
 
     /// <summary>
