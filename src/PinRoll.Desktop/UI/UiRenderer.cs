@@ -19,21 +19,19 @@ internal sealed class UiRenderer(FontAtlasCache? fontCache = null)
 {
     private static readonly Raylib_cs.Color Bars = new(24, 26, 36, 255);
 
-    // A rim is the text drawn flat at these offsets round it, for a rim width of 1. Eight round it make a rim of a
-    // few pixels; a wider one takes sixteen round its edge to stay round and eight halfway in to stay solid next to
-    // thin strokes. Each offset is another pass of the text's fill, so thin rims keep to eight.
+    // Rims up to this many pixels wide keep to the thin ring of offsets.
     private const float ThinRimPixels = 3f;
-    private static readonly Vector2[] ThinRim = Directions(8, 1f);
-    private static readonly Vector2[] WideRim = [.. Directions(16, 1f), .. Directions(8, 0.5f)];
     private readonly UiDrawList _drawList = new();
     private readonly UiTextures _textures = new();
     private readonly UiFonts _fonts = new(fontCache);
+    private readonly TextRims _rims = new();
 
     /// <summary>Draws <paramref name="world"/>'s UI into the current frame.</summary>
     public void Draw(World world, GameViewport viewport)
     {
         DrawBars(viewport);
         _drawList.Build(world);
+        DrawNewRims();
         var toWindow = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(viewport.X, viewport.Y + viewport.Height);
         var items = _drawList.Items;
         for (var i = 0; i < items.Count; i++)
@@ -80,18 +78,15 @@ internal sealed class UiRenderer(FontAtlasCache? fontCache = null)
     /// <summary>Frees the GPU copies of pictures not drawn since the last call; the font bakes stay.</summary>
     public void ReleaseUndrawn() => _textures.ReleaseUndrawn();
 
-    /// <summary>Frees the textures and font bakes.</summary>
+    /// <summary>Frees the textures, font bakes and text rims.</summary>
     public void Unload()
     {
         _textures.Unload();
+        _rims.Unload();
         _fonts.Unload();
     }
 
     private static Rectangle Down(Rect r) => new(r.X, -r.YMax, r.Width, r.Height);
-
-    private static Vector2[] Directions(int count, float length) => Enumerable.Range(0, count)
-        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)) * length)
-        .ToArray();
 
     private static void DrawBars(GameViewport viewport)
     {
@@ -185,12 +180,52 @@ internal sealed class UiRenderer(FontAtlasCache? fontCache = null)
         var stroke = label.GetComponent<TextStroke>();
         if (stroke != null && stroke.Enabled)
         {
-            foreach (var direction in stroke.Width * item.PixelScale <= ThinRimPixels ? ThinRim : WideRim)
+            var rimColor = stroke.Color with { A = stroke.Color.A * groupAlpha * label.Color.A };
+            if (rimColor.A > 0.002f)
             {
-                DrawGlyphs(label, layout, item.PixelScale, direction * stroke.Width, stroke.Color, groupAlpha * label.Color.A, true);
+                DrawRims(label, layout, item.PixelScale, stroke, rimColor.ToRaylib());
             }
         }
         DrawGlyphs(label, layout, item.PixelScale, Vector2.Zero, tint, groupAlpha, false);
+    }
+
+    // The rims of text that shows for the first time are drawn into their pages before the frame's text, outside the
+    // transforms the text is drawn through.
+    private void DrawNewRims()
+    {
+        var items = _drawList.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Graphic is Label label && label.GetComponent<TextStroke>() is { Enabled: true } stroke)
+            {
+                DrawRims(label, label.Layout(items[i].Rect), items[i].PixelScale, stroke, null);
+            }
+        }
+        _rims.DrawWanted();
+    }
+
+    // With no colour it only asks for the rims, so that the ones not drawn yet are queued.
+    private void DrawRims(Label label, TextLayout layout, float pixelScale, TextStroke stroke, Raylib_cs.Color? color)
+    {
+        var font = label.ResolvedFont;
+        var rayPerEm = (font.Ascender - font.Descender) / (float)font.UnitsPerEm;
+        var wide = stroke.Width * pixelScale > ThinRimPixels;
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (_fonts.For(font, g.Size * rayPerEm * pixelScale) is not { } baked)
+            {
+                return;
+            }
+            var scale = g.Size * rayPerEm / baked.BaseSize;
+            var key = TextRims.KeyFor(font, baked.BaseSize, g.Codepoint, stroke.Width, scale, wide);
+            if (_rims.Find(key, baked) is not { } rim || color is not { } tint)
+            {
+                continue;
+            }
+            _rims.Draw(rim, g.X, -g.Baseline - font.AscenderPerEm * g.Size, scale, tint);
+        }
     }
 
     private void DrawGlyphs(Label label, TextLayout layout, float scale, Vector2 offset, EngineColor tint, float alpha, bool flat)

@@ -16,7 +16,7 @@ internal sealed class FrameReader : IDisposable
     private readonly UiRenderer _ui = new();
 
     /// <summary>Draws the 3D pass of <paramref name="host"/>, then unless <paramref name="sceneOnly"/> the UI and the host's adverts, and returns the picture.</summary>
-    public unsafe Frame Read(DesktopHost host, bool sceneOnly = false)
+    public Frame Read(DesktopHost host, bool sceneOnly = false)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -27,12 +27,7 @@ internal sealed class FrameReader : IDisposable
             _ui.Draw(host.World, GameViewport.Fit(width, height));
             host.HostApp.Draw(width, height);
         }
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        // The screen is read as 8-bit RGBA, the layout of raylib's colour.
-        var pixels = new ReadOnlySpan<Color>(image.Data, image.Width * image.Height).ToArray();
-        var frame = new Frame(image.Width, image.Height, pixels);
-        Raylib.UnloadImage(image);
+        var frame = Frame.OfScreen();
         Raylib.EndDrawing();
         return frame;
     }

@@ -39,8 +39,9 @@ internal static class ScreenRun
                 Raylib.EndScissorMode();
                 atEnd(h);
             }
-            else if (shown == 1)
+            else if (shown < frames)
             {
+                // Again each frame: text that shows for the first time lifts the clip while its rims are drawn.
                 Raylib.BeginScissorMode(0, 0, 1, 1);
             }
         };
