@@ -31,10 +31,21 @@ public sealed class PngImage
     /// <summary>How many different colours the picture holds, counting up to <paramref name="atMost"/>.</summary>
     public int CountColours(int atMost)
     {
-        var seen = new HashSet<uint>();
-        for (var i = 0; i < _rgba.Length && seen.Count < atMost; i += 4)
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_rgba);
+        if (pixels.IsEmpty)
         {
-            seen.Add(BinaryPrimitives.ReadUInt32BigEndian(_rgba.AsSpan(i, 4)));
+            return 0;
+        }
+        var seen = new HashSet<uint>();
+        // Most pixels repeat the one before them; only a change can be a colour not seen yet.
+        var last = ~pixels[0];
+        for (var i = 0; i < pixels.Length && seen.Count < atMost; i++)
+        {
+            if (pixels[i] != last)
+            {
+                last = pixels[i];
+                seen.Add(last);
+            }
         }
         return seen.Count;
     }

@@ -72,7 +72,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>What the window shows now, read from the X server, as RGBA.</summary>
-    public PngImage Capture()
+    public unsafe PngImage Capture()
     {
         var (width, height) = Size();
         var handle = XLib.XGetImage(_display, _window, 0, 0, (uint)width, (uint)height, nuint.MaxValue, XLib.ZPixmap);
@@ -88,18 +88,19 @@ public sealed class GameWindow : IDisposable
                 throw new NotSupportedException($"A {image.BitsPerPixel}-bit display; the tests read 32-bit ones.");
             }
             var rgba = new byte[width * height * 4];
-            var row = new byte[image.BytesPerLine];
+            // The tests poll the window's picture while they wait, so this loop runs for every pixel of many frames.
+            var (red, green, blue) = (Shift(image.RedMask), Shift(image.GreenMask), Shift(image.BlueMask));
             for (var y = 0; y < height; y++)
             {
-                Marshal.Copy(image.Data + y * image.BytesPerLine, row, 0, row.Length);
-                for (var x = 0; x < width; x++)
+                var row = new ReadOnlySpan<uint>((void*)(image.Data + y * image.BytesPerLine), width);
+                var at = y * width * 4;
+                foreach (var pixel in row)
                 {
-                    var pixel = BitConverter.ToUInt32(row, x * 4);
-                    var at = (y * width + x) * 4;
-                    rgba[at] = Channel(pixel, image.RedMask);
-                    rgba[at + 1] = Channel(pixel, image.GreenMask);
-                    rgba[at + 2] = Channel(pixel, image.BlueMask);
+                    rgba[at] = (byte)(pixel >> red);
+                    rgba[at + 1] = (byte)(pixel >> green);
+                    rgba[at + 2] = (byte)(pixel >> blue);
                     rgba[at + 3] = 255;
+                    at += 4;
                 }
             }
             return PngImage.FromRgba(width, height, rgba);
@@ -113,11 +114,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Closes the connection the window was found on.</summary>
     public void Dispose() => XLib.XCloseDisplay(_display);
 
-    private static byte Channel(uint pixel, nuint mask)
-    {
-        var shift = System.Numerics.BitOperations.TrailingZeroCount((uint)mask);
-        return (byte)((pixel & (uint)mask) >> shift);
-    }
+    // Each channel is eight bits of a 32-bit pixel; the mask says which.
+    private static int Shift(nuint mask) => System.Numerics.BitOperations.TrailingZeroCount((uint)mask);
 
     // XDestroyImage is a macro over the image's own function table.
     private static unsafe void DestroyImage(nint handle)
