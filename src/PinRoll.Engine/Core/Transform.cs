@@ -8,7 +8,9 @@ namespace PinRoll.Engine.Core;
 /// which renderers read for every object every frame: it is kept until the pose of the object or of a parent changes.
 /// The local matrix is kept apart from it until the object's own pose changes, so the children of a moving object
 /// (a road chunk and everything on it) each cost one product a frame. The UI's flat scale and turn, which its draw
-/// list reads for every element every frame, is kept the same way.
+/// list reads for every element every frame, is kept the same way. The world position, rotation and scale of a
+/// child are kept like the matrix: game code reads them for every obstacle every frame, and each read would
+/// otherwise walk the chain of parents again.
 /// </summary>
 public class Transform : Component
 {
@@ -23,6 +25,10 @@ public class Transform : Component
     private Matrix4x4 _localToWorld;
     private bool _localToWorldKnown;
     private int _localToWorldVersion;
+    private Vector3 _position;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
+    private WorldPose _known;
 
     /// <summary>The parent, or null for a top-level object.</summary>
     public Transform? Parent { get; private set; }
@@ -51,19 +57,46 @@ public class Transform : Component
     /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get
+        {
+            if ((_known & WorldPose.Position) == 0)
+            {
+                _position = Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
+                _known |= WorldPose.Position;
+            }
+            return _position;
+        }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if ((_known & WorldPose.Rotation) == 0)
+            {
+                _rotation = Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _known |= WorldPose.Rotation;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>The product of the scales up the hierarchy (ignoring skew).</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if ((_known & WorldPose.Scale) == 0)
+            {
+                _lossyScale = Parent == null ? _localScale : Parent.LossyScale * _localScale;
+                _known |= WorldPose.Scale;
+            }
+            return _lossyScale;
+        }
+    }
 
     /// <summary>The object's forward (+z) direction in the world.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -267,15 +300,16 @@ public class Transform : Component
         OnChanged();
     }
 
-    // A transform whose matrix is not known has no descendant whose matrix is known (working one out asks the
-    // parents first), so the walk stops there.
+    // A transform that knows neither its matrix nor any of its world pose has no descendant that knows one of them
+    // (working one out asks the parents for the same first), so the walk stops there.
     private void ForgetKnownWorldMatrix()
     {
-        if (!_localToWorldKnown)
+        if (!_localToWorldKnown && _known == 0)
         {
             return;
         }
         _localToWorldKnown = false;
+        _known = 0;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].ForgetKnownWorldMatrix();
@@ -286,6 +320,7 @@ public class Transform : Component
     private void ForgetWorldMatrix()
     {
         _localToWorldKnown = false;
+        _known = 0;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].ForgetWorldMatrix();
@@ -346,6 +381,7 @@ public class Transform : Component
     {
         _children = new List<Transform>(2);
         _localToWorldKnown = false;
+        _known = 0;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

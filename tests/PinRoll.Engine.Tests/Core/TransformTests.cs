@@ -4,7 +4,7 @@ using PinRoll.Engine.Hosting;
 
 namespace PinRoll.Engine.Tests.Core;
 
-/// <summary>The kept local-to-world matrix must follow every way a pose or the hierarchy can change.</summary>
+/// <summary>The kept local-to-world matrix and world pose must follow every way a pose or the hierarchy can change.</summary>
 public sealed class TransformTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -20,7 +20,28 @@ public sealed class TransformTests : IDisposable
         Assert.True(Vector3.Distance(t.Forward, forward) < 1e-4f, $"{t.Node.Name}: matrix faces {forward}, pose faces {t.Forward}");
     }
 
-    public static TheoryData<string> Changes => new() { "move root", "turn middle", "scale root", "reparent", "detach", "copy and move" };
+    // Worked out from the local values up the chain each time, as a transform that kept nothing would.
+    private static (Vector3 Position, Quaternion Rotation, Vector3 Scale) FreshPose(Transform t)
+    {
+        if (t.Parent == null)
+        {
+            return (t.LocalPosition, t.LocalRotation, t.LocalScale);
+        }
+        var parent = FreshPose(t.Parent);
+        return (parent.Position + Vector3.Transform(t.LocalPosition * parent.Scale, parent.Rotation),
+            Quaternion.Normalize(parent.Rotation * t.LocalRotation),
+            parent.Scale * t.LocalScale);
+    }
+
+    private static void AssertPoseIsFresh(Transform t)
+    {
+        var fresh = FreshPose(t);
+        Assert.Equal(fresh.Position, t.Position);
+        Assert.Equal(fresh.Rotation, t.Rotation);
+        Assert.Equal(fresh.Scale, t.LossyScale);
+    }
+
+    public static TheoryData<string> Changes => new() { "move root", "turn middle", "scale root", "scale middle", "reparent", "detach", "copy and move" };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -47,6 +68,9 @@ public sealed class TransformTests : IDisposable
             case "scale root":
                 root.Transform.LocalScale = new Vector3(2, 2, 2);
                 break;
+            case "scale middle":
+                middle.Transform.LocalScale = new Vector3(1, 3, 1);
+                break;
             case "reparent":
                 middle.Transform.SetParent(other.Transform, worldPositionStays: false);
                 break;
@@ -63,5 +87,54 @@ public sealed class TransformTests : IDisposable
 
         AssertMatrixMatchesPose(checkedLeaf);
         AssertMatrixMatchesPose(middle.Transform);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_grandchilds_world_pose_follows_each_change_above_it(string change)
+    {
+        var root = new Node("root");
+        var middle = Node.CreateChild("middle", root.Transform);
+        var leaf = Node.CreateChild("leaf", middle.Transform);
+        root.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        middle.Transform.LocalPosition = new Vector3(1, 0, 2);
+        leaf.Transform.LocalPosition = new Vector3(0, 1, 3);
+        var other = new Node("other");
+        other.Transform.Position = new Vector3(-5, 2, 0);
+        // Only the pose is read, never a matrix, so nothing else has been worked out along the chain.
+        AssertPoseIsFresh(leaf.Transform);
+
+        var checkedLeaf = leaf.Transform;
+        switch (change)
+        {
+            case "move root":
+                root.Transform.Position = new Vector3(10, 0, 0);
+                break;
+            case "turn middle":
+                middle.Transform.Rotate(new Vector3(0, 90, 0));
+                break;
+            case "scale root":
+                root.Transform.LocalScale = new Vector3(2, 2, 2);
+                break;
+            case "scale middle":
+                middle.Transform.LocalScale = new Vector3(1, 3, 1);
+                break;
+            case "reparent":
+                middle.Transform.SetParent(other.Transform, worldPositionStays: false);
+                break;
+            case "detach":
+                middle.Transform.SetParent(null, worldPositionStays: false);
+                break;
+            case "copy and move":
+                var copy = EngineObject.Instantiate(root);
+                copy.Transform.Position = new Vector3(0, 0, 50);
+                checkedLeaf = copy.Transform.Find("middle")!.Find("leaf")!;
+                AssertPoseIsFresh(leaf.Transform);
+                break;
+        }
+
+        AssertPoseIsFresh(checkedLeaf);
+        AssertPoseIsFresh(middle.Transform);
+        AssertMatrixMatchesPose(checkedLeaf);
     }
 }
