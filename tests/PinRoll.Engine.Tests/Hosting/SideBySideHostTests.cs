@@ -51,6 +51,24 @@ public sealed class SideBySideHostTests
     }
 
     [Fact]
+    public async Task The_running_world_follows_its_flow_across_threads_and_no_other_flow_sees_it()
+    {
+        using var host = new HeadlessHost();
+        var unflowed = new TaskCompletionSource<World?>();
+        ThreadPool.UnsafeQueueUserWorkItem(_ => unflowed.SetResult(RunningWorld.Find()), null);
+        var flowed = await Task.Run(RunningWorld.Find);
+        // The rest may go on on the thread of the work item that did not take this flow along.
+        var outside = await unflowed.Task;
+        var afterThat = RunningWorld.Find();
+        await Task.Yield();
+
+        Assert.Null(outside);
+        Assert.Same(host.World, flowed);
+        Assert.Same(host.World, afterThat);
+        Assert.Same(host.World, RunningWorld.Find());
+    }
+
+    [Fact]
     public void Disposing_a_host_gives_back_the_running_world_it_found()
     {
         using var outer = new HeadlessHost();
