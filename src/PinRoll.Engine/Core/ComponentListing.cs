@@ -15,6 +15,12 @@ public sealed class ComponentListing<T> where T : Component
     /// <summary>Adds the components on active objects (or all of them) to <paramref name="into"/>, in order.</summary>
     public void CollectInto(List<T> into, bool includeInactive = false)
     {
+        if (includeInactive)
+        {
+            // One block copy: the visibility pass takes every renderer each frame, and adding them one by one checks each store.
+            into.AddRange(_items);
+            return;
+        }
         for (var i = 0; i < _items.Count; i++)
         {
             if (includeInactive || _items[i].Node.ActiveInHierarchy)

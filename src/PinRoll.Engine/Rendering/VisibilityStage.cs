@@ -18,14 +18,15 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
     public void Run(float deltaTime)
     {
         var cameras = registry.Cameras;
-        if (_frustums.Length < cameras.Count)
+        var cameraCount = cameras.Count;
+        if (_frustums.Length < cameraCount)
         {
-            _frustums = new ViewFrustum[cameras.Count];
-            _eyes = new Vector3[cameras.Count];
-            _aheads = new Vector3[cameras.Count];
-            _masks = new LayerSet[cameras.Count];
+            _frustums = new ViewFrustum[cameraCount];
+            _eyes = new Vector3[cameraCount];
+            _aheads = new Vector3[cameraCount];
+            _masks = new LayerSet[cameraCount];
         }
-        for (var c = 0; c < cameras.Count; c++)
+        for (var c = 0; c < cameraCount; c++)
         {
             var t = cameras[c].Transform;
             _frustums[c] = cameras[c].Frustum;
@@ -39,7 +40,7 @@ internal sealed class VisibilityStage(World world, RenderRegistry registry) : IF
         for (var i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
-            var seen = renderer.Enabled && renderer.IsAlive && Seen(renderer, cameras.Count, bend);
+            var seen = renderer.Enabled && renderer.IsAlive && Seen(renderer, cameraCount, bend);
             if (seen != renderer.IsVisible)
             {
                 renderer.IsVisible = seen;

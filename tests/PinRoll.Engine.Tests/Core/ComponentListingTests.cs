@@ -37,6 +37,9 @@ public sealed class ComponentListingTests : IDisposable
         var listed = new List<MeshDrawer>();
         _host.World.Listing<MeshDrawer>().CollectInto(listed);
         Assert.Equal(_host.World.FindComponents<MeshDrawer>(false), listed);
+        var all = new List<MeshDrawer> { listed[0] };
+        _host.World.Listing<MeshDrawer>().CollectInto(all, includeInactive: true);
+        Assert.Equal([listed[0], .. _host.World.FindComponents<MeshDrawer>(true)], all);
         Assert.Equal(_host.World.FindComponents<MeshDrawer>(true), _host.World.Listing<MeshDrawer>().Items);
         Assert.Equal(5, _host.World.Listing<MeshDrawer>().Items.Count);
         Assert.Empty(_host.World.Listing<ParticleEmitter>().Items);
