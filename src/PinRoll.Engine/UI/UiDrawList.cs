@@ -82,7 +82,9 @@ public sealed class UiDrawList
         var rect = UiGeometry.LocalLayout(transform, parentRect, out var local);
         var matrix = local * parentMatrix;
         var components = node.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        // The first component is always the object's transform, which is none of the kinds asked about below; it
+        // is skipped because each of those tests walks the transform's class chain for every element every frame.
+        for (var i = 1; i < components.Count; i++)
         {
             switch (components[i])
             {
@@ -98,7 +100,7 @@ public sealed class UiDrawList
                     return;
             }
         }
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 1; i < components.Count; i++)
         {
             if (components[i] is StackLayout { Enabled: true } layout && !layout.Destroyed)
             {
