@@ -26,6 +26,8 @@ public sealed class AutoplayBot
     private readonly World _world;
     private readonly AutoplayPlanner _planner = new();
     private readonly List<Hazard> _hazards = new();
+    // The obstacle of each live entry of the run's obstacle list, found once a frame for both the hazards and the pins.
+    private readonly List<M_Obstacle?> _obstacles = new();
     private readonly Dictionary<M_Obstacle, float> _lastSeen = new();
     private bool _fingerDown;
     private Vector2 _finger;
@@ -218,7 +220,7 @@ public sealed class AutoplayBot
         }
         _planner.RoadWidth = manager.configure.RoadWidth;
         var x = ball!.Transform.Position.X;
-        var target = _planner.Choose(x, manager.speed, _hazards, NextPinX(manager, ball.Transform.Position.Z));
+        var target = _planner.Choose(x, manager.speed, _hazards, NextPinX(manager.speed, ball.Transform.Position.Z));
         var step = Math.Clamp(target - x, -_planner.MaxLateralSpeed * deltaTime, _planner.MaxLateralSpeed * deltaTime);
         var pixels = step / (controller.PixelsToUnits * deltaTime);
         var width = _world.Screen.Width;
@@ -256,15 +258,14 @@ public sealed class AutoplayBot
         }
     }
 
-    private static float? NextPinX(M_SceneManager manager, float ballZ)
+    private float? NextPinX(float speed, float ballZ)
     {
-        var reach = manager.speed * 1.2f;
+        var reach = speed * 1.2f;
         float? best = null;
         var bestZ = float.MaxValue;
-        var cache = manager.obstacleCache;
-        for (var i = 0; i < cache.Count; i++)
+        for (var i = 0; i < _obstacles.Count; i++)
         {
-            if (!cache[i].Alive() || cache[i].GetComponent<M_Obstacle>() is not { IsBottle: true, isCollider: false } pin)
+            if (_obstacles[i] is not { IsBottle: true, isCollider: false } pin)
             {
                 continue;
             }
@@ -285,9 +286,12 @@ public sealed class AutoplayBot
         var (v, v0) = M_Obstacle.PassSpeeds(manager);
         var half = configure.RoadWidth * 0.5f;
         var cache = manager.obstacleCache;
+        _obstacles.Clear();
         for (var i = 0; i < cache.Count; i++)
         {
-            if (!cache[i].Alive() || !cache[i].ActiveInHierarchy || cache[i].GetComponent<M_Obstacle>() is not { IsSolid: true } o)
+            var obstacle = cache[i].Alive() ? cache[i].GetComponent<M_Obstacle>() : null;
+            _obstacles.Add(obstacle);
+            if (obstacle == null || !cache[i].ActiveInHierarchy || obstacle is not { IsSolid: true } o)
             {
                 continue;
             }
