@@ -10,7 +10,8 @@ namespace PinRoll.Engine.Core;
 /// (a road chunk and everything on it) each cost one product a frame. The UI's flat scale and turn, which its draw
 /// list reads for every element every frame, is kept the same way. The world position, rotation and scale of a
 /// child are kept like the matrix: game code reads them for every obstacle every frame, and each read would
-/// otherwise walk the chain of parents again.
+/// otherwise walk the chain of parents again. Most objects only slide along the road, so the product of the local
+/// scale and turn is kept apart from the position, and writing a pose that is already there forgets nothing.
 /// </summary>
 public class Transform : Component
 {
@@ -20,6 +21,8 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _local;
     private bool _localKnown;
+    private Matrix4x4 _scaleAndTurn;
+    private bool _scaleAndTurnKnown;
     private Matrix3x2 _flat;
     private bool _flatKnown;
     private Matrix4x4 _localToWorld;
@@ -40,13 +43,51 @@ public class Transform : Component
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; PoseChanged(); } }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (!SameBits(value, _localPosition))
+            {
+                _localPosition = value;
+                _localKnown = false;
+                ForgetKnownWorldMatrix();
+            }
+            OnChanged();
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); PoseChanged(); } }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (!SameBits(rotation, _localRotation))
+            {
+                _localRotation = rotation;
+                ScaleOrTurnChanged();
+            }
+            OnChanged();
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; PoseChanged(); } }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (!SameBits(value, _localScale))
+            {
+                _localScale = value;
+                ScaleOrTurnChanged();
+            }
+            OnChanged();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.Euler(value); }
@@ -128,7 +169,12 @@ public class Transform : Component
     {
         if (!_localKnown)
         {
-            _local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            if (!_scaleAndTurnKnown)
+            {
+                _scaleAndTurn = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                _scaleAndTurnKnown = true;
+            }
+            _local = _scaleAndTurn * Matrix4x4.CreateTranslation(_localPosition);
             _localKnown = true;
         }
         _localToWorld = Parent == null ? _local : _local * Parent.LocalToWorld(out _);
@@ -292,13 +338,26 @@ public class Transform : Component
         OnHierarchyChanged();
     }
 
-    private void PoseChanged()
+    private void ScaleOrTurnChanged()
     {
+        _scaleAndTurnKnown = false;
         _localKnown = false;
         _flatKnown = false;
         ForgetKnownWorldMatrix();
-        OnChanged();
     }
+
+    // Bit for bit, so that a pose written again counts as unchanged only when everything worked out from it would be
+    // the same; -0 and +0 or two NaNs are not taken for each other.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     // A transform that knows neither its matrix nor any of its world pose has no descendant that knows one of them
     // (working one out asks the parents for the same first), so the walk stops there.
@@ -342,6 +401,7 @@ public class Transform : Component
         _localPosition = old._localPosition;
         _localRotation = old._localRotation;
         _localScale = old._localScale;
+        _scaleAndTurnKnown = false;
         _localKnown = false;
         _flatKnown = false;
         Parent = old.Parent;

@@ -41,7 +41,7 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(fresh.Scale, t.LossyScale);
     }
 
-    public static TheoryData<string> Changes => new() { "move root", "turn middle", "scale root", "scale middle", "reparent", "detach", "copy and move" };
+    public static TheoryData<string> Changes => new() { "move root", "turn middle", "scale root", "scale middle", "turn then move middle", "rewrite root's pose", "reparent", "detach", "copy and move" };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -70,6 +70,16 @@ public sealed class TransformTests : IDisposable
                 break;
             case "scale middle":
                 middle.Transform.LocalScale = new Vector3(1, 3, 1);
+                break;
+            case "turn then move middle":
+                middle.Transform.Rotate(new Vector3(0, 0, 30));
+                AssertMatrixMatchesPose(leaf.Transform);
+                middle.Transform.LocalPosition += new Vector3(0, 2, 0);
+                break;
+            case "rewrite root's pose":
+                root.Transform.LocalPosition = root.Transform.LocalPosition;
+                root.Transform.LocalRotation = root.Transform.LocalRotation;
+                root.Transform.LocalScale = root.Transform.LocalScale;
                 break;
             case "reparent":
                 middle.Transform.SetParent(other.Transform, worldPositionStays: false);
@@ -118,6 +128,16 @@ public sealed class TransformTests : IDisposable
                 break;
             case "scale middle":
                 middle.Transform.LocalScale = new Vector3(1, 3, 1);
+                break;
+            case "turn then move middle":
+                middle.Transform.Rotate(new Vector3(0, 0, 30));
+                AssertMatrixMatchesPose(leaf.Transform);
+                middle.Transform.LocalPosition += new Vector3(0, 2, 0);
+                break;
+            case "rewrite root's pose":
+                root.Transform.LocalPosition = root.Transform.LocalPosition;
+                root.Transform.LocalRotation = root.Transform.LocalRotation;
+                root.Transform.LocalScale = root.Transform.LocalScale;
                 break;
             case "reparent":
                 middle.Transform.SetParent(other.Transform, worldPositionStays: false);
