@@ -23,6 +23,10 @@ public sealed class MeshDrawer : SwitchableComponent, IActivationAware, IListedC
     private Bounds _worldBounds;
     private Vector3 _worldCenter;
     private float _worldRadius;
+    private int _sphereCount;
+
+    /// <summary>The visibility pass's last answer for this renderer; a copy starts without one.</summary>
+    internal VisibilityVerdict Verdict;
 
     /// <summary>Whether a camera saw it when visibility was last judged.</summary>
     public bool IsVisible { get; internal set; }
@@ -45,11 +49,19 @@ public sealed class MeshDrawer : SwitchableComponent, IActivationAware, IListedC
         radius = _worldRadius;
     }
 
+    /// <summary>A count that changes each time the placed sphere is worked out anew, so a verdict on it can be kept.</summary>
+    internal int SphereCount()
+    {
+        KeepBoundsCurrent();
+        return _sphereCount;
+    }
+
     /// <inheritdoc />
     protected internal override void OnCopied(Component original)
     {
         Material = new Material(Material);
         IsVisible = false;
+        Verdict = default;
     }
 
     private void KeepBoundsCurrent()
@@ -66,6 +78,7 @@ public sealed class MeshDrawer : SwitchableComponent, IActivationAware, IListedC
         _boundsMesh = Mesh;
         _boundsTransform = transform;
         _boundsVersion = version;
+        _sphereCount++;
     }
 
     void IListedComponent.Join(World world) => world.Listing<MeshDrawer>().Add(this);

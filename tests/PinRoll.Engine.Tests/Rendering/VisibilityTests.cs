@@ -129,6 +129,68 @@ public sealed class VisibilityTests : IDisposable
         Assert.Equal(renderer.Mesh.Bounds.Transformed(renderer.Transform.LocalToWorldMatrix), renderer.WorldBounds);
     }
 
+    public static TheoryData<string> ViewChanges => new()
+    {
+        "turn the camera away",
+        "move the camera past it",
+        "narrow the camera's view",
+        "bring the far plane in",
+        "leave its layer to the camera looking away",
+        "move it to a layer the camera skips",
+        "bend the world",
+        "switch the camera off",
+    };
+
+    // Answers are kept while neither the renderer nor the cameras change; each of these must end the kept answer.
+    [Theory]
+    [MemberData(nameof(ViewChanges))]
+    public void A_kept_answer_is_judged_again_after_each_change_of_the_view_or_the_renderer(string change)
+    {
+        var curved = new Node("Curved").AddComponent<CurvedWorldController>();
+        _camera.Transform.Position = new Vector3(0, 1, 0);
+        _camera.CullingMask = LayerSet.GetMask("Default");
+        // A second camera draws another layer and looks the other way, so a renderer's layer decides who judges it.
+        var rear = AddCamera("Rear", new Vector3(0, 1, 0));
+        rear.Transform.Rotation = MathUtil.Euler(0, 180, 0);
+        rear.CullingMask = LayerSet.GetMask("OutUI");
+        var (renderer, _) = Prop(new Vector3(3, 1, 40));
+        _host.Step();
+        _host.Step();
+        Assert.True(renderer.IsVisible);
+
+        switch (change)
+        {
+            case "turn the camera away":
+                _camera.Transform.Rotation = MathUtil.Euler(0, 90, 0);
+                break;
+            case "move the camera past it":
+                _camera.Transform.Position = new Vector3(0, 1, 60);
+                break;
+            case "narrow the camera's view":
+                _camera.FieldOfView = 2f;
+                break;
+            case "bring the far plane in":
+                _camera.FarClipPlane = 20f;
+                break;
+            case "leave its layer to the camera looking away":
+                _camera.CullingMask = LayerSet.GetMask("OutUI");
+                rear.CullingMask = LayerSet.GetMask("Default");
+                break;
+            case "move it to a layer the camera skips":
+                renderer.Node.Layer = LayerSet.NameToLayer("OutUI");
+                break;
+            case "bend the world":
+                curved.VerticalBend = -20f;
+                break;
+            default:
+                _camera.Enabled = false;
+                break;
+        }
+        _host.Step();
+
+        Assert.False(renderer.IsVisible);
+    }
+
     [Fact]
     public void An_object_is_unseen_only_once_no_camera_sees_it_and_a_disabled_renderer_is_unseen()
     {
