@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PinRoll.Engine.Core;
 
 /// <summary>
@@ -161,6 +163,20 @@ public sealed class Node : EngineObject
     /// <summary>The first component assignable to <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
+        if (SealedType<T>.Is)
+        {
+            // A component is of a sealed type exactly when its own type is that type; comparing types is cheaper than
+            // the cast test shared generic code makes for every component, and the game asks this every frame.
+            var type = typeof(T);
+            for (var i = 0; i < _components.Count; i++)
+            {
+                if (_components[i].GetType() == type && !_components[i].Destroyed)
+                {
+                    return Unsafe.As<T>(_components[i]);
+                }
+            }
+            return null;
+        }
         for (var i = 0; i < _components.Count; i++)
         {
             if (_components[i] is T found && !_components[i].Destroyed)
