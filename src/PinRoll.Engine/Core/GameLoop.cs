@@ -23,10 +23,6 @@ namespace PinRoll.Engine.Core;
 /// </summary>
 public sealed class GameLoop(World world)
 {
-    private static readonly Action<ScriptedComponent> CallUpdate = static b => b.OnFrame();
-    private static readonly Action<ScriptedComponent> CallFixedStep = static b => b.OnFixedStep();
-    private static readonly Action<ScriptedComponent> CallAfterFrame = static b => b.OnAfterFrame();
-
     private double _fixedAccumulator;
 
     /// <summary>The world this loop runs.</summary>
@@ -49,7 +45,7 @@ public sealed class GameLoop(World world)
         RunFixedSteps(time);
 
         World.Lifecycle.RunStarts();
-        World.Lifecycle.Updates.Walk(World, CallUpdate);
+        World.Lifecycle.Updates.Walk<FrameHook>(World);
 
         World.Routines.Tick();
         World.DelayedCalls.Tick();
@@ -57,7 +53,7 @@ public sealed class GameLoop(World world)
 
         World.RunStages(FramePhase.Tweens, time.DeltaTime);
         World.Lifecycle.RunStarts();
-        World.Lifecycle.AfterFrameTicks.Walk(World, CallAfterFrame);
+        World.Lifecycle.AfterFrameTicks.Walk<AfterFrameHook>(World);
         World.RunStages(FramePhase.Visibility, time.DeltaTime);
 
         World.Destroys.Flush();
@@ -81,7 +77,7 @@ public sealed class GameLoop(World world)
             time.InFixedStep = true;
             try
             {
-                World.Lifecycle.FixedStepTicks.Walk(World, CallFixedStep);
+                World.Lifecycle.FixedStepTicks.Walk<FixedStepHook>(World);
                 World.RunStages(FramePhase.FixedStep, step);
             }
             finally

@@ -38,7 +38,7 @@ internal sealed class TickList(int slot)
         }
     }
 
-    public void Walk(World world, Action<ScriptedComponent> call)
+    public void Walk<THook>(World world) where THook : struct, ITickHook
     {
         _walking++;
         var count = _items.Count;
@@ -51,7 +51,7 @@ internal sealed class TickList(int slot)
             }
             try
             {
-                call(behaviour);
+                THook.Call(behaviour);
             }
             catch (Exception e)
             {
