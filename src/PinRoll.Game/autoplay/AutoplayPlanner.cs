@@ -72,11 +72,7 @@ public sealed class AutoplayPlanner
         }
         for (var k = 0; k < count; k++)
         {
-            var moment = At(hazards[_samples[k].Hazard], _samples[k].T, speed);
-            for (var lane = 0; lane < Lanes; lane++)
-            {
-                _blocked[k * Lanes + lane] = Touches(moment, _laneX[lane]);
-            }
+            BlockLanes(At(hazards[_samples[k].Hazard], _samples[k].T, speed), k * Lanes);
         }
         for (var lane = 0; lane < Lanes; lane++)
         {
@@ -181,24 +177,74 @@ public sealed class AutoplayPlanner
         {
             case HazardKind.Box:
             case HazardKind.Slider:
-            {
-                var dx = MathF.Max(MathF.Abs(x - m.X) - ObstacleShapes.CubeHalf, 0f);
-                var dz = MathF.Max(MathF.Abs(m.Depth) - ObstacleShapes.CubeHalf, 0f);
-                return dx * dx + dz * dz < m.Reach * m.Reach;
-            }
+                return BoxTouches(x, m.X, BoxDepthSquared(m), m.Reach * m.Reach);
             case HazardKind.Spinner:
-                return SegmentDistance(x, -m.Depth, m.Cos, m.Sin, 0f) < m.Reach;
+                return SegmentDistance(x, -m.Depth, m.Cos, m.Sin, -m.Depth * m.Sin, 0f * 0f) < m.Reach;
             default:
-                return SegmentDistance(x, 0f, m.Cos, m.Sin, m.Depth) < m.Reach;
+                return SegmentDistance(x, 0f, m.Cos, m.Sin, 0f * m.Sin, m.Depth * m.Depth) < m.Reach;
         }
     }
 
-    private static float SegmentDistance(float px, float py, float dx, float dy, float depth)
+    // Touches for every lane at once: a plan tests some sixty lanes against each moment of each hazard every frame,
+    // so what does not depend on the lane is worked out once per moment, by the same operations Touches makes.
+    private void BlockLanes(in HazardMoment m, int row)
     {
-        var s = Math.Clamp(px * dx + py * dy, -ObstacleShapes.BarHalfLength, ObstacleShapes.BarHalfLength);
+        switch (m.Kind)
+        {
+            case HazardKind.Box:
+            case HazardKind.Slider:
+            {
+                var depthSquared = BoxDepthSquared(m);
+                var reachSquared = m.Reach * m.Reach;
+                for (var lane = 0; lane < Lanes; lane++)
+                {
+                    _blocked[row + lane] = BoxTouches(_laneX[lane], m.X, depthSquared, reachSquared);
+                }
+                break;
+            }
+            case HazardKind.Spinner:
+            {
+                var py = -m.Depth;
+                var pyDy = py * m.Sin;
+                for (var lane = 0; lane < Lanes; lane++)
+                {
+                    _blocked[row + lane] = SegmentDistance(_laneX[lane], py, m.Cos, m.Sin, pyDy, 0f * 0f) < m.Reach;
+                }
+                break;
+            }
+            default:
+            {
+                var pyDy = 0f * m.Sin;
+                var depthSquared = m.Depth * m.Depth;
+                for (var lane = 0; lane < Lanes; lane++)
+                {
+                    _blocked[row + lane] = SegmentDistance(_laneX[lane], 0f, m.Cos, m.Sin, pyDy, depthSquared) < m.Reach;
+                }
+                break;
+            }
+        }
+    }
+
+    private static float BoxDepthSquared(in HazardMoment m)
+    {
+        var dz = MathF.Max(MathF.Abs(m.Depth) - ObstacleShapes.CubeHalf, 0f);
+        return dz * dz;
+    }
+
+    private static bool BoxTouches(float x, float boxX, float depthSquared, float reachSquared)
+    {
+        var dx = MathF.Max(MathF.Abs(x - boxX) - ObstacleShapes.CubeHalf, 0f);
+        return dx * dx + depthSquared < reachSquared;
+    }
+
+    // The distance from (px, py) to the bar through the origin along (dx, dy), with depthSquared the square of the
+    // offset across the bar's plane; pyDy is py × dy, passed in so that a row of lanes works it out once.
+    private static float SegmentDistance(float px, float py, float dx, float dy, float pyDy, float depthSquared)
+    {
+        var s = Math.Clamp(px * dx + pyDy, -ObstacleShapes.BarHalfLength, ObstacleShapes.BarHalfLength);
         var ex = px - s * dx;
         var ey = py - s * dy;
-        return MathF.Sqrt(ex * ex + ey * ey + depth * depth);
+        return MathF.Sqrt(ex * ex + ey * ey + depthSquared);
     }
 
     private (float T1, float T2) Window(in Hazard h, float speed)
