@@ -75,8 +75,15 @@ public sealed class MeshDrawer : SwitchableComponent, IActivationAware, IListedC
         _worldBounds = Mesh.Bounds.Transformed(matrix);
         _worldCenter = _worldBounds.Center;
         _worldRadius = _worldBounds.Extents.Length();
-        _boundsMesh = Mesh;
-        _boundsTransform = transform;
+        // Most recomputations follow a move alone; storing the same references again would cost a write barrier each.
+        if (!ReferenceEquals(_boundsMesh, Mesh))
+        {
+            _boundsMesh = Mesh;
+        }
+        if (!ReferenceEquals(_boundsTransform, transform))
+        {
+            _boundsTransform = transform;
+        }
         _boundsVersion = version;
         _sphereCount++;
     }
