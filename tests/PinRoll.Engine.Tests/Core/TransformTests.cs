@@ -56,44 +56,7 @@ public sealed class TransformTests : IDisposable
         other.Transform.Position = new Vector3(-5, 2, 0);
         AssertMatrixMatchesPose(leaf.Transform);
 
-        var checkedLeaf = leaf.Transform;
-        switch (change)
-        {
-            case "move root":
-                root.Transform.Position = new Vector3(10, 0, 0);
-                break;
-            case "turn middle":
-                middle.Transform.Rotate(new Vector3(0, 90, 0));
-                break;
-            case "scale root":
-                root.Transform.LocalScale = new Vector3(2, 2, 2);
-                break;
-            case "scale middle":
-                middle.Transform.LocalScale = new Vector3(1, 3, 1);
-                break;
-            case "turn then move middle":
-                middle.Transform.Rotate(new Vector3(0, 0, 30));
-                AssertMatrixMatchesPose(leaf.Transform);
-                middle.Transform.LocalPosition += new Vector3(0, 2, 0);
-                break;
-            case "rewrite root's pose":
-                root.Transform.LocalPosition = root.Transform.LocalPosition;
-                root.Transform.LocalRotation = root.Transform.LocalRotation;
-                root.Transform.LocalScale = root.Transform.LocalScale;
-                break;
-            case "reparent":
-                middle.Transform.SetParent(other.Transform, worldPositionStays: false);
-                break;
-            case "detach":
-                middle.Transform.SetParent(null, worldPositionStays: false);
-                break;
-            case "copy and move":
-                var copy = EngineObject.Instantiate(root);
-                copy.Transform.Position = new Vector3(0, 0, 50);
-                checkedLeaf = copy.Transform.Find("middle")!.Find("leaf")!;
-                AssertMatrixMatchesPose(leaf.Transform);
-                break;
-        }
+        var checkedLeaf = Apply(change, root, middle, leaf, other, AssertMatrixMatchesPose);
 
         AssertMatrixMatchesPose(checkedLeaf);
         AssertMatrixMatchesPose(middle.Transform);
@@ -114,7 +77,17 @@ public sealed class TransformTests : IDisposable
         // Only the pose is read, never a matrix, so nothing else has been worked out along the chain.
         AssertPoseIsFresh(leaf.Transform);
 
-        var checkedLeaf = leaf.Transform;
+        var checkedLeaf = Apply(change, root, middle, leaf, other, AssertPoseIsFresh);
+
+        AssertPoseIsFresh(checkedLeaf);
+        AssertPoseIsFresh(middle.Transform);
+        AssertMatrixMatchesPose(checkedLeaf);
+    }
+
+    // Makes one of the changes above the leaf and returns the leaf to check after it; the changes that take two steps
+    // have the original leaf checked with the test's own check between them.
+    private static Transform Apply(string change, Node root, Node middle, Node leaf, Node other, Action<Transform> check)
+    {
         switch (change)
         {
             case "move root":
@@ -131,7 +104,7 @@ public sealed class TransformTests : IDisposable
                 break;
             case "turn then move middle":
                 middle.Transform.Rotate(new Vector3(0, 0, 30));
-                AssertMatrixMatchesPose(leaf.Transform);
+                check(leaf.Transform);
                 middle.Transform.LocalPosition += new Vector3(0, 2, 0);
                 break;
             case "rewrite root's pose":
@@ -148,13 +121,9 @@ public sealed class TransformTests : IDisposable
             case "copy and move":
                 var copy = EngineObject.Instantiate(root);
                 copy.Transform.Position = new Vector3(0, 0, 50);
-                checkedLeaf = copy.Transform.Find("middle")!.Find("leaf")!;
-                AssertPoseIsFresh(leaf.Transform);
-                break;
+                check(leaf.Transform);
+                return copy.Transform.Find("middle")!.Find("leaf")!;
         }
-
-        AssertPoseIsFresh(checkedLeaf);
-        AssertPoseIsFresh(middle.Transform);
-        AssertMatrixMatchesPose(checkedLeaf);
+        return leaf.Transform;
     }
 }
