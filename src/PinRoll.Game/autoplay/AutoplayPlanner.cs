@@ -179,7 +179,7 @@ public sealed class AutoplayPlanner
             case HazardKind.Slider:
                 return BoxTouches(x, m.X, BoxDepthSquared(m), m.Reach * m.Reach);
             case HazardKind.Spinner:
-                return SegmentDistance(x, -m.Depth, m.Cos, m.Sin, -m.Depth * m.Sin, 0f * 0f) < m.Reach;
+                return SegmentDistance(x, -m.Depth, m.Cos, m.Sin, -m.Depth * m.Sin, 0f) < m.Reach;
             default:
                 return SegmentDistance(x, 0f, m.Cos, m.Sin, 0f * m.Sin, m.Depth * m.Depth) < m.Reach;
         }
@@ -208,7 +208,7 @@ public sealed class AutoplayPlanner
                 var pyDy = py * m.Sin;
                 for (var lane = 0; lane < Lanes; lane++)
                 {
-                    _blocked[row + lane] = SegmentDistance(_laneX[lane], py, m.Cos, m.Sin, pyDy, 0f * 0f) < m.Reach;
+                    _blocked[row + lane] = SegmentDistance(_laneX[lane], py, m.Cos, m.Sin, pyDy, 0f) < m.Reach;
                 }
                 break;
             }
