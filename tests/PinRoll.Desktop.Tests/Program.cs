@@ -6,7 +6,7 @@ using Xunit.v3;
 
 namespace PinRoll.Desktop.Tests;
 
-/// <summary>The tests' program: xunit's runner, or one window test's body in its own process (<see cref="WindowProcess"/>).</summary>
+/// <summary>The tests' program: xunit's runner, or a window process running window tests' bodies (<see cref="WindowProcess"/>).</summary>
 internal static class Program
 {
     public static int Main(string[] args)
@@ -14,7 +14,7 @@ internal static class Program
         RealInput.PosixSignal.UndoInheritedIgnoredInterrupt();
         if (WindowProcess.IsChildRun(args))
         {
-            return WindowProcess.Serve(args);
+            return WindowProcess.Serve();
         }
         if (args.Any(arg => arg is "--server" or "--internal-msbuild-node"))
         {

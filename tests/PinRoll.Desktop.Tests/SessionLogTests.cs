@@ -3,6 +3,7 @@ using PinRoll.Desktop.Hosting;
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>What reaches <c>pinroll.log</c> that used to reach only the terminal, or nothing.</summary>
+[OwnWindowProcess]
 public sealed class SessionLogTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pinroll-session-log-").FullName;

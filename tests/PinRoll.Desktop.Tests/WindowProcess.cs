@@ -1,31 +1,36 @@
-using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using PinRoll.Desktop.Tests.RealInput;
 
 namespace PinRoll.Desktop.Tests;
 
 /// <summary>
-/// Runs a window test's body in a process of its own, on an X server of its own, so window tests run side by side:
-/// the window library keeps one window per process, and in the test process they would wait for each other.
+/// Runs a window test's body in a window process, on an X server of its own, so window tests run side by side: the
+/// window library keeps one window per process, and in the test process they would wait for each other.
 /// A window test's method begins with
 /// <code>
 /// if (WindowProcess.RunsElsewhere(this, [screen, frames])) return;
 /// </code>
-/// In the test process the call starts this assembly's program with the test's class, method and arguments on a
-/// <see cref="PrivateDisplay"/>, passes the child's output on to the test's output, fails the test with the child's
-/// failure, and returns true. In the child it returns false, and the method's body runs as it would in the test
-/// process: the class is made (with an output helper that prints, if it takes one), the method called, the class
-/// disposed.
+/// In the test process the call hands the test's class, method and arguments to an idle window process (a
+/// <see cref="WindowWorker"/>, started when none is idle), passes what the body printed on to the test's output,
+/// fails the test with the body's failure, and returns true. In the window process it returns false, and the
+/// method's body runs as it would in the test process: the class is made (with an output helper that prints, if it
+/// takes one), the method called, the class disposed. A window process that passed a test takes the next one:
+/// starting the runtime and compiling the game anew took about 0.6 of the 1.6 processor-seconds of a short window
+/// test. One that failed or ran out of time is ended. A class marked <see cref="OwnWindowProcessAttribute"/> gets a fresh process each test.
 /// </summary>
 public static class WindowProcess
 {
-    private const string Flag = "--window-test";
+    private const string Flag = "--window-tests";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    // Enough for the window tests that run at once; more would only hold memory and a server each.
+    private const int MostIdle = 8;
+    private static readonly System.Collections.Concurrent.ConcurrentBag<WindowWorker> Idle = [];
     private static bool _inChild;
 
-    /// <summary>Whether the program was started to run one window test's body.</summary>
+    static WindowProcess() => AppDomain.CurrentDomain.ProcessExit += (_, _) => EndIdle();
+
+    /// <summary>Whether the program was started to run window tests' bodies.</summary>
     public static bool IsChildRun(string[] args) => args is [Flag, ..];
 
     /// <summary>
@@ -39,47 +44,59 @@ public static class WindowProcess
             return false;
         }
         DisplayRequirement.Check();
-        using var display = PrivateDisplay.Start();
+        var ownProcess = test.GetType().IsDefined(typeof(OwnWindowProcessAttribute), false);
+        var worker = (!ownProcess && TakeIdle() is { } idle) ? idle : WindowWorker.Start(Flag);
         var failureFile = Path.Combine(Path.GetTempPath(), $"pinroll-window-test-{Guid.NewGuid():N}.txt");
-        var start = new ProcessStartInfo(GameProcess.DotnetHost())
+        WindowTestRun run;
+        try
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { typeof(WindowProcess).Assembly.Location, Flag, test.GetType().FullName!, method, JsonSerializer.Serialize(arguments), failureFile })
-        {
-            start.ArgumentList.Add(argument);
+            run = worker.Run([test.GetType().FullName!, method, JsonSerializer.Serialize(arguments), failureFile], Timeout);
         }
-        start.Environment["DISPLAY"] = display.Name;
-        GameProcess.ShareTheMachine(start);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The window test's process did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        var timedOut = !process.WaitForExit(Timeout);
-        if (timedOut)
+        catch
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+            worker.Dispose();
+            throw;
+        }
+        if (run.ExitCode == 0 && !ownProcess && worker.IsAlive && Idle.Count < MostIdle)
+        {
+            Idle.Add(worker);
+        }
+        else
+        {
+            worker.Dispose();
         }
         var output = TestContext.Current.TestOutputHelper;
-        output?.Write(stdout.GetAwaiter().GetResult());
-        var errors = stderr.GetAwaiter().GetResult();
+        output?.Write(run.Output);
         var failure = File.Exists(failureFile) ? File.ReadAllText(failureFile) : null;
         File.Delete(failureFile);
-        if (timedOut || process.ExitCode != 0)
+        if (run.TimedOut || run.ExitCode != 0)
         {
-            output?.Write(errors);
-            Assert.Fail(failure ?? (timedOut ? $"the window test's process ran past {Timeout.TotalSeconds} s" : $"the window test's process ended with {process.ExitCode}: {errors}"));
+            output?.Write(run.Errors);
+            Assert.Fail(failure ?? (run.TimedOut ? $"the window test's process ran past {Timeout.TotalSeconds} s" : $"the window test's process ended with {run.ExitCode}: {run.Errors}"));
         }
         return true;
     }
 
-    /// <summary>The child's side: runs the test method named in <paramref name="args"/>; 0 when it passed.</summary>
-    public static int Serve(string[] args)
+    /// <summary>
+    /// The window process's side: reads one request a line (class, method, arguments, failure file, end mark), runs
+    /// that test's body and prints the mark with 0 when it passed, until its input closes.
+    /// </summary>
+    public static int Serve()
     {
         _inChild = true;
-        var (typeName, methodName, argumentsJson, failureFile) = (args[1], args[2], args[3], args[4]);
+        while (Console.In.ReadLine() is { } line)
+        {
+            var request = JsonSerializer.Deserialize<string[]>(line)!;
+            var passed = RunOne(request[0], request[1], request[2], request[3]);
+            Console.Out.Flush();
+            Console.Out.WriteLine($"{request[4]}{(passed ? 0 : 1)}");
+            Console.Out.Flush();
+        }
+        return 0;
+    }
+
+    private static bool RunOne(string typeName, string methodName, string argumentsJson, string failureFile)
+    {
         var type = typeof(WindowProcess).Assembly.GetType(typeName, throwOnError: true)!;
         var method = type.GetMethod(methodName, BindingFlags.Public | BindingFlags.Instance)
             ?? throw new MissingMethodException(typeName, methodName);
@@ -92,16 +109,37 @@ public static class WindowProcess
         try
         {
             method.Invoke(test, values);
-            return 0;
+            return true;
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
             File.WriteAllText(failureFile, e.InnerException.ToString());
-            return 1;
+            return false;
         }
         finally
         {
             (test as IDisposable)?.Dispose();
+        }
+    }
+
+    private static WindowWorker? TakeIdle()
+    {
+        while (Idle.TryTake(out var worker))
+        {
+            if (worker.IsAlive)
+            {
+                return worker;
+            }
+            worker.Dispose();
+        }
+        return null;
+    }
+
+    private static void EndIdle()
+    {
+        while (Idle.TryTake(out var worker))
+        {
+            worker.Dispose();
         }
     }
 

@@ -7,6 +7,7 @@ namespace PinRoll.Desktop.Tests;
 /// after another. A display server that resets between the two makes the next window segfault the test host.
 /// </summary>
 [Collection(LongRuns.Name)]
+[OwnWindowProcess]
 public sealed class WindowReopenStressTests : IDisposable
 {
     private const int Windows = 16;

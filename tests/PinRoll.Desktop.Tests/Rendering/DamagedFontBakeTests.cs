@@ -10,6 +10,7 @@ namespace PinRoll.Desktop.Tests.Rendering;
 /// Damaged copies of the shipped font baked by raylib in a real window: whatever the reader accepts must bake or
 /// fail cleanly, never read outside the file (a fault here ends the test process).
 /// </summary>
+[OwnWindowProcess]
 public sealed class DamagedFontBakeTests : IDisposable
 {
     private const int Copies = 150;
