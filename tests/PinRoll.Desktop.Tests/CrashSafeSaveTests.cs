@@ -42,7 +42,8 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
         {
             // Every fourth run dies during start-up, before or while the game reads and first writes its record.
             var duringStart = kill % 4 == 3;
-            var run = SaveLoopRun.Start(game.Directory);
+            // Disposed on every way out: a loop left behind by a failed check saves and syncs until someone kills it.
+            using var run = SaveLoopRun.Start(game.Directory);
             var lastSaved = expected;
             if (duringStart)
             {
@@ -91,8 +92,8 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>One run of the development tools' save loop, its output followed as it comes.</summary>
-    private sealed class SaveLoopRun
+    /// <summary>One run of the development tools' save loop, its output followed as it comes; killed when disposed.</summary>
+    private sealed class SaveLoopRun : IDisposable
     {
         private readonly Process _process;
         private readonly ManualResetEventSlim _firstSave = new();
@@ -160,6 +161,14 @@ public sealed class CrashSafeSaveTests(ITestOutputHelper output)
         {
             _process.Kill();
             _process.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                Kill();
+            }
             _process.Dispose();
         }
 

@@ -135,13 +135,8 @@ public static class WindowProcess
         return null;
     }
 
-    private static void EndIdle()
-    {
-        while (Idle.TryTake(out var worker))
-        {
-            worker.Dispose();
-        }
-    }
+    // All at once: one after another, their endings held up the end of the run by a second or two.
+    private static void EndIdle() => Parallel.ForEach(Idle, worker => worker.Dispose());
 
     /// <summary>A test's output in the window process: printed, for the test process to pass on.</summary>
     private sealed class PrintedOutput : ITestOutputHelper
