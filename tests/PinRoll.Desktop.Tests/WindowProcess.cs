@@ -88,9 +88,8 @@ public static class WindowProcess
         {
             var request = JsonSerializer.Deserialize<string[]>(line)!;
             var passed = RunOne(request[0], request[1], request[2], request[3]);
-            Console.Out.Flush();
+            // The console flushes each write, so the body's output is out before the mark.
             Console.Out.WriteLine($"{request[4]}{(passed ? 0 : 1)}");
-            Console.Out.Flush();
         }
         return 0;
     }

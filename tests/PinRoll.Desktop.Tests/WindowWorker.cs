@@ -89,18 +89,19 @@ internal sealed class WindowWorker : IDisposable
         _process.StandardInput.WriteLine(JsonSerializer.Serialize(request.Append(mark)));
         _process.StandardInput.Flush();
         var clock = Stopwatch.StartNew();
+        bool timedOut;
         lock (_gate)
         {
-            while (_endedWith == null && !_exited && clock.Elapsed < timeout)
+            while (_endedWith == null && !_exited && timeout - clock.Elapsed is var left && left > TimeSpan.Zero)
             {
-                Monitor.Wait(_gate, timeout - clock.Elapsed is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero);
+                Monitor.Wait(_gate, left);
             }
             if (_endedWith is { } code)
             {
                 return new WindowTestRun(code, _output.ToString(), _errors.ToString(), TimedOut: false);
             }
+            timedOut = !_exited;
         }
-        var timedOut = !_exited;
         Kill();
         lock (_gate)
         {
